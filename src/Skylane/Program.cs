@@ -1,0 +1,6 @@
+namespace Skylane;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
