@@ -1,0 +1,144 @@
+using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Input;
+
+namespace Skylane.Engine.Hosting;
+
+/// <summary>
+/// A host without a window: frames advance by given or scripted times, keys are pressed by script,
+/// nothing is drawn, but every component, routine and animator runs as in the real game.
+/// </summary>
+public sealed class HeadlessHost : IHostBackend
+{
+    private readonly List<KeyEvent> mTimed = [];
+    private readonly List<KeyEvent> mFramed = [];
+    private readonly bool[] mHeld = new bool[KeyCodes.Limit];
+    private int mNextTimed;
+    private int mNextFramed;
+
+    public HeadlessHost(Log? log = null, float frameSeconds = 1f / 60f)
+    {
+        FrameSeconds = frameSeconds;
+        Loop = new GameLoop(this, log ?? new Log { WriteToConsole = false });
+    }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Length of each frame that <see cref="Step()"/> runs, in seconds.</summary>
+    public float FrameSeconds { get; set; }
+
+    /// <summary>Real time simulated so far, in seconds.</summary>
+    public double Time { get; private set; }
+
+    public bool CloseRequested { get; set; }
+
+    public bool VSync { get; set; } = true;
+
+    public int TargetFps { get; set; }
+
+    /// <summary>Frames drawn so far (the headless host counts them; it draws nothing).</summary>
+    public long FramesRendered { get; private set; }
+
+    /// <summary>Presses <paramref name="key"/> at simulated time <paramref name="atSeconds"/> for <paramref name="holdSeconds"/>.</summary>
+    public HeadlessHost PressAt(double atSeconds, KeyCode key, double holdSeconds = 0.05)
+    {
+        Add(mTimed, mNextTimed, new KeyEvent(atSeconds, key, true));
+        Add(mTimed, mNextTimed, new KeyEvent(atSeconds + Math.Max(holdSeconds, 0), key, false));
+        return this;
+    }
+
+    /// <summary>Presses <paramref name="key"/> in frame <paramref name="frame"/> (1 = the first frame) for <paramref name="holdFrames"/> frames.</summary>
+    public HeadlessHost PressOnFrame(long frame, KeyCode key, int holdFrames = 1)
+    {
+        Add(mFramed, mNextFramed, new KeyEvent(frame, key, true));
+        Add(mFramed, mNextFramed, new KeyEvent(frame + Math.Max(holdFrames, 1), key, false));
+        return this;
+    }
+
+    /// <summary>Holds or releases a key from the next frame on.</summary>
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (KeyCodes.IsDefined(key))
+        {
+            mHeld[(int)key] = held;
+        }
+    }
+
+    /// <summary>Runs one frame of <see cref="FrameSeconds"/>.</summary>
+    public void Step() => Step(FrameSeconds);
+
+    /// <summary>Runs one frame of the given length in seconds.</summary>
+    public void Step(double seconds)
+    {
+        Time += seconds;
+        Loop.RunFrame(seconds);
+    }
+
+    public void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames of <see cref="FrameSeconds"/> until <paramref name="seconds"/> more have passed.</summary>
+    public void RunFor(double seconds)
+    {
+        double end = Time + seconds - 1e-9;
+        while (Time < end)
+        {
+            Step();
+        }
+    }
+
+    void IHostBackend.PollInput(GameLoop loop)
+    {
+        long frame = loop.Clock.FrameCount + 1;
+        while (mNextTimed < mTimed.Count && mTimed[mNextTimed].When <= Time + 1e-9)
+        {
+            Apply(loop, mTimed[mNextTimed++]);
+        }
+
+        while (mNextFramed < mFramed.Count && mFramed[mNextFramed].When <= frame)
+        {
+            Apply(loop, mFramed[mNextFramed++]);
+        }
+
+        for (int i = 1; i < KeyCodes.Limit; i++)
+        {
+            loop.Keyboard.SetRaw((KeyCode)i, mHeld[i]);
+        }
+    }
+
+    void IHostBackend.Render(GameLoop loop) => FramesRendered++;
+
+    public void Dispose()
+    {
+    }
+
+    private void Apply(GameLoop loop, KeyEvent e)
+    {
+        SetKey(e.Key, e.Down);
+        if (e.Down)
+        {
+            loop.Keyboard.NotePressed(e.Key);
+        }
+    }
+
+    private static void Add(List<KeyEvent> list, int played, KeyEvent e)
+    {
+        list.Add(e);
+        // Keep the unplayed part in time order; equal times keep the order they were given in.
+        int i = list.Count - 1;
+        while (i > played && list[i - 1].When > e.When)
+        {
+            list[i] = list[i - 1];
+            i--;
+        }
+
+        list[i] = e;
+    }
+
+    /// <summary>A scripted key change at a time in seconds or a frame number.</summary>
+    private readonly record struct KeyEvent(double When, KeyCode Key, bool Down);
+}

@@ -1,0 +1,23 @@
+namespace Skylane.Engine.Hosting;
+
+/// <summary>
+/// What a host provides to the <see cref="GameLoop"/>: input, drawing and presenting a frame, and
+/// the window's close request. The headless host and the Raylib window host implement it.
+/// </summary>
+public interface IHostBackend : IDisposable
+{
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Vertical sync; can be switched at run time.</summary>
+    bool VSync { get; set; }
+
+    /// <summary>Frame-rate cap in frames per second; 0 = uncapped.</summary>
+    int TargetFps { get; set; }
+
+    /// <summary>Reads the devices into the loop's input state (raw state; the loop turns it into frame state).</summary>
+    void PollInput(GameLoop loop);
+
+    /// <summary>Draws the loop's current scene and presents it.</summary>
+    void Render(GameLoop loop);
+}

@@ -1,0 +1,110 @@
+namespace Skylane.Engine.Input;
+
+/// <summary>
+/// Per-frame key state for every <see cref="KeyCode"/>: held, went down and went up this frame.
+/// The host reports raw state before each frame; a press and release between two polls still counts
+/// as one frame of "down".
+/// </summary>
+public sealed class Keyboard
+{
+    private readonly bool[] mHeld = new bool[KeyCodes.Limit];
+    private readonly bool[] mWasHeld = new bool[KeyCodes.Limit];
+    private readonly bool[] mDown = new bool[KeyCodes.Limit];
+    private readonly bool[] mUp = new bool[KeyCodes.Limit];
+    private readonly bool[] mRawHeld = new bool[KeyCodes.Limit];
+    private readonly bool[] mRawPressed = new bool[KeyCodes.Limit];
+
+    /// <summary>True when some key went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
+    /// <summary>True when some key is held this frame.</summary>
+    public bool AnyKey { get; private set; }
+
+    /// <summary>Host side: the key's current raw state.</summary>
+    public void SetRaw(KeyCode code, bool held)
+    {
+        int i = (int)code;
+        if (i > 0 && i < KeyCodes.Limit)
+        {
+            mRawHeld[i] = held;
+        }
+    }
+
+    /// <summary>Host side: the key was pressed since the last frame, even if already released.</summary>
+    public void NotePressed(KeyCode code)
+    {
+        int i = (int)code;
+        if (i > 0 && i < KeyCodes.Limit)
+        {
+            mRawPressed[i] = true;
+        }
+    }
+
+    /// <summary>Host side: releases every key (focus lost, scene change).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(mRawHeld);
+        Array.Clear(mRawPressed);
+    }
+
+    /// <summary>Turns the raw reports since the last call into this frame's state.</summary>
+    public void BeginFrame()
+    {
+        bool anyDown = false;
+        bool any = false;
+        for (int i = 1; i < KeyCodes.Limit; i++)
+        {
+            bool held = mRawHeld[i];
+            bool pressed = mRawPressed[i];
+            mWasHeld[i] = mHeld[i];
+            mDown[i] = (held && !mWasHeld[i]) || (pressed && !mWasHeld[i]);
+            mUp[i] = mWasHeld[i] && !held;
+            mHeld[i] = held || pressed;
+            // A press released between polls is held for this one frame, so it goes up the next.
+            mRawPressed[i] = false;
+            anyDown |= mDown[i];
+            any |= mHeld[i];
+        }
+
+        AnyKeyDown = anyDown;
+        AnyKey = any;
+    }
+
+    public bool GetKey(KeyCode code) => InRange(code) && mHeld[(int)code];
+
+    public bool GetKeyDown(KeyCode code) => InRange(code) && mDown[(int)code];
+
+    public bool GetKeyUp(KeyCode code) => InRange(code) && mUp[(int)code];
+
+    /// <summary>The first held code in ascending order (what a key-rebinding screen takes), or None.</summary>
+    public KeyCode FirstHeld()
+    {
+        IReadOnlyList<KeyCode> all = KeyCodes.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (mHeld[(int)all[i]])
+            {
+                return all[i];
+            }
+        }
+
+        return KeyCode.None;
+    }
+
+    /// <summary>The first code that went down this frame in ascending order, or None.</summary>
+    public KeyCode FirstDown()
+    {
+        IReadOnlyList<KeyCode> all = KeyCodes.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (mDown[(int)all[i]])
+            {
+                return all[i];
+            }
+        }
+
+        return KeyCode.None;
+    }
+
+    private static bool InRange(KeyCode code) => (int)code > 0 && (int)code < KeyCodes.Limit;
+}

@@ -1,0 +1,257 @@
+using Skylane.Engine.Hosting;
+
+namespace Skylane.Engine.Scenes;
+
+/// <summary>
+/// A loaded tree of scene objects and the bookkeeping of its live components: who updates, who
+/// still waits for its first frame, which routines run, and typed sets (renderers, animators …).
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> mRoots = [];
+    private readonly List<ILiveSet> mSets = [];
+    private readonly Dictionary<Type, ILiveSet> mSetsByType = [];
+    private readonly List<SceneComponent> mPendingStart = [];
+
+    public Scene(string name, GameLoop loop, int buildIndex = -1)
+    {
+        Name = name;
+        Loop = loop;
+        BuildIndex = buildIndex;
+        Updaters = Tracked<SceneComponent>();
+    }
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    public GameLoop Loop { get; }
+
+    /// <summary>False while the scene is being built: activation runs no component until <see cref="Load"/>.</summary>
+    public bool IsLoaded { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => mRoots;
+
+    internal LiveSet<SceneComponent> Updaters { get; }
+
+    internal List<Routine> Routines { get; } = [];
+
+    /// <summary>
+    /// The live, enabled components of type <typeparamref name="T"/> (a class or an interface), kept
+    /// up to date as components are enabled and disabled.
+    /// </summary>
+    public LiveSet<T> Tracked<T>()
+        where T : class
+    {
+        if (mSetsByType.TryGetValue(typeof(T), out ILiveSet? existing))
+        {
+            return (LiveSet<T>)existing;
+        }
+
+        var set = new LiveSet<T>();
+        mSetsByType[typeof(T)] = set;
+        mSets.Add(set);
+        foreach (SceneObject root in mRoots)
+        {
+            AddExisting(root, set);
+        }
+
+        return set;
+    }
+
+    /// <summary>Creates and enables every active object: the moment the built scene comes alive.</summary>
+    public void Load()
+    {
+        if (IsLoaded)
+        {
+            return;
+        }
+
+        IsLoaded = true;
+        for (int i = 0; i < mRoots.Count; i++)
+        {
+            if (mRoots[i].ActiveSelf)
+            {
+                mRoots[i].Activate(this);
+            }
+        }
+    }
+
+    /// <summary>Destroys every object of the scene.</summary>
+    public void Unload()
+    {
+        for (int i = mRoots.Count - 1; i >= 0; i--)
+        {
+            if (i < mRoots.Count)
+            {
+                mRoots[i].Destroy();
+            }
+        }
+
+        Routines.Clear();
+        mPendingStart.Clear();
+        IsLoaded = false;
+    }
+
+    /// <summary>First root object with this name, or a '/'-separated path from a root.</summary>
+    public SceneObject? Find(string path)
+    {
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        string rootName = slash < 0 ? path : path[..slash];
+        foreach (SceneObject root in mRoots)
+        {
+            if (root.Name == rootName)
+            {
+                return slash < 0 ? root : root.Transform.Find(path[(slash + 1)..])?.SceneObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>First component of type <typeparamref name="T"/> anywhere in the scene.</summary>
+    public T? FindComponent<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (SceneObject root in mRoots)
+        {
+            T? found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal int RootIndexOf(SceneObject o) => mRoots.IndexOf(o);
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!mRoots.Contains(o))
+        {
+            mRoots.Add(o);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject o) => mRoots.Remove(o);
+
+    internal void Register(SceneComponent c)
+    {
+        foreach (ILiveSet set in mSets)
+        {
+            if (set.Accepts(c))
+            {
+                set.Add(c);
+            }
+        }
+
+        if (!c.IsStarted)
+        {
+            mPendingStart.Add(c);
+        }
+    }
+
+    internal void Unregister(SceneComponent c)
+    {
+        foreach (ILiveSet set in mSets)
+        {
+            if (set.Accepts(c))
+            {
+                set.Remove(c);
+            }
+        }
+    }
+
+    internal void StopRoutinesOf(SceneComponent c)
+    {
+        foreach (Routine r in Routines)
+        {
+            if (r.Owner == c)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    /// <summary>Runs the first-frame call of every component enabled since the last frame.</summary>
+    internal void RunStarts()
+    {
+        // Start may enable further components; they are appended and started in the same pass.
+        for (int i = 0; i < mPendingStart.Count; i++)
+        {
+            SceneComponent c = mPendingStart[i];
+            if (!c.IsStarted && c.IsActiveAndEnabled)
+            {
+                c.IsStarted = true;
+                c.Start();
+            }
+        }
+
+        mPendingStart.Clear();
+    }
+
+    internal void RunUpdates()
+    {
+        LiveSet<SceneComponent> set = Updaters;
+        for (int i = 0; i < set.Count; i++)
+        {
+            SceneComponent? c = set[i];
+            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsUpdate: true })
+            {
+                c.Update();
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        LiveSet<SceneComponent> set = Updaters;
+        for (int i = 0; i < set.Count; i++)
+        {
+            SceneComponent? c = set[i];
+            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsLateUpdate: true })
+            {
+                c.LateUpdate();
+            }
+        }
+    }
+
+    internal void RunRoutines()
+    {
+        List<Routine> list = Routines;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Step(Loop.Clock);
+        }
+
+        list.RemoveAll(static r => r.IsDone);
+    }
+
+    /// <summary>Closes the holes left in the live sets by this frame's removals.</summary>
+    internal void CompactSets()
+    {
+        foreach (ILiveSet set in mSets)
+        {
+            set.Compact();
+        }
+    }
+
+    private static void AddExisting<T>(SceneObject o, LiveSet<T> set)
+        where T : class
+    {
+        foreach (SceneComponent c in o.Components)
+        {
+            if (c.IsActiveAndEnabled && c is T)
+            {
+                ((ILiveSet)set).Add(c);
+            }
+        }
+
+        foreach (Transform child in o.Transform.Children)
+        {
+            AddExisting(child.SceneObject, set);
+        }
+    }
+}
