@@ -6,7 +6,7 @@ namespace Skylane.Engine.Animation;
 public sealed class AlphaTrack(string path, ReadOnlySpan<(float Time, float Value)> keys, KeyInterpolation interpolation = KeyInterpolation.Linear)
     : AnimationTrack<float>(path, keys, interpolation)
 {
-    protected internal override string TargetDescription => $"a component implementing {nameof(IColorTarget)}";
+    protected internal override string TargetDescription => $"component implementing {nameof(IColorTarget)}";
 
     protected internal override object? Resolve(SceneObject target) => target.GetComponent<IColorTarget>();
 

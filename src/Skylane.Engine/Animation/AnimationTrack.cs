@@ -16,7 +16,7 @@ public abstract class AnimationTrack
     public abstract float Duration { get; }
 
     /// <summary>What the track needs on its object, for the warning when it is missing.</summary>
-    protected internal virtual string TargetDescription => "an object";
+    protected internal virtual string TargetDescription => "target";
 
     /// <summary>Finds what this track writes on <paramref name="target"/>; null when it is missing. Run once per bind.</summary>
     protected internal abstract object? Resolve(SceneObject target);

@@ -7,7 +7,7 @@ namespace Skylane.Engine.Animation;
 public sealed class ColorTrack(string path, ReadOnlySpan<(float Time, Color Value)> keys, KeyInterpolation interpolation = KeyInterpolation.Linear)
     : AnimationTrack<Color>(path, keys, interpolation)
 {
-    protected internal override string TargetDescription => $"a component implementing {nameof(IColorTarget)}";
+    protected internal override string TargetDescription => $"component implementing {nameof(IColorTarget)}";
 
     protected internal override object? Resolve(SceneObject target) => target.GetComponent<IColorTarget>();
 

@@ -7,7 +7,7 @@ namespace Skylane.Engine.Animation;
 public sealed class SpriteTrack(string path, ReadOnlySpan<(float Time, Sprite? Value)> keys)
     : AnimationTrack<Sprite?>(path, keys, KeyInterpolation.Constant)
 {
-    protected internal override string TargetDescription => $"a component implementing {nameof(ISpriteTarget)}";
+    protected internal override string TargetDescription => $"component implementing {nameof(ISpriteTarget)}";
 
     protected internal override object? Resolve(SceneObject target) => target.GetComponent<ISpriteTarget>();
 
