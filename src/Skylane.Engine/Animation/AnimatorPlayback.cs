@@ -244,17 +244,7 @@ internal sealed class AnimatorPlayback
             return;
         }
 
-        double length = clip.Length;
-        float local = (float)(clip.Loop && length > 0 ? cur % length : Math.Min(cur, length));
-        IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
-        object?[] targets = binding.Tracks;
-        for (int i = 0; i < targets.Length; i++)
-        {
-            if (targets[i] is { } target)
-            {
-                tracks[i].Apply(target, local);
-            }
-        }
+        binding.Sample(clip, cur);
     }
 
     /// <summary>Fires, in time order, each event whose time lies in (prev, cur] ([prev, cur] on a state's first advance).</summary>

@@ -47,4 +47,20 @@ internal sealed class ClipBinding
 
     /// <summary>Per event, what it calls.</summary>
     public object?[] Events { get; }
+
+    /// <summary>Writes every bound track at <paramref name="stateTime"/> seconds into the state: wrapped on a loop, else held at the end.</summary>
+    public void Sample(AnimationClip clip, double stateTime)
+    {
+        double length = clip.Length;
+        float local = (float)(clip.Loop && length > 0 ? stateTime % length : Math.Min(stateTime, length));
+        IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
+        object?[] targets = Tracks;
+        for (int i = 0; i < targets.Length; i++)
+        {
+            if (targets[i] is { } target)
+            {
+                tracks[i].Apply(target, local);
+            }
+        }
+    }
 }

@@ -40,6 +40,20 @@ public class AnimatorRestartTests
     }
 
     [Fact]
+    public void ValuesSetBeforeTheFirstActivationAreKept()
+    {
+        using var rig = new AnimatorRig(Controller(), root => root.SetActive(false));
+        Assert.False(rig.Animator.IsCreated);
+        rig.Animator.SetInteger("ShadowID", 3);
+        rig.Animator.SetTrigger("Go");
+
+        rig.Root.SetActive(true);
+        rig.Step();
+        Assert.Equal(3, rig.Animator.GetInteger("ShadowID"));
+        Assert.Equal("Walk", rig.State);
+    }
+
+    [Fact]
     public void KeepParametersOnDisableStillRestartsTheState()
     {
         using var rig = new AnimatorRig(Controller());
