@@ -20,7 +20,7 @@ public class AnimationTrackTests
         var c = new AnimatorController("Move");
         c.AddState("Move", clip);
         using var rig = new AnimatorRig(c, root => { });
-        Scenes.SceneObject body = rig.AddChild("Body");
+        Skylane.Engine.Scenes.SceneObject body = rig.AddChild("Body");
         rig.Animator.Rebind();
 
         rig.Step(2); // 0.25 s
@@ -61,10 +61,10 @@ public class AnimationTrackTests
         var c = new AnimatorController("Flash");
         c.AddState("Flash", clip);
         using var rig = new AnimatorRig(c);
-        Scenes.SceneObject panel = rig.AddChild("Panel");
+        Skylane.Engine.Scenes.SceneObject panel = rig.AddChild("Panel");
         panel.AddComponent<FakeRenderer>().Color = new Color(0.2f, 0.4f, 0.6f);
         var glow = rig.AddChild("Glow", panel).AddComponent<FakeRenderer>();
-        Scenes.SceneObject badge = rig.AddChild("Badge", panel);
+        Skylane.Engine.Scenes.SceneObject badge = rig.AddChild("Badge", panel);
         rig.Animator.Rebind();
 
         rig.Step(2); // 0.25 s

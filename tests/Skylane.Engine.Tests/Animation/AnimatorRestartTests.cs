@@ -81,7 +81,7 @@ public class AnimatorRestartTests
             f.SetValue(copy, f.GetValue(rig.Animator));
         }
 
-        var other = new Scenes.SceneObject("Copy", rig.Scene);
+        var other = new Skylane.Engine.Scenes.SceneObject("Copy", rig.Scene);
         other.AddComponent(copy);
         copy.SetInteger("ShadowID", 9);
         rig.Step(4);
