@@ -1,25 +1,18 @@
+using Skylane.Engine.Storage;
+
 namespace Skylane.Engine.Diagnostics;
-
-/// <summary>Severity of a <see cref="LogEntry"/>.</summary>
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line of the engine log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, string? Context);
 
 /// <summary>
 /// The engine log: error, warning and info lines with the name of a context object, written to the
-/// console and, when opened, to a log file. Tests read <see cref="Entries"/>.
+/// console and to every log file opened. Tests read <see cref="Entries"/>.
 /// </summary>
 public sealed class Log : IDisposable
 {
+    public const string DefaultFileName = "skylane.log";
+
     private readonly Lock mLock = new();
     private readonly List<LogEntry> mEntries = [];
-    private TextWriter? mFile;
+    private readonly List<(string Path, TextWriter Writer)> mFiles = [];
 
     /// <summary>Whether lines also go to standard output.</summary>
     public bool WriteToConsole { get; set; } = true;
@@ -42,23 +35,49 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Appends every following line to <paramref name="path"/> (created with its folder).</summary>
-    public void OpenFile(string path)
+    /// <summary>The log file of a normal run: <c>skylane.log</c> in the user's data folder.</summary>
+    public static string DefaultFilePath => Path.Combine(UserFolders.Data, DefaultFileName);
+
+    /// <summary>
+    /// Starts a fresh <see cref="DefaultFilePath"/> for this run; the previous run's file is kept as
+    /// <c>skylane.previous.log</c>. Returns the path.
+    /// </summary>
+    public string OpenDefaultFile(string? folder = null)
     {
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null)
+        string path = Path.Combine(folder ?? UserFolders.Data, DefaultFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path))
         {
-            Directory.CreateDirectory(dir);
+            File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
         }
 
-        var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        OpenFile(path);
+        return path;
+    }
+
+    /// <summary>
+    /// Appends every following line to <paramref name="path"/> as well (created with its folder). Any
+    /// number of files can be open; opening the same file again does nothing.
+    /// </summary>
+    public void OpenFile(string path)
+    {
+        string full = Path.GetFullPath(path);
+        lock (mLock)
+        {
+            if (mFiles.Exists(f => f.Path == full))
+            {
+                return;
+            }
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var writer = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
         {
             AutoFlush = true,
         };
         lock (mLock)
         {
-            mFile?.Dispose();
-            mFile = writer;
+            mFiles.Add((full, writer));
         }
     }
 
@@ -88,7 +107,11 @@ public sealed class Log : IDisposable
                 mEntries.RemoveRange(0, mEntries.Count - MaxEntries);
             }
 
-            mFile?.WriteLine(line);
+            foreach ((_, TextWriter writer) in mFiles)
+            {
+                writer.WriteLine(line);
+            }
+
             if (WriteToConsole)
             {
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
@@ -130,8 +153,12 @@ public sealed class Log : IDisposable
     {
         lock (mLock)
         {
-            mFile?.Dispose();
-            mFile = null;
+            foreach ((_, TextWriter writer) in mFiles)
+            {
+                writer.Dispose();
+            }
+
+            mFiles.Clear();
         }
     }
 }
