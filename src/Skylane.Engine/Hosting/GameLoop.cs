@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
+using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Engine.Services;
+using Skylane.Engine.Storage;
 using Skylane.Engine.Timing;
 
 namespace Skylane.Engine.Hosting;
@@ -12,6 +15,7 @@ namespace Skylane.Engine.Hosting;
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
+    private readonly List<IFrameOverlay> mOverlays = [];
     private int mPendingScene = -1;
     private bool mQuit;
 
@@ -19,6 +23,8 @@ public sealed class GameLoop : IDisposable
     {
         Backend = backend;
         Log = log ?? new Log();
+        Settings = SettingsStore.InMemory(Log);
+        Advertising = new NullAdvertisingService(Log);
     }
 
     public IHostBackend Backend { get; }
@@ -30,6 +36,21 @@ public sealed class GameLoop : IDisposable
     public Log Log { get; }
 
     public SceneLoader Scenes { get; } = new();
+
+    /// <summary>The game's one random source; seeded with <see cref="GameRandom.DefaultSeed"/> so headless runs repeat.</summary>
+    public GameRandom Random { get; } = new();
+
+    /// <summary>The settings store; in memory until the program sets a file-backed one.</summary>
+    public SettingsStore Settings { get; set; }
+
+    /// <summary>The advertising service; a <see cref="NullAdvertisingService"/> until the program sets another.</summary>
+    public IAdvertisingService Advertising { get; set; }
+
+    /// <summary>Host overlays above the game, updated before the scene and drawn after its UI.</summary>
+    public IList<IFrameOverlay> Overlays => mOverlays;
+
+    /// <summary>True in a frame in which an overlay took the input: the keyboard reports nothing to the game.</summary>
+    public bool InputCaptured { get; private set; }
 
     /// <summary>The scene being played; null before the first load.</summary>
     public Scene? Scene { get; private set; }
@@ -70,6 +91,7 @@ public sealed class GameLoop : IDisposable
         Backend.PollInput(this);
         Keyboard.BeginFrame();
         Clock.Advance(realSeconds);
+        UpdateOverlays();
 
         Scene? scene = Scene;
         if (scene != null)
@@ -98,6 +120,15 @@ public sealed class GameLoop : IDisposable
         }
     }
 
+    /// <summary>Adds every overlay's drawing to the UI pass; hosts call this after the scene's UI.</summary>
+    public void DrawOverlays(DrawList list)
+    {
+        for (int i = 0; i < mOverlays.Count; i++)
+        {
+            mOverlays[i].Draw(list);
+        }
+    }
+
     /// <summary>Runs frames on real time until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
@@ -111,6 +142,21 @@ public sealed class GameLoop : IDisposable
             dt = now - last;
             last = now;
         }
+    }
+
+    private void UpdateOverlays()
+    {
+        // An overlay that was up when the frame began keeps this frame's keys, even the one that closes it.
+        bool captured = false;
+        for (int i = 0; i < mOverlays.Count; i++)
+        {
+            IFrameOverlay overlay = mOverlays[i];
+            captured |= overlay.CapturesInput;
+            overlay.Update(this);
+        }
+
+        InputCaptured = captured;
+        Keyboard.Suppressed = captured;
     }
 
     public void Dispose()

@@ -14,11 +14,20 @@ public sealed class Keyboard
     private readonly bool[] mRawHeld = new bool[KeyCodes.Limit];
     private readonly bool[] mRawPressed = new bool[KeyCodes.Limit];
 
+    private bool mAnyKeyDown;
+    private bool mAnyKey;
+
     /// <summary>True when some key went down this frame.</summary>
-    public bool AnyKeyDown { get; private set; }
+    public bool AnyKeyDown => mAnyKeyDown && !Suppressed;
 
     /// <summary>True when some key is held this frame.</summary>
-    public bool AnyKey { get; private set; }
+    public bool AnyKey => mAnyKey && !Suppressed;
+
+    /// <summary>
+    /// While set (for the rest of a frame in which a host overlay holds the input), every query reports
+    /// no key. The state itself is kept, so a key held through the overlay does not go down again after it.
+    /// </summary>
+    public bool Suppressed { get; set; }
 
     /// <summary>Host side: the key's current raw state.</summary>
     public void SetRaw(KeyCode code, bool held)
@@ -66,8 +75,9 @@ public sealed class Keyboard
             any |= mHeld[i];
         }
 
-        AnyKeyDown = anyDown;
-        AnyKey = any;
+        mAnyKeyDown = anyDown;
+        mAnyKey = any;
+        Suppressed = false;
     }
 
     public bool GetKey(KeyCode code) => InRange(code) && mHeld[(int)code];
@@ -79,6 +89,11 @@ public sealed class Keyboard
     /// <summary>The first held code in ascending order (what a key-rebinding screen takes), or None.</summary>
     public KeyCode FirstHeld()
     {
+        if (Suppressed)
+        {
+            return KeyCode.None;
+        }
+
         IReadOnlyList<KeyCode> all = KeyCodes.All;
         for (int i = 0; i < all.Count; i++)
         {
@@ -94,6 +109,11 @@ public sealed class Keyboard
     /// <summary>The first code that went down this frame in ascending order, or None.</summary>
     public KeyCode FirstDown()
     {
+        if (Suppressed)
+        {
+            return KeyCode.None;
+        }
+
         IReadOnlyList<KeyCode> all = KeyCodes.All;
         for (int i = 0; i < all.Count; i++)
         {
@@ -106,5 +126,5 @@ public sealed class Keyboard
         return KeyCode.None;
     }
 
-    private static bool InRange(KeyCode code) => (int)code > 0 && (int)code < KeyCodes.Limit;
+    private bool InRange(KeyCode code) => !Suppressed && (int)code > 0 && (int)code < KeyCodes.Limit;
 }
