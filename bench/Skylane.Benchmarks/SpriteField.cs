@@ -18,7 +18,8 @@ internal static class SpriteField
         scene.Load();
     }
 
-    // Until sprite renderers land, a stand-in that moves its transform; then this one line becomes
-    // `o.AddComponent<SpriteRenderer>()` with a sprite and order (keep the Drift for the motion).
+    // Until sprite renderers land, each object carries only a Drift, which moves it every frame. To
+    // measure real sprites, add the renderer in this one line:
+    // `{ o.AddComponent<Drift>().Phase = index * 0.1f; o.AddComponent<SpriteRenderer>().Sprite = sprite; }`.
     private static void AddVisual(SceneObject o, int index) => o.AddComponent<Drift>().Phase = index * 0.1f;
 }
