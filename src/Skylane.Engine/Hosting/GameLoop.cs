@@ -3,6 +3,7 @@ using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.Timing;
+using Skylane.Engine.UI;
 
 namespace Skylane.Engine.Hosting;
 
@@ -26,6 +27,17 @@ public sealed class GameLoop : IDisposable
     public FrameClock Clock { get; } = new();
 
     public Keyboard Keyboard { get; } = new();
+
+    public Mouse Mouse { get; } = new();
+
+    /// <summary>The touch-input layer: keyboard and on-screen touch zones under one set of key codes.</summary>
+    public TouchInput Touch { get; } = new();
+
+    /// <summary>Pointer and keyboard routing to the UI, run each frame before the components update.</summary>
+    public UIEventSystem EventSystem { get; } = new();
+
+    /// <summary>Fills a frame's UI pass; the host's render step calls it after the world pass.</summary>
+    public UIRenderer UIRenderer { get; } = new();
 
     public Log Log { get; }
 
@@ -69,7 +81,10 @@ public sealed class GameLoop : IDisposable
     {
         Backend.PollInput(this);
         Keyboard.BeginFrame();
+        Mouse.BeginFrame();
         Clock.Advance(realSeconds);
+        EventSystem.Process(this);
+        Touch.BeginFrame(Keyboard, Mouse, EventSystem.PointerOwnedByUI);
 
         Scene? scene = Scene;
         if (scene != null)
