@@ -28,6 +28,7 @@ public sealed class GameLoop : IDisposable
 
     public Keyboard Keyboard { get; } = new();
 
+    /// <summary>The pointer in canvas pixels and its buttons.</summary>
     public Mouse Mouse { get; } = new();
 
     /// <summary>The touch-input layer: keyboard and on-screen touch zones under one set of key codes.</summary>
@@ -36,7 +37,7 @@ public sealed class GameLoop : IDisposable
     /// <summary>Pointer and keyboard routing to the UI, run each frame before the components update.</summary>
     public UIEventSystem EventSystem { get; } = new();
 
-    /// <summary>Fills a frame's UI pass; the host's render step calls it after the world pass.</summary>
+    /// <summary>The UI draw pass; the frame renderer runs it after the world.</summary>
     public UIRenderer UIRenderer { get; } = new();
 
     public Log Log { get; }

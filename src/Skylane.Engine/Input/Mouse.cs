@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Skylane.Engine.Input;
 
 /// <summary>
-/// Per-frame mouse state: the pointer in reference-canvas pixels (1920x1080, origin top-left, y down;
-/// the host undoes the window's scaling and letterbox) and buttons 0 (left), 1 (right), 2 (middle).
-/// Like <see cref="Keyboard"/>, a click between two polls still counts as one frame down.
+/// The pointer in the reference canvas's pixels (1920x1080, origin top-left, y down) and its buttons
+/// (0 left, 1 right, 2 middle) held / went down / went up this frame. The host reports raw state
+/// before each frame, like the <see cref="Keyboard"/>; a click shorter than a frame still counts.
 /// </summary>
 public sealed class Mouse
 {
+    /// <summary>Number of buttons tracked.</summary>
     public const int ButtonCount = 3;
 
     private readonly bool[] mHeld = new bool[ButtonCount];
@@ -17,14 +18,34 @@ public sealed class Mouse
     private readonly bool[] mRawHeld = new bool[ButtonCount];
     private readonly bool[] mRawPressed = new bool[ButtonCount];
     private Vector2 mRawPosition;
+    private float mRawWheel;
 
-    /// <summary>Pointer position this frame in canvas pixels.</summary>
+    /// <summary>Pointer position in canvas pixels; may lie outside the canvas (over the black bars).</summary>
     public Vector2 Position { get; private set; }
 
-    /// <summary>Host side: the pointer's current position in canvas pixels.</summary>
-    public void SetRawPosition(Vector2 position) => mRawPosition = position;
+    /// <summary>Movement since the last frame, in canvas pixels.</summary>
+    public Vector2 Delta { get; private set; }
 
-    /// <summary>Host side: a button's current raw state.</summary>
+    /// <summary>Wheel movement this frame in notches (positive = away from the user).</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>False while the pointer is outside the window.</summary>
+    public bool IsInWindow { get; private set; } = true;
+
+    public bool GetButton(int button) => InRange(button) && mHeld[button];
+
+    public bool GetButtonDown(int button) => InRange(button) && mDown[button];
+
+    public bool GetButtonUp(int button) => InRange(button) && mUp[button];
+
+    /// <summary>Host side: the pointer's position in canvas pixels.</summary>
+    public void SetRawPosition(Vector2 canvasPixels, bool inWindow = true)
+    {
+        mRawPosition = canvasPixels;
+        IsInWindow = inWindow;
+    }
+
+    /// <summary>Host side: a button's current state.</summary>
     public void SetRawButton(int button, bool held)
     {
         if (InRange(button))
@@ -42,26 +63,34 @@ public sealed class Mouse
         }
     }
 
+    /// <summary>Host side: wheel notches since the last frame (added up).</summary>
+    public void AddRawWheel(float notches) => mRawWheel += notches;
+
+    /// <summary>Host side: releases every button (focus lost).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(mRawHeld);
+        Array.Clear(mRawPressed);
+    }
+
     /// <summary>Turns the raw reports since the last call into this frame's state.</summary>
     public void BeginFrame()
     {
+        Delta = mRawPosition - Position;
         Position = mRawPosition;
+        Wheel = mRawWheel;
+        mRawWheel = 0;
         for (int i = 0; i < ButtonCount; i++)
         {
             bool was = mHeld[i];
-            bool held = mRawHeld[i] || mRawPressed[i];
-            mDown[i] = held && !was;
-            mUp[i] = was && !mRawHeld[i] && !mRawPressed[i];
-            mHeld[i] = held;
+            bool held = mRawHeld[i];
+            bool pressed = mRawPressed[i];
+            mDown[i] = !was && (held || pressed);
+            mUp[i] = was && !held;
+            mHeld[i] = held || pressed;
             mRawPressed[i] = false;
         }
     }
-
-    public bool GetButton(int button) => InRange(button) && mHeld[button];
-
-    public bool GetButtonDown(int button) => InRange(button) && mDown[button];
-
-    public bool GetButtonUp(int button) => InRange(button) && mUp[button];
 
     private static bool InRange(int button) => button >= 0 && button < ButtonCount;
 }

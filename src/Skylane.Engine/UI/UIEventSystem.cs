@@ -47,8 +47,9 @@ public sealed class UIEventSystem
 
     public void Process(Scene? scene, Mouse mouse, Keyboard keyboard)
     {
-        Vector2 p = mouse.Position;
-        PointerPosition = p;
+        // A pointer outside the window hovers nothing; an off-canvas point hits nothing anyway.
+        Vector2 p = mouse.IsInWindow ? mouse.Position : new Vector2(float.NaN, float.NaN);
+        PointerPosition = mouse.Position;
         mWalker.Begin(p);
         mWalker.Walk(scene);
         PointerTarget = mWalker.Hit;

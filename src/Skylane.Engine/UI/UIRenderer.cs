@@ -4,15 +4,15 @@ using Skylane.Engine.Scenes;
 namespace Skylane.Engine.UI;
 
 /// <summary>
-/// Fills the UI pass of a frame's <see cref="DrawList"/>: every live graphic under a canvas, in
-/// drawing order, after the world pass has been filled. Allocates nothing once warmed up.
+/// The UI pass of a frame's <see cref="DrawList"/>: every live graphic under a canvas, in drawing
+/// order, after the world pass. Allocates nothing once warmed up.
 /// </summary>
-public sealed class UIRenderer
+public sealed class UIRenderer : IDrawPass
 {
     private readonly Walker mWalker = new();
 
     /// <summary>Appends the scene's UI to <paramref name="list"/>'s UI pass.</summary>
-    public void Fill(Scene? scene, DrawList list)
+    public void Draw(Scene scene, DrawList list)
     {
         mWalker.List = list;
         mWalker.Walk(scene);

@@ -49,7 +49,7 @@ internal sealed class UIFixture
     {
         Host.Step();
         Draws.Clear();
-        Host.Loop.UIRenderer.Fill(Scene, Draws);
+        Host.Loop.UIRenderer.Draw(Scene, Draws);
     }
 
     public void Frames(int n)
