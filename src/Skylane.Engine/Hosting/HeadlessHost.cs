@@ -147,17 +147,18 @@ public sealed class HeadlessHost : IHostBackend
             }
         }
 
-        // Mouse buttons are keys too (Mouse0..Mouse2), as a key-rebinding screen sees them.
         for (int b = 0; b < Mouse.ButtonCount; b++)
         {
             loop.Mouse.SetRawButton(b, mMouseHeld[b]);
-            mHeld[(int)KeyCode.Mouse0 + b] = mMouseHeld[b];
         }
 
         loop.Mouse.SetRawPosition(mMousePosition);
         for (int i = 1; i < KeyCodes.Limit; i++)
         {
-            loop.Keyboard.SetRaw((KeyCode)i, mHeld[i]);
+            // Mouse buttons are keys too (Mouse0..Mouse2), as a key-rebinding screen sees them.
+            int b = i - (int)KeyCode.Mouse0;
+            bool mouse = b >= 0 && b < Mouse.ButtonCount && mMouseHeld[b];
+            loop.Keyboard.SetRaw((KeyCode)i, mHeld[i] || mouse);
         }
     }
 

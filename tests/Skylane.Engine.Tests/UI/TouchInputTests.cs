@@ -125,4 +125,15 @@ public sealed class TouchInputTests
         Assert.Equal(new System.Numerics.Vector2(300, 400), ui.Host.Loop.Mouse.Position);
         Assert.Equal(["", "", "DHk", "H", "H", "U", "", ""], frames);
     }
+
+    [Fact]
+    public void A_scripted_Mouse0_key_press_is_held_for_its_length_without_moving_the_pointer_button()
+    {
+        var ui = new UIFixture();
+        ui.Host.PressOnFrame(1, KeyCode.Mouse0, holdFrames: 3);
+        ui.Frames(3);
+
+        Assert.True(ui.Host.Loop.Keyboard.GetKey(KeyCode.Mouse0));
+        Assert.False(ui.Host.Loop.Mouse.GetButton(0));
+    }
 }
