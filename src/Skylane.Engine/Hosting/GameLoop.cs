@@ -6,6 +6,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
 using Skylane.Engine.Timing;
+using Skylane.Engine.UI;
 
 namespace Skylane.Engine.Hosting;
 
@@ -32,6 +33,18 @@ public sealed class GameLoop : IDisposable
     public FrameClock Clock { get; } = new();
 
     public Keyboard Keyboard { get; } = new();
+
+    /// <summary>The pointer in canvas pixels and its buttons.</summary>
+    public Mouse Mouse { get; } = new();
+
+    /// <summary>The touch-input layer: keyboard and on-screen touch zones under one set of key codes.</summary>
+    public TouchInput Touch { get; } = new();
+
+    /// <summary>Pointer and keyboard routing to the UI, run each frame before the components update.</summary>
+    public UIEventSystem EventSystem { get; } = new();
+
+    /// <summary>The UI draw pass; the frame renderer runs it after the world.</summary>
+    public UIRenderer UIRenderer { get; } = new();
 
     public Log Log { get; }
 
@@ -90,8 +103,17 @@ public sealed class GameLoop : IDisposable
     {
         Backend.PollInput(this);
         Keyboard.BeginFrame();
+        Mouse.BeginFrame();
         Clock.Advance(realSeconds);
         UpdateOverlays();
+
+        // While an overlay (an ad) holds the input, neither the UI nor the touch zones see the pointer.
+        if (!InputCaptured)
+        {
+            EventSystem.Process(this);
+        }
+
+        Touch.BeginFrame(Keyboard, Mouse, InputCaptured || EventSystem.PointerOwnedByUI);
 
         Scene? scene = Scene;
         if (scene != null)
