@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 using Skylane.Engine.Scenes;
@@ -19,6 +20,7 @@ public sealed class GameLoop : IDisposable
     {
         Backend = backend;
         Log = log ?? new Log();
+        Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
     }
 
     public IHostBackend Backend { get; }
@@ -28,6 +30,9 @@ public sealed class GameLoop : IDisposable
     public Keyboard Keyboard { get; } = new();
 
     public Log Log { get; }
+
+    /// <summary>The mixer: sources, groups and the audio clock. Its device is opened once, with the loop.</summary>
+    public AudioEngine Audio { get; }
 
     public SceneLoader Scenes { get; } = new();
 
@@ -87,6 +92,8 @@ public sealed class GameLoop : IDisposable
             scene.CompactSets();
         }
 
+        // Before render and present, so a frame's sound changes are not held up by a vsync wait.
+        Audio.EndFrame(realSeconds);
         Backend.Render(this);
         FrameEnded?.Invoke(this);
 
@@ -117,6 +124,7 @@ public sealed class GameLoop : IDisposable
     {
         Scene?.Unload();
         Scene = null;
+        Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
     }
