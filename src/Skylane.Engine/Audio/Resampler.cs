@@ -14,7 +14,8 @@ internal static class Resampler
     {
         int frames = source.Length / channels;
         double ratio = targetRate / (double)sourceRate;
-        int outFrames = (int)Math.Ceiling(frames * ratio);
+        // Integer arithmetic: a whole number of seconds stays a whole number of frames.
+        int outFrames = (int)((((long)frames * targetRate) + sourceRate - 1) / sourceRate);
         var output = new float[outFrames * channels];
         // Cut off a little below the lower Nyquist frequency, so downsampling does not alias.
         double cutoff = Math.Min(1.0, ratio) * 0.97;

@@ -8,7 +8,7 @@ public sealed class AudioTimingTests
     [InlineData(0.25, 480, 12000)]
     [InlineData(0.1234567, 480, 5925)]
     [InlineData(1.0 / 3.0, 441, 16000)]
-    [InlineData(0.3, 512, 14400)] // 0.3 * 48000 is 14399.999... in doubles: must not land a frame early
+    [InlineData(0.29, 512, 13920)] // 0.29 * 48000 is 13919.999... in doubles: must not land a frame early
     [InlineData(0.5 + (7 / 48000.0), 1, 24007)]
     public void A_scheduled_start_lands_on_the_exact_frame(double time, int bufferFrames, int expectedFrame)
     {
