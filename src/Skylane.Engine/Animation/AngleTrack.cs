@@ -1,0 +1,14 @@
+using Skylane.Engine.Scenes;
+
+namespace Skylane.Engine.Animation;
+
+/// <summary>Drives the local rotation about z of its object, in degrees (360 then 0 spins, it does not wrap).</summary>
+public sealed class AngleTrack(string path, ReadOnlySpan<(float Time, float Value)> keys, KeyInterpolation interpolation = KeyInterpolation.Linear)
+    : AnimationTrack<float>(path, keys, interpolation)
+{
+    protected internal override object? Resolve(SceneObject target) => target.Transform;
+
+    protected internal override void Apply(object target, float time) => ((Transform)target).LocalAngle = Evaluate(time);
+
+    protected override float Lerp(float a, float b, float t) => a + ((b - a) * t);
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+using Skylane.Engine.Scenes;
+
+namespace Skylane.Engine.Animation;
+
+/// <summary>Drives the local scale of its object.</summary>
+public sealed class ScaleTrack(string path, ReadOnlySpan<(float Time, Vector3 Value)> keys, KeyInterpolation interpolation = KeyInterpolation.Linear)
+    : AnimationTrack<Vector3>(path, keys, interpolation)
+{
+    protected internal override object? Resolve(SceneObject target) => target.Transform;
+
+    protected internal override void Apply(object target, float time) => ((Transform)target).LocalScale = Evaluate(time);
+
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
+}

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Skylane.EndToEnd.Tests;
+
+/// <summary>The real program started from its build output, with its own config and data folders.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process mProcess;
+    private readonly StringBuilder mOutput = new();
+
+    private GameProcess(Process process, string home)
+    {
+        mProcess = process;
+        Home = home;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string Home { get; }
+
+    public string LogPath => Path.Combine(Home, "game.log");
+
+    public string Output
+    {
+        get
+        {
+            lock (mOutput)
+            {
+                return mOutput.ToString();
+            }
+        }
+    }
+
+    public bool HasExited => mProcess.HasExited;
+
+    public int ExitCode => mProcess.ExitCode;
+
+    public static GameProcess Start(string display, params string[] args)
+    {
+        string home = Path.Combine(Path.GetTempPath(), "skylane-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(home);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = ProgramFolder() };
+        psi.ArgumentList.Add(Path.Combine(ProgramFolder(), "Skylane.dll"));
+        psi.ArgumentList.Add("--log");
+        psi.ArgumentList.Add(Path.Combine(home, "game.log"));
+        foreach (string a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["SKYLANE_CONFIG_DIR"] = Path.Combine(home, "config");
+        psi.Environment["SKYLANE_DATA_DIR"] = Path.Combine(home, "data");
+        psi.Environment["SKYLANE_CACHE_DIR"] = Path.Combine(home, "cache");
+        return new GameProcess(Process.Start(psi)!, home);
+    }
+
+    /// <summary>Waits until the program's log file contains <paramref name="text"/>.</summary>
+    public bool WaitForLog(string text, double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            if (ReadLog().Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+
+            if (mProcess.HasExited)
+            {
+                return ReadLog().Contains(text, StringComparison.Ordinal);
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return false;
+    }
+
+    public string ReadLog()
+    {
+        try
+        {
+            using var s = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var r = new StreamReader(s);
+            return r.ReadToEnd();
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    public bool WaitForExit(double seconds) => mProcess.WaitForExit(TimeSpan.FromSeconds(seconds));
+
+    public void Dispose()
+    {
+        if (!mProcess.HasExited)
+        {
+            mProcess.Kill(entireProcessTree: true);
+            mProcess.WaitForExit(5000);
+        }
+
+        mProcess.Dispose();
+    }
+
+    /// <summary>The program's build output, next to this test's (same configuration).</summary>
+    private static string ProgramFolder()
+    {
+        // tests/Skylane.EndToEnd.Tests/bin/<Configuration>/net10.0/ -> src/Skylane/bin/<Configuration>/net10.0/
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = here.Name;
+        string configuration = here.Parent!.Name;
+        DirectoryInfo repo = here.Parent!.Parent!.Parent!.Parent!.Parent!;
+        return Path.Combine(repo.FullName, "src", "Skylane", "bin", configuration, framework);
+    }
+
+    private void Append(string? line)
+    {
+        if (line != null)
+        {
+            lock (mOutput)
+            {
+                mOutput.AppendLine(line);
+            }
+        }
+    }
+}
