@@ -13,7 +13,7 @@ internal sealed class AudioCommandQueue
     private long mPublished;
     private long mRead;
 
-    public AudioCommandQueue(int capacityPowerOfTwo = 16384)
+    public AudioCommandQueue(int capacityPowerOfTwo = 8192)
     {
         if (capacityPowerOfTwo <= 0 || (capacityPowerOfTwo & (capacityPowerOfTwo - 1)) != 0)
         {
