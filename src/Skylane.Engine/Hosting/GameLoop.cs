@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
@@ -26,6 +27,7 @@ public sealed class GameLoop : IDisposable
         Log = log ?? new Log();
         Settings = SettingsStore.InMemory(Log);
         Advertising = new NullAdvertisingService(Log);
+        Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
     }
 
     public IHostBackend Backend { get; }
@@ -47,6 +49,9 @@ public sealed class GameLoop : IDisposable
     public UIRenderer UIRenderer { get; } = new();
 
     public Log Log { get; }
+
+    /// <summary>The mixer: sources, groups and the audio clock. Its device is opened once, with the loop.</summary>
+    public AudioEngine Audio { get; }
 
     public SceneLoader Scenes { get; } = new();
 
@@ -131,6 +136,8 @@ public sealed class GameLoop : IDisposable
             scene.CompactSets();
         }
 
+        // Before render and present, so a frame's sound changes are not held up by a vsync wait.
+        Audio.EndFrame(realSeconds);
         Backend.Render(this);
         FrameEnded?.Invoke(this);
 
@@ -185,6 +192,7 @@ public sealed class GameLoop : IDisposable
     {
         Scene?.Unload();
         Scene = null;
+        Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 
@@ -27,6 +28,9 @@ public sealed class HeadlessHost : IHostBackend
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>The mixer's output: consumes each frame's simulated time in whole buffers.</summary>
+    public SimulatedAudioDevice AudioDevice { get; } = new();
 
     /// <summary>Length of each frame that <see cref="Step()"/> runs, in seconds.</summary>
     public float FrameSeconds { get; set; }
@@ -163,6 +167,8 @@ public sealed class HeadlessHost : IHostBackend
     }
 
     void IHostBackend.Render(GameLoop loop) => FramesRendered++;
+
+    IAudioDevice IHostBackend.OpenAudioDevice(Log log) => AudioDevice;
 
     public void Dispose()
     {
