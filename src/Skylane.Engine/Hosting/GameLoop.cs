@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
+using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.Timing;
 
@@ -26,6 +27,15 @@ public sealed class GameLoop : IDisposable
     public FrameClock Clock { get; } = new();
 
     public Keyboard Keyboard { get; } = new();
+
+    /// <summary>The pointer in canvas pixels and its buttons.</summary>
+    public Mouse Mouse { get; } = new();
+
+    /// <summary>Builds the frame's draw list (world, then UI and overlay passes) before the host draws it.</summary>
+    public FrameRenderer Renderer { get; } = new();
+
+    /// <summary>The draw list built for the current frame.</summary>
+    public DrawList Frame => Renderer.Frame;
 
     public Log Log { get; }
 
@@ -69,6 +79,7 @@ public sealed class GameLoop : IDisposable
     {
         Backend.PollInput(this);
         Keyboard.BeginFrame();
+        Mouse.BeginFrame();
         Clock.Advance(realSeconds);
 
         Scene? scene = Scene;
@@ -87,6 +98,7 @@ public sealed class GameLoop : IDisposable
             scene.CompactSets();
         }
 
+        Renderer.Compose(Scene);
         Backend.Render(this);
         FrameEnded?.Invoke(this);
 
