@@ -41,11 +41,12 @@ public static class RenderCheck
         motion.Grey = grey;
 
         var disc = new Sprite("disc", CheckArt.Disc("disc", 64, Color.FromHex("#ffd27f"), Color.FromHex("#ff7a3d")), 64f);
-        int columns = (int)MathF.Ceiling(MathF.Sqrt(spriteCount * 16f / 9f));
+        int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(spriteCount * 16f / 9f)));
+        int rows = Math.Max(2, (spriteCount + columns - 1) / columns);
         for (int i = 0; i < spriteCount; i++)
         {
             var o = new SceneObject($"Disc{i}", scene);
-            o.Transform.LocalPosition = new Vector3(-8.5f + (17f * (i % columns) / columns), -4.6f + (9.2f * (i / columns) / Math.Max(1, (spriteCount / columns) + 1)), 0f);
+            o.Transform.LocalPosition = new Vector3(-8.5f + (17f * (i % columns) / Math.Max(1, columns - 1)), -4.6f + (9.2f * (i / columns) / (rows - 1)), 0f);
             o.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1f);
             SpriteRenderer r = o.AddComponent<SpriteRenderer>();
             r.Sprite = disc;
