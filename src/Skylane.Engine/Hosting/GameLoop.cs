@@ -28,6 +28,8 @@ public sealed class GameLoop : IDisposable
         Settings = SettingsStore.InMemory(Log);
         Advertising = new NullAdvertisingService(Log);
         Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
+        Renderer.AddPass(UIRenderer);
+        Renderer.AddPass(new OverlayPass(this));
     }
 
     public IHostBackend Backend { get; }
@@ -47,6 +49,12 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>The UI draw pass; the frame renderer runs it after the world.</summary>
     public UIRenderer UIRenderer { get; } = new();
+
+    /// <summary>Builds the frame's draw list (world, then UI and overlay passes) before the host draws it.</summary>
+    public FrameRenderer Renderer { get; } = new();
+
+    /// <summary>The draw list built for the current frame.</summary>
+    public DrawList Frame => Renderer.Frame;
 
     public Log Log { get; }
 
@@ -138,6 +146,7 @@ public sealed class GameLoop : IDisposable
 
         // Before render and present, so a frame's sound changes are not held up by a vsync wait.
         Audio.EndFrame(realSeconds);
+        Renderer.Compose(Scene);
         Backend.Render(this);
         FrameEnded?.Invoke(this);
 
@@ -195,5 +204,11 @@ public sealed class GameLoop : IDisposable
         Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
+    }
+
+    /// <summary>Host overlays (ads) drawn above the scene's UI.</summary>
+    private sealed class OverlayPass(GameLoop loop) : IDrawPass
+    {
+        public void Draw(Scene scene, DrawList list) => loop.DrawOverlays(list);
     }
 }

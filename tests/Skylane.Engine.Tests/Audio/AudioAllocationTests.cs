@@ -2,6 +2,7 @@ using Skylane.Engine.Audio;
 
 namespace Skylane.Engine.Tests.Audio;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AudioAllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Skylane.Engine.UI;
 
 namespace Skylane.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public sealed class UISteadyStateTests
 {
     [Fact]
