@@ -1,3 +1,4 @@
+using Skylane.Engine.Diagnostics;
 namespace Skylane.Engine.Rendering;
 
 /// <summary>Two floats: a random pick between them, or a value that runs from <see cref="Min"/> to <see cref="Max"/> over a lifetime.</summary>
@@ -11,5 +12,5 @@ public readonly record struct FloatRange(float Min, float Max)
 
     public float Lerp(float t) => Min + ((Max - Min) * t);
 
-    public float Pick(IRandomSource random) => Min == Max ? Min : Lerp(random.NextFloat());
+    public float Pick(GameRandom random) => Min == Max ? Min : Lerp(random.Value);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylane.Engine.Diagnostics;
 
 namespace Skylane.Engine.Rendering;
 
@@ -103,22 +104,22 @@ public sealed partial class ParticleSystem
             return;
         }
 
-        IRandomSource rnd = Random ?? SharedRandom;
+        GameRandom rnd = Random ?? Loop?.Random ?? sDetachedRandom;
         Vector2 pos;
         Vector2 dir;
         switch (Shape)
         {
             case ParticleShape.Circle:
             {
-                float a = rnd.NextFloat() * MathF.Tau;
-                float r = Radius * MathF.Sqrt(rnd.NextFloat());
+                float a = rnd.Value * MathF.Tau;
+                float r = Radius * MathF.Sqrt(rnd.Value);
                 dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 pos = dir * r;
                 break;
             }
 
             case ParticleShape.Box:
-                pos = new Vector2((rnd.NextFloat() - 0.5f) * BoxSize.X, (rnd.NextFloat() - 0.5f) * BoxSize.Y);
+                pos = new Vector2((rnd.Value - 0.5f) * BoxSize.X, (rnd.Value - 0.5f) * BoxSize.Y);
                 dir = ConeDirection(rnd);
                 break;
             default:
@@ -151,9 +152,9 @@ public sealed partial class ParticleSystem
         }
     }
 
-    private Vector2 ConeDirection(IRandomSource rnd)
+    private Vector2 ConeDirection(GameRandom rnd)
     {
-        float deg = Direction + ((rnd.NextFloat() - 0.5f) * Spread);
+        float deg = Direction + ((rnd.Value - 0.5f) * Spread);
         float rad = deg * MathF.PI / 180f;
         return new Vector2(MathF.Cos(rad), MathF.Sin(rad));
     }

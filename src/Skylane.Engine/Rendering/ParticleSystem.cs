@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Scenes;
 
 namespace Skylane.Engine.Rendering;
@@ -30,10 +31,11 @@ public sealed partial class ParticleSystem : WorldDrawable
     }
 
     /// <summary>The random source every system uses unless given its own.</summary>
-    public static IRandomSource SharedRandom { get; set; } = new SystemRandomSource(1);
+    /// <summary>Draws for systems not running in a loop (previews, tools); a running system uses the loop's source.</summary>
+    private static readonly GameRandom sDetachedRandom = new();
 
-    /// <summary>This system's random source; null = <see cref="SharedRandom"/>.</summary>
-    public IRandomSource? Random { get; set; }
+    /// <summary>This system's random source; null = the running loop's <see cref="Hosting.GameLoop.Random"/>.</summary>
+    public GameRandom? Random { get; set; }
 
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float Duration { get; set; } = 5f;

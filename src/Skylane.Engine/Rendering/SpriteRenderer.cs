@@ -1,9 +1,10 @@
 using System.Numerics;
+using Skylane.Engine.Animation;
 
 namespace Skylane.Engine.Rendering;
 
 /// <summary>Draws a <see cref="Sprite"/> at its transform, tinted, optionally mirrored.</summary>
-public sealed class SpriteRenderer : WorldDrawable
+public sealed class SpriteRenderer : WorldDrawable, IColorTarget, ISpriteTarget
 {
     private Vector2 mP0, mP1, mP2, mP3;
 

@@ -9,7 +9,7 @@ namespace Skylane.Engine.Rendering;
 /// height, tinted with the label colour. Laid out again only when the text or its settings change.
 /// The label stays upright: the transform's rotation is not applied.
 /// </summary>
-public sealed class WorldText : WorldDrawable
+public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTarget
 {
     private readonly List<TextPiece> mPieces = [];
     private readonly List<Placed> mPlaced = [];

@@ -1,12 +1,13 @@
+using Skylane.Engine.Animation;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 
 namespace Skylane.Engine.UI;
 
 /// <summary>Something the UI pass draws in its element's rect: an image or a text.</summary>
-public abstract class UIGraphic : SceneComponent
+public abstract class UIGraphic : SceneComponent, IColorTarget
 {
-    public Color Color = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer can hit this graphic (and so the control it belongs to).</summary>
     public bool RaycastTarget = true;

@@ -1,3 +1,4 @@
+using Skylane.Engine.Animation;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 
@@ -7,9 +8,9 @@ namespace Skylane.Engine.UI;
 /// A sprite stretched over its element's rect, or a solid rect in <see cref="UIGraphic.Color"/> when it
 /// has none. <see cref="FillAmount"/> below 1 shows only part of it (bars, meters).
 /// </summary>
-public sealed class UIImage : UIGraphic
+public sealed class UIImage : UIGraphic, ISpriteTarget
 {
-    public Sprite? Sprite;
+    public Sprite? Sprite { get; set; }
 
     public ImageFillMethod FillMethod = ImageFillMethod.Horizontal;
 

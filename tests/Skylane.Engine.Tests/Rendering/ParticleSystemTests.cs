@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 
@@ -167,7 +168,7 @@ public sealed class ParticleSystemTests
         Vector2[] Run()
         {
             var (_, ps) = Emitter();
-            ps.Random = new SystemRandomSource(42);
+            ps.Random = new GameRandom(42);
             ps.Shape = ParticleShape.Circle;
             ps.StartSpeed = new FloatRange(1f, 4f);
             ps.Simulate(1f);
