@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
+using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Rendering;
 using EngineFont = Skylane.Engine.Rendering.Font;
 using RlColor = Raylib_cs.Color;
@@ -64,6 +67,9 @@ public sealed class RaylibHost : IHostBackend
     }
 
     public RaylibHostOptions Options { get; }
+
+    /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
+    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log);
 
     /// <summary>Font used for texts that name none; null when no shipped font was found.</summary>
     public EngineFont? DefaultFont { get; }

@@ -1,6 +1,124 @@
+using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Hosting;
+using Skylane.Engine.Raylib;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Services;
+using Skylane.Engine.Storage;
+using Skylane.Engine.UI;
+using Skylane.Game.Authoring;
+
 namespace Skylane;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        CommandLine options = CommandLine.Parse(args, out string? error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Skylane: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var log = new Log();
+        try
+        {
+            log.OpenDefaultFile();
+            if (options.LogFile != null)
+            {
+                log.OpenFile(options.LogFile);
+            }
+        }
+        catch (IOException e)
+        {
+            log.Warning($"Log file not opened: {e.Message}");
+        }
+
+        try
+        {
+            return Run(options, log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"Skylane stopped: {e}");
+            return 1;
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+
+    private static int Run(CommandLine options, Log log)
+    {
+        var fonts = new FontLibrary(FontLibrary.FindAssetFolder());
+        foreach (string problem in fonts.Problems)
+        {
+            log.Warning(problem);
+        }
+
+        Font? font = fonts.Default;
+        UIText.DefaultFont = font;
+
+        GameLoop loop;
+        HeadlessHost? headless = null;
+        if (options.Headless)
+        {
+            headless = new HeadlessHost(log);
+            loop = headless.Loop;
+        }
+        else
+        {
+            loop = new GameLoop(new RaylibHost(new RaylibHostOptions { DefaultFont = font }), log);
+            loop.Random.Reseed((ulong)DateTime.UtcNow.Ticks);
+        }
+
+        using (loop)
+        {
+            loop.Settings = new SettingsStore(log);
+            new LocalAdvertisingService(log).Install(loop);
+            if (options.RecordAudio != null)
+            {
+                loop.Audio.StartRecording(options.RecordAudio);
+                log.Info($"Recording the mixed audio to {options.RecordAudio}");
+            }
+
+            if (options.Frames > 0)
+            {
+                loop.FrameEnded += l =>
+                {
+                    if (l.Clock.FrameCount >= options.Frames)
+                    {
+                        l.Quit();
+                    }
+                };
+            }
+
+            GameScenes.Register(loop, font);
+            log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
+            loop.LoadSceneNow(GameScenes.Splash);
+            if (headless != null)
+            {
+                while (!loop.QuitRequested)
+                {
+                    headless.Step();
+                }
+            }
+            else
+            {
+                loop.Run();
+            }
+
+            log.Info($"Skylane closing after {loop.Clock.FrameCount} frames");
+        }
+
+        return 0;
+    }
 }

@@ -34,6 +34,9 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Edges in texture pixels that a sliced UI image keeps unstretched (rounded panels, buttons).</summary>
+    public SpriteBorder Border { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 Size => new(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
 

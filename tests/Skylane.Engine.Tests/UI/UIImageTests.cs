@@ -74,4 +74,24 @@ public sealed class UIImageTests
         image.FillAmount = 0.5f;
         Assert.Equal(new RectF(0, 50, 100, 100), image.GetDrawRects(new RectF(0, 0, 200, 200)).Dest);
     }
+
+    [Theory]
+    [InlineData(400f, 200f, 16f, 16f, 9)] // roomy: the corners keep their 16 px
+    [InlineData(20f, 200f, 10f, 16f, 6)] // narrower than two borders: the edges shrink, the empty middle column is skipped
+    public void A_sliced_panel_keeps_its_corners_and_stretches_its_middle(float w, float h, float cornerW, float cornerH, int quads)
+    {
+        var ui = new UIFixture();
+        UIImage image = ui.Image(100, 100, w, h);
+        image.Sprite = new Sprite("panel", sSheet, new RectF(0, 0, 64, 64), new Vector2(0.5f, 0.5f)) { Border = SpriteBorder.All(16) };
+        image.Sliced = true;
+        ui.Frame();
+
+        Assert.Equal(quads, ui.Draws.UiCount);
+        DrawCommand topLeft = ui.Draws.Ui[0];
+        DrawCommand bottomRight = ui.Draws.Ui[quads - 1];
+        Assert.Equal(new RectF(0, 0, 16, 16), topLeft.Source);
+        Assert.Equal(new Vector2(100 + cornerW, 100 + cornerH), topLeft.P2);
+        Assert.Equal(new Vector2(100 + w - cornerW, 100 + h - cornerH), bottomRight.P0);
+        Assert.Equal(new RectF(48, 48, 16, 16), bottomRight.Source);
+    }
 }

@@ -18,6 +18,12 @@ public static class CharacterArt
 {
     public const int Cell = 256;
 
+    /// <summary>Cells are taller than wide so a jump's raised arms and hair stay inside.</summary>
+    public const int CellHeight = 300;
+
+    /// <summary>Where the feet stand, as a fraction of the cell height from its bottom (the sprites' pivot).</summary>
+    public const float FeetPivot = 0.065f;
+
     public static readonly Pose[] Frames =
     [
         new(Bob: 0f),                                                   // idle 0
@@ -30,10 +36,10 @@ public static class CharacterArt
 
     public static Texture DrawSheet()
     {
-        var p = new Painter(Cell * Frames.Length, Cell);
+        var p = new Painter(Cell * Frames.Length, CellHeight);
         for (int i = 0; i < Frames.Length; i++)
         {
-            Draw(p, i * Cell, 0, Frames[i]);
+            Draw(p, i * Cell, CellHeight - Cell, Frames[i]);
         }
 
         return p.ToTexture("player");
