@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
@@ -87,7 +88,6 @@ internal static class Program
             if (options.RecordAudio != null)
             {
                 loop.Audio.StartRecording(options.RecordAudio);
-                log.Info($"Recording the mixed audio to {options.RecordAudio}");
             }
 
             if (options.Frames > 0)
@@ -100,6 +100,11 @@ internal static class Program
                     }
                 };
             }
+
+            // A terminate or interrupt signal closes like the window's close button, so files
+            // (settings, the audio recording) are finished properly.
+            using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
+            using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
 
             GameScenes.Register(loop, font);
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
@@ -120,5 +125,12 @@ internal static class Program
         }
 
         return 0;
+    }
+
+    private static void RequestQuit(PosixSignalContext context, GameLoop loop, Log log)
+    {
+        context.Cancel = true;
+        log.Info($"Signal {context.Signal}: closing");
+        loop.Quit();
     }
 }
