@@ -12,6 +12,7 @@ public sealed class Score(string name, double bpm)
     private readonly List<Instrument> mInstruments = [];
     private readonly List<Pattern> mPatterns = [];
     private readonly List<Track> mTracks = [];
+    private readonly HashSet<string> mMuted = new(StringComparer.Ordinal);
 
     public string Name { get; } = name;
 
@@ -56,6 +57,9 @@ public sealed class Score(string name, double bpm)
 
     public IReadOnlyList<Track> Tracks => mTracks;
 
+    /// <summary>Tracks that are compiled (they still duck others) but not heard.</summary>
+    public IReadOnlySet<string> Muted => mMuted;
+
     /// <summary>Seconds per beat.</summary>
     public double BeatSeconds => 60.0 / Bpm;
 
@@ -79,6 +83,25 @@ public sealed class Score(string name, double bpm)
         var track = new Track(name ?? instrument, instrument) { DuckBy = duckBy, DuckDb = duckDb };
         mTracks.Add(track);
         return track;
+    }
+
+    /// <summary>
+    /// A copy in which only the named tracks are heard, unlevelled (no <see cref="PeakDb"/>), so stems
+    /// of one score compare by level.
+    /// </summary>
+    public Score Solo(params string[] tracks)
+    {
+        var copy = new Score($"{Name} ({string.Join(", ", tracks)})", Bpm)
+        {
+            BeatsPerBar = BeatsPerBar, BeatUnit = BeatUnit, LeadIn = LeadIn, Tail = Tail, Loop = Loop,
+            LengthBeats = LengthBeats ?? ScoreCompiler.Compile(this, ScoreRenderer.cSampleRate).BodyFrames / (BeatSeconds * ScoreRenderer.cSampleRate),
+            PeakDb = null, MasterGainDb = MasterGainDb, Delay = Delay, Reverb = Reverb,
+        };
+        copy.mInstruments.AddRange(mInstruments);
+        copy.mPatterns.AddRange(mPatterns);
+        copy.mTracks.AddRange(mTracks);
+        copy.mMuted.UnionWith(mTracks.Select(t => t.Name).Where(t => !tracks.Contains(t)));
+        return copy;
     }
 
     public override string ToString() => $"{Name} ({Bpm} BPM)";

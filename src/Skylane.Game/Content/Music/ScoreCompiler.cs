@@ -85,7 +85,7 @@ internal static class ScoreCompiler
             }
 
             notes.Sort((a, b) => a.Start.CompareTo(b.Start));
-            tracks[t] = new CompiledTrack(track.Name, instrument, [.. notes], longest, duckBy, track.DuckDb, track.DuckSeconds);
+            tracks[t] = new CompiledTrack(track.Name, instrument, [.. notes], longest, duckBy, track.DuckDb, track.DuckSeconds, score.Muted.Contains(track.Name));
         }
 
         return new CompiledScore(score, tracks, bodyFrames, total, sampleRate);

@@ -95,6 +95,11 @@ public static class ScoreRenderer
         var right = new float[span];
         foreach (CompiledTrack track in compiled.Tracks)
         {
+            if (track.Muted)
+            {
+                continue;
+            }
+
             CompiledNote[] notes = track.Notes;
             int first = FirstStartingAtOrAfter(notes, a - track.LongestVoice);
             bool ducked = track.DuckBy >= 0;
