@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
@@ -6,6 +7,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
 using Skylane.Engine.Timing;
+using Skylane.Engine.UI;
 
 namespace Skylane.Engine.Hosting;
 
@@ -25,6 +27,9 @@ public sealed class GameLoop : IDisposable
         Log = log ?? new Log();
         Settings = SettingsStore.InMemory(Log);
         Advertising = new NullAdvertisingService(Log);
+        Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
+        Renderer.AddPass(UIRenderer);
+        Renderer.AddPass(new OverlayPass(this));
     }
 
     public IHostBackend Backend { get; }
@@ -33,7 +38,28 @@ public sealed class GameLoop : IDisposable
 
     public Keyboard Keyboard { get; } = new();
 
+    /// <summary>The pointer in canvas pixels and its buttons.</summary>
+    public Mouse Mouse { get; } = new();
+
+    /// <summary>The touch-input layer: keyboard and on-screen touch zones under one set of key codes.</summary>
+    public TouchInput Touch { get; } = new();
+
+    /// <summary>Pointer and keyboard routing to the UI, run each frame before the components update.</summary>
+    public UIEventSystem EventSystem { get; } = new();
+
+    /// <summary>The UI draw pass; the frame renderer runs it after the world.</summary>
+    public UIRenderer UIRenderer { get; } = new();
+
+    /// <summary>Builds the frame's draw list (world, then UI and overlay passes) before the host draws it.</summary>
+    public FrameRenderer Renderer { get; } = new();
+
+    /// <summary>The draw list built for the current frame.</summary>
+    public DrawList Frame => Renderer.Frame;
+
     public Log Log { get; }
+
+    /// <summary>The mixer: sources, groups and the audio clock. Its device is opened once, with the loop.</summary>
+    public AudioEngine Audio { get; }
 
     public SceneLoader Scenes { get; } = new();
 
@@ -90,8 +116,17 @@ public sealed class GameLoop : IDisposable
     {
         Backend.PollInput(this);
         Keyboard.BeginFrame();
+        Mouse.BeginFrame();
         Clock.Advance(realSeconds);
         UpdateOverlays();
+
+        // While an overlay (an ad) holds the input, neither the UI nor the touch zones see the pointer.
+        if (!InputCaptured)
+        {
+            EventSystem.Process(this);
+        }
+
+        Touch.BeginFrame(Keyboard, Mouse, InputCaptured || EventSystem.PointerOwnedByUI);
 
         Scene? scene = Scene;
         if (scene != null)
@@ -109,6 +144,9 @@ public sealed class GameLoop : IDisposable
             scene.CompactSets();
         }
 
+        // Before render and present, so a frame's sound changes are not held up by a vsync wait.
+        Audio.EndFrame(realSeconds);
+        Renderer.Compose(Scene);
         Backend.Render(this);
         FrameEnded?.Invoke(this);
 
@@ -163,7 +201,14 @@ public sealed class GameLoop : IDisposable
     {
         Scene?.Unload();
         Scene = null;
+        Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
+    }
+
+    /// <summary>Host overlays (ads) drawn above the scene's UI.</summary>
+    private sealed class OverlayPass(GameLoop loop) : IDrawPass
+    {
+        public void Draw(Scene scene, DrawList list) => loop.DrawOverlays(list);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 
@@ -12,6 +14,10 @@ public sealed class HeadlessHost : IHostBackend
     private readonly List<KeyEvent> mTimed = [];
     private readonly List<KeyEvent> mFramed = [];
     private readonly bool[] mHeld = new bool[KeyCodes.Limit];
+    private readonly List<MouseEvent> mMouseTimed = [];
+    private readonly bool[] mMouseHeld = new bool[Mouse.ButtonCount];
+    private Vector2 mMousePosition;
+    private int mNextMouseTimed;
     private int mNextTimed;
     private int mNextFramed;
 
@@ -22,6 +28,9 @@ public sealed class HeadlessHost : IHostBackend
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>The mixer's output: consumes each frame's simulated time in whole buffers.</summary>
+    public SimulatedAudioDevice AudioDevice { get; } = new();
 
     /// <summary>Length of each frame that <see cref="Step()"/> runs, in seconds.</summary>
     public float FrameSeconds { get; set; }
@@ -61,6 +70,32 @@ public sealed class HeadlessHost : IHostBackend
         {
             mHeld[(int)key] = held;
         }
+    }
+
+    /// <summary>Puts the pointer at canvas pixel (<paramref name="x"/>, <paramref name="y"/>) from the next frame on.</summary>
+    public HeadlessHost MouseAt(float x, float y)
+    {
+        mMousePosition = new Vector2(x, y);
+        return this;
+    }
+
+    /// <summary>Holds or releases a mouse button (0 left, 1 right, 2 middle) from the next frame on.</summary>
+    public HeadlessHost SetMouseButton(int button, bool held)
+    {
+        if (button >= 0 && button < Mouse.ButtonCount)
+        {
+            mMouseHeld[button] = held;
+        }
+
+        return this;
+    }
+
+    /// <summary>At simulated time <paramref name="atSeconds"/> moves the pointer to (x, y) and presses the left button for <paramref name="holdSeconds"/>.</summary>
+    public HeadlessHost ClickAt(double atSeconds, float x, float y, double holdSeconds = 0.05)
+    {
+        AddMouse(new MouseEvent(atSeconds, new Vector2(x, y), true));
+        AddMouse(new MouseEvent(atSeconds + Math.Max(holdSeconds, 0), new Vector2(x, y), false));
+        return this;
     }
 
     /// <summary>Runs one frame of <see cref="FrameSeconds"/>.</summary>
@@ -104,13 +139,36 @@ public sealed class HeadlessHost : IHostBackend
             Apply(loop, mFramed[mNextFramed++]);
         }
 
+        while (mNextMouseTimed < mMouseTimed.Count && mMouseTimed[mNextMouseTimed].When <= Time + 1e-9)
+        {
+            MouseEvent e = mMouseTimed[mNextMouseTimed++];
+            mMousePosition = e.Position;
+            mMouseHeld[0] = e.Down;
+            if (e.Down)
+            {
+                loop.Mouse.NotePressed(0);
+                loop.Keyboard.NotePressed(KeyCode.Mouse0);
+            }
+        }
+
+        for (int b = 0; b < Mouse.ButtonCount; b++)
+        {
+            loop.Mouse.SetRawButton(b, mMouseHeld[b]);
+        }
+
+        loop.Mouse.SetRawPosition(mMousePosition);
         for (int i = 1; i < KeyCodes.Limit; i++)
         {
-            loop.Keyboard.SetRaw((KeyCode)i, mHeld[i]);
+            // Mouse buttons are keys too (Mouse0..Mouse2), as a key-rebinding screen sees them.
+            int b = i - (int)KeyCode.Mouse0;
+            bool mouse = b >= 0 && b < Mouse.ButtonCount && mMouseHeld[b];
+            loop.Keyboard.SetRaw((KeyCode)i, mHeld[i] || mouse);
         }
     }
 
     void IHostBackend.Render(GameLoop loop) => FramesRendered++;
+
+    IAudioDevice IHostBackend.OpenAudioDevice(Log log) => AudioDevice;
 
     public void Dispose()
     {
@@ -138,6 +196,22 @@ public sealed class HeadlessHost : IHostBackend
 
         list[i] = e;
     }
+
+    private void AddMouse(MouseEvent e)
+    {
+        mMouseTimed.Add(e);
+        int i = mMouseTimed.Count - 1;
+        while (i > mNextMouseTimed && mMouseTimed[i - 1].When > e.When)
+        {
+            mMouseTimed[i] = mMouseTimed[i - 1];
+            i--;
+        }
+
+        mMouseTimed[i] = e;
+    }
+
+    /// <summary>A scripted left-button change at a time in seconds, with the pointer position.</summary>
+    private readonly record struct MouseEvent(double When, Vector2 Position, bool Down);
 
     /// <summary>A scripted key change at a time in seconds or a frame number.</summary>
     private readonly record struct KeyEvent(double When, KeyCode Key, bool Down);

@@ -1,3 +1,6 @@
+using Skylane.Engine.Audio;
+using Skylane.Engine.Diagnostics;
+
 namespace Skylane.Engine.Hosting;
 
 /// <summary>
@@ -20,4 +23,10 @@ public interface IHostBackend : IDisposable
 
     /// <summary>Draws the loop's current scene and presents it.</summary>
     void Render(GameLoop loop);
+
+    /// <summary>
+    /// Opens the audio output, once, when the loop is created. A host without sound gets a silent
+    /// device that still consumes at real time, so the audio clock runs.
+    /// </summary>
+    IAudioDevice OpenAudioDevice(Log log) => new RealTimeNullAudioDevice();
 }

@@ -5,6 +5,7 @@ using Skylane.Engine.Timing;
 
 namespace Skylane.Engine.Tests.Animation;
 
+[Collection(AllocationCollection.Name)]
 public class AnimatorAllocationTests
 {
     private static readonly int sHitHash = Animator.StringToHash("Hit");

@@ -7,6 +7,7 @@ using Skylane.Engine.Services;
 namespace Skylane.Engine.Tests.Hosting;
 
 /// <summary>Steady play allocates nothing: the headless counterpart of the frame benchmark.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class FrameAllocationTests
 {
     /// <summary>Moves its object every frame and runs a routine that waits, as beats and effects do.</summary>

@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Skylane.Engine.Hosting;
+using Skylane.Engine.Rendering;
+using EngineFont = Skylane.Engine.Rendering.Font;
+using RlColor = Raylib_cs.Color;
+
+namespace Skylane.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: resizable (1280x720 to start), the 16:9 canvas letterboxed in it, F11 for
+/// borderless fullscreen, closed only by the window's close button (Escape belongs to the game).
+/// Each frame the world pass is drawn into a target the size of the canvas on screen, copied to the
+/// window through the main camera's effect shader, and the UI pass is drawn on top.
+/// </summary>
+public sealed class RaylibHost : IHostBackend
+{
+    private readonly TextureCache mTextures = new();
+    private readonly ShaderCache mShaders = new();
+    private readonly FontCache mFonts;
+    private readonly CommandDrawer mDrawer;
+    private readonly RaylibInput mInput = new();
+    private readonly Stopwatch mFpsWatch = Stopwatch.StartNew();
+    private RenderTexture2D mTarget;
+    private bool mHasTarget;
+    private bool mVSync;
+    private int mTargetFps;
+    private int mFramesThisSecond;
+    private bool mDisposed;
+
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        Options = options ?? new RaylibHostOptions();
+        if (!Options.VerboseNativeLog)
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        // Mirrored sprites turn their quads around; nothing here needs faces culled.
+        Rlgl.DisableBackfaceCulling();
+        mVSync = Options.VSync;
+        TargetFps = Options.TargetFps;
+        EngineFont? font = Options.DefaultFont;
+        if (font is null)
+        {
+            var library = new FontLibrary(FontLibrary.FindAssetFolder());
+            library.TryGet(FontLibrary.DefaultFontName, out font);
+        }
+
+        DefaultFont = font;
+        mFonts = new FontCache(Options.GlyphSize);
+        mDrawer = new CommandDrawer(mTextures, mFonts, font);
+    }
+
+    public RaylibHostOptions Options { get; }
+
+    /// <summary>Font used for texts that name none; null when no shipped font was found.</summary>
+    public EngineFont? DefaultFont { get; }
+
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    public bool VSync
+    {
+        get => mVSync;
+        set
+        {
+            if (value == mVSync)
+            {
+                return;
+            }
+
+            mVSync = value;
+            if (value)
+            {
+                Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    public int TargetFps
+    {
+        get => mTargetFps;
+        set
+        {
+            mTargetFps = Math.Max(0, value);
+            Raylib_cs.Raylib.SetTargetFPS(mTargetFps);
+        }
+    }
+
+    /// <summary>Frames presented in the last whole second.</summary>
+    public int Fps { get; private set; }
+
+    /// <summary>Called once a second with the frame rate just measured.</summary>
+    public event Action<int>? FpsMeasured;
+
+    /// <summary>Where the canvas sits in the window this frame.</summary>
+    public Letterbox Letterbox { get; private set; } = Letterbox.Fit(1280, 720);
+
+    public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void PollInput(GameLoop loop)
+    {
+        Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+
+        mInput.Poll(loop, Letterbox);
+    }
+
+    public void Render(GameLoop loop)
+    {
+        DrawList frame = loop.Frame;
+        Letterbox box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        (int vw, int vh) = box.ViewportSize;
+        var offset = new Vector2(box.OffsetX, box.OffsetY);
+        Shader? effect = frame.CameraEffect is { } material ? mShaders.Get(material, loop.Log) : null;
+        RlColor clear = CommandDrawer.ToRaylib(frame.ClearColor.WithAlpha(1f));
+        if (effect is { } shader)
+        {
+            EnsureTarget(vw, vh);
+            Raylib_cs.Raylib.BeginTextureMode(mTarget);
+            Raylib_cs.Raylib.ClearBackground(clear);
+            mDrawer.Draw(frame.World, box.Scale, Vector2.Zero, false, loop.Log);
+            Raylib_cs.Raylib.EndTextureMode();
+
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            Raylib_cs.Raylib.BeginShaderMode(shader);
+            // Render targets come out upside down: read them with a negative height.
+            Raylib_cs.Raylib.DrawTexturePro(
+                mTarget.Texture,
+                new Rectangle(0, 0, vw, -vh),
+                new Rectangle(box.OffsetX, box.OffsetY, vw, vh),
+                Vector2.Zero,
+                0f,
+                RlColor.White);
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+        else
+        {
+            // Without an effect the copy would change nothing: draw the world straight into the
+            // window, clipped to the canvas, and save two full-frame passes (costly in software GL).
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+            Raylib_cs.Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, vw, vh, clear);
+            mDrawer.Draw(frame.World, box.Scale, offset, true, loop.Log);
+        }
+
+        mDrawer.Draw(frame.Ui, box.Scale, offset, false, loop.Log);
+        Raylib_cs.Raylib.EndDrawing();
+        CountFrame();
+    }
+
+    public void Dispose()
+    {
+        if (mDisposed)
+        {
+            return;
+        }
+
+        mDisposed = true;
+        mTextures.Dispose();
+        mShaders.Dispose();
+        mFonts.Dispose();
+        if (mHasTarget)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(mTarget);
+        }
+
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (mHasTarget && mTarget.Texture.Width == width && mTarget.Texture.Height == height)
+        {
+            return;
+        }
+
+        if (mHasTarget)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(mTarget);
+        }
+
+        mTarget = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(mTarget.Texture, TextureFilter.Bilinear);
+        mHasTarget = true;
+    }
+
+    private void CountFrame()
+    {
+        mFramesThisSecond++;
+        if (mFpsWatch.Elapsed.TotalSeconds >= 1.0)
+        {
+            Fps = (int)Math.Round(mFramesThisSecond / mFpsWatch.Elapsed.TotalSeconds);
+            mFramesThisSecond = 0;
+            mFpsWatch.Restart();
+            FpsMeasured?.Invoke(Fps);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Skylane.Engine.Rendering;
+
+namespace Skylane.Engine.Raylib;
+
+/// <summary>How the window host starts; VSync and the frame cap can change later through the host.</summary>
+public sealed class RaylibHostOptions
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public string Title { get; set; } = "Skylane";
+
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frame cap in frames per second; 0 = none.</summary>
+    public int TargetFps { get; set; }
+
+    /// <summary>Font for texts that name none (the shipped default when null and found).</summary>
+    public Font? DefaultFont { get; set; }
+
+    /// <summary>Pixel height glyphs are rasterised at; larger texts are scaled up from it.</summary>
+    public int GlyphSize { get; set; } = 64;
+
+    /// <summary>Native library chatter below warnings is hidden unless this is set.</summary>
+    public bool VerboseNativeLog { get; set; }
+}

@@ -1,0 +1,432 @@
+using Skylane.Engine.Diagnostics;
+
+namespace Skylane.Engine.Audio;
+
+/// <summary>
+/// Our mixer. The game thread changes sources through a lock-free command queue that is handed over
+/// once per frame (<see cref="EndFrame"/>); the device's audio thread calls <see cref="Render"/>, which
+/// applies the commands, mixes every voice into the buffer and publishes positions and the clock back.
+/// Nothing on the audio thread allocates: voices, statuses and the queue are sized here.
+/// </summary>
+public sealed class AudioEngine : IAudioRenderer, IDisposable
+{
+    /// <summary>Source voices: one per live <see cref="AudioSource"/>.</summary>
+    public const int SourceVoices = 512;
+
+    /// <summary>One-shot voices shared by all sources; the oldest is taken when all are busy.</summary>
+    public const int OneShotVoices = 64;
+
+    private const int TotalVoices = SourceVoices + OneShotVoices;
+
+    private readonly AudioCommandQueue mQueue = new();
+    private readonly Voice[] mVoices = new Voice[TotalVoices];
+    private readonly VoiceStatus[] mStatus = new VoiceStatus[SourceVoices];
+    private readonly float[] mGroupGain = new float[AudioMixer.MaxGroups];
+    private readonly Stack<int> mFreeVoices = new();
+    private readonly Log mLog;
+    private AudioRecorder? mTap;
+    private AudioRecorder? mRecorder;
+    private long mFramesRendered;
+    private long mAppliedSeq;
+    private int mStatusSeq;
+    private int mHighestVoice = -1;
+    private long mOneShotOrder;
+    private long mSeq;
+    private bool mWarnedFull;
+    private bool mWarnedVoices;
+    private bool mDisposed;
+
+    public AudioEngine(IAudioDevice device, Log? log = null)
+    {
+        mLog = log ?? new Log { WriteToConsole = false };
+        Device = device;
+        Clock = new AudioClock(this);
+        Array.Fill(mGroupGain, 1f);
+        for (int i = SourceVoices - 1; i >= 0; i--)
+        {
+            mFreeVoices.Push(i);
+        }
+
+        Mixer = new AudioMixer(this);
+        device.Start(this);
+    }
+
+    public IAudioDevice Device { get; }
+
+    /// <summary>Seconds of audio the device has consumed; scheduled starts are times on this clock.</summary>
+    public AudioClock Clock { get; }
+
+    public AudioMixer Mixer { get; }
+
+    public Log Log => mLog;
+
+    public bool IsRecording => mRecorder != null;
+
+    internal long FramesRendered => Volatile.Read(ref mFramesRendered);
+
+    /// <summary>Hands this frame's commands to the mixer; a simulated device then consumes the frame's time.</summary>
+    public void EndFrame(double realSeconds)
+    {
+        mQueue.Publish();
+        Device.Pump(realSeconds);
+    }
+
+    /// <summary>Publishes queued commands without advancing a simulated device.</summary>
+    public void Flush() => mQueue.Publish();
+
+    /// <summary>Writes everything the mixer outputs from now on to a 48 kHz stereo float WAV file at <paramref name="path"/>.</summary>
+    public void StartRecording(string path)
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        StartRecording(new FileStream(path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read), leaveOpen: false);
+        mLog.Info($"Recording audio to {path}");
+    }
+
+    /// <summary>Writes the mixed output as a WAV stream into <paramref name="stream"/> (seekable streams get exact sizes in the header).</summary>
+    public void StartRecording(Stream stream, bool leaveOpen = false)
+    {
+        StopRecording();
+        mRecorder = new AudioRecorder(stream, leaveOpen);
+        var c = new AudioCommand { Kind = AudioCommandKind.SetRecorder, Voice = -1, Recorder = mRecorder };
+        Send(ref c);
+        mQueue.Publish();
+    }
+
+    /// <summary>Stops the recording and finishes its file; returns the frames written.</summary>
+    public long StopRecording()
+    {
+        AudioRecorder? recorder = mRecorder;
+        if (recorder == null)
+        {
+            return 0;
+        }
+
+        mRecorder = null;
+        var c = new AudioCommand { Kind = AudioCommandKind.SetRecorder, Voice = -1 };
+        long seq = Send(ref c);
+        mQueue.Publish();
+        if (Device.IsRealTime && !mDisposed)
+        {
+            // Let the audio thread let go of the recorder; a device that has stopped pulling cannot hold us up.
+            var deadline = DateTime.UtcNow.AddSeconds(1);
+            while (Volatile.Read(ref mAppliedSeq) < seq && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        recorder.Close();
+        return recorder.FramesWritten;
+    }
+
+    /// <summary>Audio thread: fills <paramref name="output"/> (interleaved stereo) with the next frames of the mix.</summary>
+    public void Render(Span<float> output)
+    {
+        output.Clear();
+        int frames = output.Length / AudioFormat.Channels;
+        long bufferStart = mFramesRendered;
+        ApplyCommands();
+        for (int i = 0; i < TotalVoices; i++)
+        {
+            ref Voice v = ref mVoices[i];
+            if (v.State is not (VoiceState.Playing or VoiceState.Scheduled))
+            {
+                continue;
+            }
+
+            double pitch;
+            float volume;
+            int group;
+            if (v.Owner < 0)
+            {
+                pitch = v.Pitch;
+                volume = v.Volume;
+                group = v.Group;
+            }
+            else
+            {
+                ref Voice owner = ref mVoices[v.Owner];
+                if (owner.State == VoiceState.Paused)
+                {
+                    continue;
+                }
+
+                pitch = owner.Pitch;
+                volume = owner.Volume * v.Scale;
+                group = owner.Group;
+            }
+
+            int offset = 0;
+            if (v.State == VoiceState.Scheduled)
+            {
+                long start = v.StartFrame - bufferStart;
+                if (start >= frames)
+                {
+                    continue;
+                }
+
+                offset = (int)Math.Max(0, start);
+                v.State = VoiceState.Playing;
+                v.Fresh = true;
+            }
+
+            VoiceRenderer.Mix(ref v, output, offset, pitch, volume * mGroupGain[group]);
+        }
+
+        mTap?.Write(output);
+        Volatile.Write(ref mFramesRendered, bufferStart + frames);
+        PublishStatus();
+    }
+
+    public void Dispose()
+    {
+        if (mDisposed)
+        {
+            return;
+        }
+
+        Device.Dispose();
+        mDisposed = true;
+        StopRecording();
+    }
+
+    internal int AcquireVoice()
+    {
+        if (mFreeVoices.Count == 0)
+        {
+            if (!mWarnedVoices)
+            {
+                mWarnedVoices = true;
+                mLog.Error($"All {SourceVoices} audio source voices are in use; further sources stay silent", "AudioEngine");
+            }
+
+            return -1;
+        }
+
+        return mFreeVoices.Pop();
+    }
+
+    internal void ReleaseVoice(int voice)
+    {
+        var c = new AudioCommand { Kind = AudioCommandKind.ReleaseVoice, Voice = voice };
+        Send(ref c);
+        mFreeVoices.Push(voice);
+    }
+
+    /// <summary>Game thread: queues a command; returns its sequence number, or -1 when the queue was full.</summary>
+    internal long Send(ref AudioCommand command)
+    {
+        command.Seq = mSeq + 1;
+        if (!mQueue.TryEnqueue(command))
+        {
+            if (!mWarnedFull)
+            {
+                mWarnedFull = true;
+                mLog.Warning($"Audio command queue full ({mQueue.Capacity}): the device is not pulling; sound changes are dropped", "AudioEngine");
+            }
+
+            return -1;
+        }
+
+        mSeq++;
+        return command.Seq;
+    }
+
+    /// <summary>Game thread: the voice as of the last mixed buffer.</summary>
+    internal VoiceStatus ReadStatus(int voice)
+    {
+        var spin = default(SpinWait);
+        while (true)
+        {
+            int before = Volatile.Read(ref mStatusSeq);
+            if ((before & 1) == 0)
+            {
+                VoiceStatus s = mStatus[voice];
+                Interlocked.MemoryBarrier();
+                if (Volatile.Read(ref mStatusSeq) == before)
+                {
+                    return s;
+                }
+            }
+
+            spin.SpinOnce();
+        }
+    }
+
+    internal void SendGroupGain(int group, float gain)
+    {
+        var c = new AudioCommand { Kind = AudioCommandKind.SetGroupGain, Voice = -1, I = group, B = gain };
+        Send(ref c);
+    }
+
+    private void ApplyCommands()
+    {
+        while (mQueue.TryDequeue(out AudioCommand c))
+        {
+            if (c.Voice >= 0)
+            {
+                Apply(ref mVoices[c.Voice], in c);
+                mVoices[c.Voice].AppliedSeq = c.Seq;
+            }
+            else if (c.Kind == AudioCommandKind.SetGroupGain)
+            {
+                mGroupGain[c.I] = c.B;
+            }
+            else if (c.Kind == AudioCommandKind.SetRecorder)
+            {
+                mTap = c.Recorder;
+            }
+
+            Volatile.Write(ref mAppliedSeq, c.Seq);
+        }
+    }
+
+    private void Apply(ref Voice v, in AudioCommand c)
+    {
+        switch (c.Kind)
+        {
+            case AudioCommandKind.ResetVoice:
+                StopOneShotsOf(c.Voice);
+                v = new Voice
+                {
+                    Clip = c.Clip,
+                    Position = c.A,
+                    Volume = c.B,
+                    Pitch = c.C,
+                    Group = c.I,
+                    Loop = c.Flag,
+                    Owner = -1,
+                };
+                mHighestVoice = Math.Max(mHighestVoice, c.Voice);
+                break;
+            case AudioCommandKind.ReleaseVoice:
+                StopOneShotsOf(c.Voice);
+                v.State = VoiceState.Stopped;
+                v.Clip = null;
+                v.Position = 0;
+                break;
+            case AudioCommandKind.SetClip:
+                if (v.Clip != c.Clip)
+                {
+                    v.Clip = c.Clip;
+                    v.Position = 0;
+                    v.State = VoiceState.Stopped;
+                }
+
+                break;
+            case AudioCommandKind.SetVolume:
+                v.Volume = c.B;
+                break;
+            case AudioCommandKind.SetPitch:
+                v.Pitch = c.C;
+                break;
+            case AudioCommandKind.SetLoop:
+                v.Loop = c.Flag;
+                break;
+            case AudioCommandKind.SetGroup:
+                v.Group = c.I;
+                break;
+            case AudioCommandKind.Seek:
+                v.Position = Math.Max(0, c.A);
+                break;
+            case AudioCommandKind.Play:
+                if (v.Clip != null && v.State != VoiceState.Playing)
+                {
+                    v.State = VoiceState.Playing;
+                    v.Fresh = true;
+                }
+
+                break;
+            case AudioCommandKind.PlayScheduled:
+                if (v.Clip != null)
+                {
+                    v.State = VoiceState.Scheduled;
+                    v.StartFrame = c.Frame;
+                }
+
+                break;
+            case AudioCommandKind.Stop:
+                StopOneShotsOf(c.Voice);
+                v.State = VoiceState.Stopped;
+                v.Position = 0;
+                break;
+            case AudioCommandKind.Pause:
+                if (v.State is VoiceState.Playing or VoiceState.Scheduled)
+                {
+                    v.State = VoiceState.Paused;
+                }
+
+                break;
+            case AudioCommandKind.PlayOneShot:
+                StartOneShot(c.Voice, c.Clip, c.B);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void StartOneShot(int owner, AudioClip? clip, float scale)
+    {
+        if (clip == null)
+        {
+            return;
+        }
+
+        int slot = -1;
+        long oldest = long.MaxValue;
+        for (int i = SourceVoices; i < TotalVoices; i++)
+        {
+            if (mVoices[i].State == VoiceState.Stopped)
+            {
+                slot = i;
+                break;
+            }
+
+            if (mVoices[i].Order < oldest)
+            {
+                oldest = mVoices[i].Order;
+                slot = i;
+            }
+        }
+
+        mVoices[slot] = new Voice
+        {
+            Clip = clip,
+            Scale = scale,
+            Owner = owner,
+            State = VoiceState.Playing,
+            Fresh = true,
+            Order = ++mOneShotOrder,
+        };
+    }
+
+    private void StopOneShotsOf(int owner)
+    {
+        for (int i = SourceVoices; i < TotalVoices; i++)
+        {
+            ref Voice v = ref mVoices[i];
+            if (v.Owner == owner && v.State != VoiceState.Stopped)
+            {
+                v.State = VoiceState.Stopped;
+                v.Clip = null;
+            }
+        }
+    }
+
+    private void PublishStatus()
+    {
+        Volatile.Write(ref mStatusSeq, mStatusSeq + 1);
+        for (int i = 0; i <= mHighestVoice; i++)
+        {
+            ref Voice v = ref mVoices[i];
+            mStatus[i] = new VoiceStatus { Position = v.Position, State = v.State, AppliedSeq = v.AppliedSeq };
+        }
+
+        Volatile.Write(ref mStatusSeq, mStatusSeq + 1);
+    }
+}

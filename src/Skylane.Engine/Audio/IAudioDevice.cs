@@ -1,0 +1,29 @@
+namespace Skylane.Engine.Audio;
+
+/// <summary>What a device pulls mixed audio from (the <see cref="AudioEngine"/>).</summary>
+public interface IAudioRenderer
+{
+    /// <summary>Fills interleaved stereo float frames at <see cref="AudioFormat.SampleRate"/>; called on the device's thread.</summary>
+    void Render(Span<float> interleaved);
+}
+
+/// <summary>
+/// An output that consumes the mix. Real-time devices pull on their own thread; a simulated device
+/// consumes exactly the time the host reports through <see cref="Pump"/>.
+/// </summary>
+public interface IAudioDevice : IDisposable
+{
+    string Name { get; }
+
+    /// <summary>Frames the device takes per pull (about 10 ms); reported positions step by this much.</summary>
+    int BufferFrames { get; }
+
+    /// <summary>True when a thread of the device's own pulls at the wall-clock rate.</summary>
+    bool IsRealTime { get; }
+
+    /// <summary>Begins pulling from <paramref name="renderer"/>. Called once.</summary>
+    void Start(IAudioRenderer renderer);
+
+    /// <summary>Called at the end of every frame with that frame's real length in seconds; real devices ignore it.</summary>
+    void Pump(double realSeconds);
+}

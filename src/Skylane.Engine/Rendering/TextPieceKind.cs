@@ -1,0 +1,8 @@
+namespace Skylane.Engine.Rendering;
+
+public enum TextPieceKind
+{
+    Text,
+    Sprite,
+    LineBreak,
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+
+namespace Skylane.Engine.Rendering;
+
+/// <summary>
+/// A text label in the world: <see cref="FontSize"/> world units per line (times the transform's
+/// y scale), anchored at its transform by <see cref="Anchor"/>, lines split at '\n'. Inline sprite
+/// tags (see <see cref="InlineSpriteTags"/>) draw sprites of <see cref="SpriteSheet"/> at text
+/// height, tinted with the label colour. Laid out again only when the text or its settings change.
+/// The label stays upright: the transform's rotation is not applied.
+/// </summary>
+public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTarget
+{
+    private readonly List<TextPiece> mPieces = [];
+    private readonly List<Placed> mPlaced = [];
+    private string mText = string.Empty;
+    private Font? mFont;
+    private float mFontSize = 1f;
+    private Sprite[]? mSheet;
+    private TextAnchor mAnchor = TextAnchor.Center;
+    private float mLineSpacing = 1f;
+    private bool mDirty = true;
+    private Vector2 mOrigin;
+    private float mScale;
+    private Vector2 mBlock;
+
+    public string Text
+    {
+        get => mText;
+        set => Set(ref mText, value ?? string.Empty);
+    }
+
+    /// <summary>The face the host draws with; without one, text runs are laid out by estimate and still drawn with the host's default.</summary>
+    public Font? Font
+    {
+        get => mFont;
+        set => Set(ref mFont, value);
+    }
+
+    /// <summary>Line height in world units.</summary>
+    public float FontSize
+    {
+        get => mFontSize;
+        set => Set(ref mFontSize, value);
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAnchor Anchor
+    {
+        get => mAnchor;
+        set => Set(ref mAnchor, value);
+    }
+
+    /// <summary>Distance between line tops as a multiple of <see cref="FontSize"/>.</summary>
+    public float LineSpacing
+    {
+        get => mLineSpacing;
+        set => Set(ref mLineSpacing, value);
+    }
+
+    /// <summary>Sprites that inline tags pick by index (or by name).</summary>
+    public Sprite[]? SpriteSheet
+    {
+        get => mSheet;
+        set => Set(ref mSheet, value);
+    }
+
+    /// <summary>The parsed pieces of <see cref="Text"/>.</summary>
+    public IReadOnlyList<TextPiece> Pieces
+    {
+        get
+        {
+            Layout();
+            return mPieces;
+        }
+    }
+
+    /// <summary>Size of the laid-out block in world units (before the transform's scale).</summary>
+    public Vector2 BlockSize
+    {
+        get
+        {
+            Layout();
+            return mBlock;
+        }
+    }
+
+    protected internal override bool Prepare(in CameraView view, out RectF bounds)
+    {
+        Layout();
+        if (mPlaced.Count == 0 || Color.A <= 0f)
+        {
+            bounds = default;
+            return false;
+        }
+
+        mScale = view.PixelsPerUnit * MathF.Abs(Transform.LossyScale.Y);
+        Vector2 anchor = view.ToCanvas(Transform.Position);
+        (float ax, float ay) = AnchorFraction(mAnchor);
+        mOrigin = anchor - (new Vector2(ax * mBlock.X, ay * mBlock.Y) * mScale);
+        bounds = new RectF(mOrigin.X, mOrigin.Y, mBlock.X * mScale, mBlock.Y * mScale);
+        return true;
+    }
+
+    protected internal override void Emit(in CameraView view, DrawList list, RectF? clip)
+    {
+        float size = mFontSize * mScale;
+        for (int i = 0; i < mPlaced.Count; i++)
+        {
+            Placed p = mPlaced[i];
+            ref DrawCommand c = ref list.AddWorld();
+            float x = mOrigin.X + (p.X * mScale);
+            float y = mOrigin.Y + (p.Y * mScale);
+            c.Color = Color;
+            c.Clip = clip;
+            if (p.Sprite is { } s)
+            {
+                float w = p.Width * mScale;
+                c.Kind = DrawKind.Quad;
+                c.Texture = s.Texture;
+                c.Source = s.Region;
+                c.P0 = new Vector2(x, y);
+                c.P1 = new Vector2(x + w, y);
+                c.P2 = new Vector2(x + w, y + size);
+                c.P3 = new Vector2(x, y + size);
+            }
+            else
+            {
+                c.Kind = DrawKind.Text;
+                c.Text = p.Text;
+                c.Font = mFont;
+                c.FontSize = size;
+                c.P0 = new Vector2(x, y);
+            }
+        }
+    }
+
+    /// <summary>Parses and places the pieces (in world units from the block's top-left, y down) when something changed.</summary>
+    private void Layout()
+    {
+        if (!mDirty)
+        {
+            return;
+        }
+
+        mDirty = false;
+        mPieces.Clear();
+        mPlaced.Clear();
+        InlineSpriteTags.Parse(mText, mPieces);
+        float size = mFontSize;
+        float lineStep = size * mLineSpacing;
+        int lineStart = 0;
+        float x = 0;
+        float y = 0;
+        float widest = 0;
+        foreach (TextPiece piece in mPieces)
+        {
+            switch (piece.Kind)
+            {
+                case TextPieceKind.LineBreak:
+                    widest = MathF.Max(widest, x);
+                    AlignLine(lineStart, x);
+                    lineStart = mPlaced.Count;
+                    x = 0;
+                    y += lineStep;
+                    break;
+                case TextPieceKind.Sprite:
+                    if (InlineSpriteTags.Resolve(piece, mSheet) is { } sprite)
+                    {
+                        float w = sprite.Region.Height > 0 ? size * sprite.Region.Width / sprite.Region.Height : size;
+                        mPlaced.Add(new Placed(null, sprite, x, y, w));
+                        x += w;
+                    }
+
+                    break;
+                default:
+                    float tw = mFont?.Measure(piece.Text, size) ?? piece.Text.Length * size * 0.55f;
+                    mPlaced.Add(new Placed(piece.Text, null, x, y, tw));
+                    x += tw;
+                    break;
+            }
+        }
+
+        widest = MathF.Max(widest, x);
+        AlignLine(lineStart, x);
+        mBlock = new Vector2(widest, y + size);
+        // Lines were aligned within 0..width of their own; shift them into the block.
+        (float ax, _) = AnchorFraction(mAnchor);
+        for (int i = 0; i < mPlaced.Count; i++)
+        {
+            Placed p = mPlaced[i];
+            mPlaced[i] = p with { X = p.X + (ax * widest) };
+        }
+    }
+
+    private void AlignLine(int from, float width)
+    {
+        (float ax, _) = AnchorFraction(mAnchor);
+        for (int i = from; i < mPlaced.Count; i++)
+        {
+            Placed p = mPlaced[i];
+            mPlaced[i] = p with { X = p.X - (ax * width) };
+        }
+    }
+
+    private static (float X, float Y) AnchorFraction(TextAnchor a) => a switch
+    {
+        TextAnchor.TopLeft => (0f, 0f),
+        TextAnchor.Top => (0.5f, 0f),
+        TextAnchor.TopRight => (1f, 0f),
+        TextAnchor.Left => (0f, 0.5f),
+        TextAnchor.Center => (0.5f, 0.5f),
+        TextAnchor.Right => (1f, 0.5f),
+        TextAnchor.BottomLeft => (0f, 1f),
+        TextAnchor.Bottom => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            mDirty = true;
+        }
+    }
+
+    private readonly record struct Placed(string? Text, Sprite? Sprite, float X, float Y, float Width);
+}

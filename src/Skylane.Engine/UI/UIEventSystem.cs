@@ -1,0 +1,226 @@
+using System.Numerics;
+using Skylane.Engine.Hosting;
+using Skylane.Engine.Input;
+using Skylane.Engine.Scenes;
+
+namespace Skylane.Engine.UI;
+
+/// <summary>
+/// Routes one pointer (the left mouse button) and the keyboard to the UI, once per frame before the
+/// components update. The topmost raycast target under the pointer decides the hovered control; a
+/// press belongs to the control it began on until release, and clicks only if released over it.
+/// A selected control (chosen by code or by the navigation keys; the mouse does not select) takes
+/// the submit keys and left / right. One event system per <see cref="GameLoop"/>.
+/// </summary>
+public sealed class UIEventSystem
+{
+    private readonly Raycaster mWalker = new();
+    private bool mPressOnControl;
+
+    /// <summary>Keys that press the selected control.</summary>
+    public KeyCode[] SubmitKeys { get; set; } = [KeyCode.Return, KeyCode.KeypadEnter];
+
+    /// <summary>Up / down (and unused left / right) move the selection between controls in drawing order.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    public UISelectable? Selected { get; private set; }
+
+    /// <summary>The control under the pointer this frame.</summary>
+    public UISelectable? Hovered { get; private set; }
+
+    /// <summary>The control holding the current press.</summary>
+    public UISelectable? Pressed { get; private set; }
+
+    /// <summary>Topmost raycast-target graphic under the pointer this frame.</summary>
+    public UIGraphic? PointerTarget { get; private set; }
+
+    public bool IsPointerOverUI => PointerTarget != null;
+
+    /// <summary>The current mouse press began on a control (so it presses no touch zone).</summary>
+    public bool PointerOwnedByUI => mPressOnControl;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public void Select(UISelectable? selectable) => Selected = selectable;
+
+    public void Process(GameLoop loop) => Process(loop.Scene, loop.Mouse, loop.Keyboard);
+
+    public void Process(Scene? scene, Mouse mouse, Keyboard keyboard)
+    {
+        // A pointer outside the window hovers nothing; an off-canvas point hits nothing anyway.
+        Vector2 p = mouse.IsInWindow ? mouse.Position : new Vector2(float.NaN, float.NaN);
+        PointerPosition = mouse.Position;
+        mWalker.Begin(p);
+        mWalker.Walk(scene);
+        PointerTarget = mWalker.Hit;
+        Hovered = ControlOf(mWalker.Hit);
+        if (Pressed is { IsActiveAndEnabled: false })
+        {
+            Pressed = null;
+        }
+
+        if (Selected is { IsActiveAndEnabled: false })
+        {
+            Selected = null;
+        }
+
+        RoutePointer(mouse, p);
+        RouteKeys(keyboard);
+
+        for (int i = 0; i < mWalker.Count; i++)
+        {
+            UISelectable s = mWalker[i];
+            s.ApplyState(StateOf(s));
+        }
+
+        mWalker.Clear();
+    }
+
+    private void RoutePointer(Mouse mouse, Vector2 p)
+    {
+        if (mouse.GetButtonDown(0))
+        {
+            Selected = null;
+            Pressed = Hovered is { IsInteractable: true } ? Hovered : null;
+            // A press on a disabled control still belongs to the UI.
+            mPressOnControl = Hovered != null;
+            Pressed?.HandlePointerDown(p);
+            return;
+        }
+
+        if (!mouse.GetButton(0))
+        {
+            mPressOnControl = false;
+        }
+
+        if (Pressed is null)
+        {
+            return;
+        }
+
+        if (mouse.GetButton(0))
+        {
+            Pressed.HandleDrag(p);
+            return;
+        }
+
+        UISelectable released = Pressed;
+        Pressed = null;
+        released.HandlePointerUp(p);
+        if (Hovered == released && released.IsInteractable)
+        {
+            released.HandleClick();
+        }
+    }
+
+    private void RouteKeys(Keyboard keyboard)
+    {
+        if (Selected is { IsInteractable: true } selected)
+        {
+            foreach (KeyCode k in SubmitKeys)
+            {
+                if (keyboard.GetKeyDown(k))
+                {
+                    selected.HandleSubmit();
+                    break;
+                }
+            }
+        }
+
+        int move = keyboard.GetKeyDown(KeyCode.RightArrow) ? 1 : keyboard.GetKeyDown(KeyCode.LeftArrow) ? -1 : 0;
+        if (move != 0 && Selected is { IsInteractable: true } target && target.HandleMove(move))
+        {
+            move = 0;
+        }
+
+        if (keyboard.GetKeyDown(KeyCode.DownArrow))
+        {
+            move = 1;
+        }
+        else if (keyboard.GetKeyDown(KeyCode.UpArrow))
+        {
+            move = -1;
+        }
+
+        if (move != 0 && NavigationEnabled)
+        {
+            Navigate(move);
+        }
+    }
+
+    /// <summary>Selects the next (or previous) interactable control in drawing order, wrapping around.</summary>
+    private void Navigate(int direction)
+    {
+        int n = mWalker.Count;
+        if (n == 0)
+        {
+            return;
+        }
+
+        int start = -1;
+        for (int i = 0; i < n; i++)
+        {
+            if (mWalker[i] == Selected)
+            {
+                start = i;
+                break;
+            }
+        }
+
+        if (start < 0)
+        {
+            start = direction > 0 ? -1 : n;
+        }
+
+        for (int step = 1; step <= n; step++)
+        {
+            int i = (((start + (direction * step)) % n) + n) % n;
+            if (mWalker[i].IsInteractable)
+            {
+                Selected = mWalker[i];
+                return;
+            }
+        }
+    }
+
+    private SelectableState StateOf(UISelectable s)
+    {
+        if (!s.IsInteractable)
+        {
+            return SelectableState.Disabled;
+        }
+
+        if (Pressed == s)
+        {
+            return Hovered == s ? SelectableState.Pressed : SelectableState.Normal;
+        }
+
+        if (Hovered == s && Pressed is null)
+        {
+            return SelectableState.Highlighted;
+        }
+
+        return Selected == s ? SelectableState.Selected : SelectableState.Normal;
+    }
+
+    /// <summary>The live control a hit graphic belongs to: on its object or the nearest parent, not beyond its canvas.</summary>
+    private static UISelectable? ControlOf(UIGraphic? hit)
+    {
+        for (Transform? t = hit?.Transform; t != null; t = t.Parent)
+        {
+            IReadOnlyList<SceneComponent> components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case UISelectable { IsActiveAndEnabled: true } s:
+                        return s;
+                    case Canvas:
+                        return null;
+                }
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,102 @@
+using Skylane.Engine.Animation;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+
+namespace Skylane.Engine.UI;
+
+/// <summary>
+/// A sprite stretched over its element's rect, or a solid rect in <see cref="UIGraphic.Color"/> when it
+/// has none. <see cref="FillAmount"/> below 1 shows only part of it (bars, meters).
+/// </summary>
+public sealed class UIImage : UIGraphic, ISpriteTarget
+{
+    public Sprite? Sprite { get; set; }
+
+    public ImageFillMethod FillMethod = ImageFillMethod.Horizontal;
+
+    /// <summary>Fill from the right (horizontal) or the top (vertical) instead.</summary>
+    public bool FillFromEnd;
+
+    /// <summary>Keep the sprite's aspect ratio, centred and fitted inside the rect.</summary>
+    public bool PreserveAspect;
+
+    private float mFillAmount = 1f;
+
+    /// <summary>Visible part, 0..1 (values outside are clamped).</summary>
+    public float FillAmount
+    {
+        get => mFillAmount;
+        set => mFillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Creates an element with an image under <paramref name="parent"/>.</summary>
+    public static UIImage Create(string name, Transform parent, Sprite? sprite = null, Color? color = null)
+    {
+        RectTransform rt = RectTransform.Create(name, parent);
+        UIImage image = rt.SceneObject.AddComponent<UIImage>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        return image;
+    }
+
+    /// <summary>Where the visible part is drawn and which part of the source it shows, for an element at <paramref name="rect"/>.</summary>
+    public (RectF Dest, RectF Source) GetDrawRects(RectF rect)
+    {
+        RectF src = Sprite?.Region ?? new RectF(0, 0, 1, 1);
+        RectF dest = rect;
+        if (PreserveAspect && Sprite != null && src.Width > 0 && src.Height > 0 && rect.Width > 0 && rect.Height > 0)
+        {
+            float fit = MathF.Min(rect.Width / src.Width, rect.Height / src.Height);
+            float w = src.Width * fit;
+            float h = src.Height * fit;
+            dest = new RectF(rect.X + ((rect.Width - w) / 2f), rect.Y + ((rect.Height - h) / 2f), w, h);
+        }
+
+        float f = mFillAmount;
+        if (f >= 1f)
+        {
+            return (dest, src);
+        }
+
+        if (FillMethod == ImageFillMethod.Horizontal)
+        {
+            float dw = dest.Width * f;
+            float sw = src.Width * f;
+            return FillFromEnd
+                ? (dest with { X = dest.Right - dw, Width = dw }, src with { X = src.Right - sw, Width = sw })
+                : (dest with { Width = dw }, src with { Width = sw });
+        }
+
+        float dh = dest.Height * f;
+        float sh = src.Height * f;
+        return FillFromEnd
+            ? (dest with { Height = dh }, src with { Height = sh })
+            : (dest with { Y = dest.Bottom - dh, Height = dh }, src with { Y = src.Bottom - sh, Height = sh });
+    }
+
+    protected internal override void Draw(DrawList list, in UINode node)
+    {
+        Color color = DrawColor(node);
+        if (color.A <= 0f || mFillAmount <= 0f)
+        {
+            return;
+        }
+
+        (RectF dest, RectF src) = GetDrawRects(node.Rect);
+        if (dest.Width <= 0f || dest.Height <= 0f)
+        {
+            return;
+        }
+
+        ref DrawCommand cmd = ref list.AddUi();
+        cmd.Kind = DrawKind.Quad;
+        cmd.Texture = Sprite?.Texture;
+        cmd.Source = src;
+        cmd.P0 = new(dest.X, dest.Y);
+        cmd.P1 = new(dest.Right, dest.Y);
+        cmd.P2 = new(dest.Right, dest.Bottom);
+        cmd.P3 = new(dest.X, dest.Bottom);
+        cmd.Color = color;
+        cmd.Clip = node.Clip;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Raylib.Audio;
+
+namespace Skylane.EndToEnd.Tests.Audio;
+
+/// <summary>
+/// The real output path and the silent fallback, measured against the wall clock. One class, so the
+/// tests run one after another: the raylib device is one per process.
+/// </summary>
+public sealed partial class AudioDeviceTests
+{
+    [AudioSinkFact]
+    public void The_real_device_starts_and_its_clock_advances_at_real_time()
+    {
+        var log = new Log { WriteToConsole = false };
+        using var engine = new AudioEngine(RaylibAudioDevice.Open(log), log);
+        Assert.True(engine.Device is RaylibAudioDevice, $"Device did not open: {string.Join("; ", log.Entries.Select(e => e.Message))}");
+
+        var wait = Stopwatch.StartNew();
+        while (engine.Clock.Frames == 0)
+        {
+            Assert.True(wait.Elapsed < TimeSpan.FromSeconds(10), "The device pulled no audio within 10 s");
+            Thread.Sleep(1);
+        }
+
+        double rate = MeasureRate(engine.Clock, TimeSpan.FromSeconds(4));
+        Assert.InRange(rate, 0.995, 1.005);
+    }
+
+    [Fact]
+    public void The_null_device_clock_advances_at_real_time()
+    {
+        using var engine = new AudioEngine(new RealTimeNullAudioDevice());
+        double rate = MeasureRate(engine.Clock, TimeSpan.FromSeconds(2));
+        Assert.InRange(rate, 0.995, 1.005);
+    }
+
+    [Fact]
+    public void Without_a_sound_server_the_device_logs_one_warning_and_runs_silently_on_real_time()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // An unreachable server (PulseAudio reads this through the native environment).
+        string? saved = Environment.GetEnvironmentVariable("PULSE_SERVER");
+        _ = SetEnv("PULSE_SERVER", "unix:/nonexistent/skylane-no-server", 1);
+        var log = new Log { WriteToConsole = false };
+        IAudioDevice device;
+        try
+        {
+            device = RaylibAudioDevice.Open(log);
+        }
+        finally
+        {
+            _ = saved == null ? UnsetEnv("PULSE_SERVER") : SetEnv("PULSE_SERVER", saved, 1);
+        }
+
+        if (device is RaylibAudioDevice)
+        {
+            // A machine with a sound card opens ALSA directly; nothing to fall back from there.
+            device.Dispose();
+            return;
+        }
+
+        using var engine = new AudioEngine(device, log);
+        Assert.IsType<RealTimeNullAudioDevice>(device);
+        LogEntry warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains("null device", warning.Message, StringComparison.Ordinal);
+        var wait = Stopwatch.StartNew();
+        while (engine.Clock.Time < 0.2)
+        {
+            Assert.True(wait.Elapsed < TimeSpan.FromSeconds(5), "The fallback clock does not run");
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>Least-squares slope of clock seconds over wall seconds, sampled every millisecond: device bursts average out.</summary>
+    private static double MeasureRate(AudioClock clock, TimeSpan span)
+    {
+        var wall = Stopwatch.StartNew();
+        double n = 0, sx = 0, sy = 0, sxx = 0, sxy = 0;
+        while (wall.Elapsed < span)
+        {
+            double x = wall.Elapsed.TotalSeconds, y = clock.Time;
+            n++;
+            sx += x;
+            sy += y;
+            sxx += x * x;
+            sxy += x * y;
+            Thread.Sleep(1);
+        }
+
+        return ((n * sxy) - (sx * sy)) / ((n * sxx) - (sx * sx));
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int UnsetEnv(string name);
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Skylane.EndToEnd.Tests.Audio;
+
+/// <summary>
+/// A test that needs a real audio output: starts the PulseAudio null sink with
+/// <c>../shared/tools/audio-sink.sh start</c> (or <c>$SKYLANE_AUDIO_SINK</c>) and skips, with the reason,
+/// when that fails. With <c>SKYLANE_REQUIRE_AUDIO_DEVICE=1</c> (CI) it never skips: a missing device fails.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class AudioSinkFactAttribute : FactAttribute
+{
+    private static readonly Lazy<string?> sProblem = new(StartSink);
+
+    public AudioSinkFactAttribute()
+    {
+        if (sProblem.Value is { } problem && !Required)
+        {
+            Skip = $"No audio output: {problem}";
+        }
+    }
+
+    public static bool Required => Environment.GetEnvironmentVariable("SKYLANE_REQUIRE_AUDIO_DEVICE") == "1";
+
+    /// <summary>Null when the sink is up; otherwise why not.</summary>
+    private static string? StartSink()
+    {
+        string? script = Environment.GetEnvironmentVariable("SKYLANE_AUDIO_SINK") ?? FindScript();
+        if (script == null)
+        {
+            return "../shared/tools/audio-sink.sh not found next to the repository (set SKYLANE_AUDIO_SINK)";
+        }
+
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("bash", [script, "start"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+            Task<string> err = p.StandardError.ReadToEndAsync();
+            _ = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                p.Kill(entireProcessTree: true);
+                return $"{script} start did not finish within 3 minutes";
+            }
+
+            return p.ExitCode == 0 ? null : $"{script} start failed ({p.ExitCode}): {err.Result.Trim()}";
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return $"{script} could not be run: {e.Message}";
+        }
+    }
+
+    private static string? FindScript()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Skylane.slnx")))
+            {
+                string path = Path.GetFullPath(Path.Combine(dir.FullName, "..", "shared", "tools", "audio-sink.sh"));
+                return File.Exists(path) ? path : null;
+            }
+        }
+
+        return null;
+    }
+}

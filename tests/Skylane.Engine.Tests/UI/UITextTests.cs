@@ -1,0 +1,105 @@
+using System.Numerics;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.UI;
+
+namespace Skylane.Engine.Tests.UI;
+
+public sealed class UITextTests
+{
+    // Half-em glyphs (CJK full em) at 20 px: "abcd" is 40 px wide.
+    private static readonly Font sFont = new("test", []) { AverageAdvance = 0.5f };
+
+    private static (UIFixture Ui, UIText Text) Label(string text)
+    {
+        var ui = new UIFixture();
+        UIText label = UIText.Create("label", ui.Canvas.Transform, text, fontSize: 20);
+        label.Font = sFont;
+        UIFixture.At(label.SceneObject.GetComponent<RectTransform>()!, 100, 100, 400, 100);
+        return (ui, label);
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, TextVerticalAlign.Top, 100f, 100f)]
+    [InlineData(TextAlign.Center, TextVerticalAlign.Middle, 280f, 140f)]
+    [InlineData(TextAlign.Right, TextVerticalAlign.Bottom, 460f, 180f)]
+    public void Alignment_places_the_line_in_the_rect(TextAlign align, TextVerticalAlign vertical, float x, float y)
+    {
+        var (ui, label) = Label("abcd");
+        label.Align = align;
+        label.VerticalAlign = vertical;
+        ui.Frame();
+
+        DrawCommand cmd = Assert.Single(ui.Draws.Ui.ToArray());
+        Assert.Equal((DrawKind.Text, "abcd", 20f, new Vector2(x, y)), (cmd.Kind, cmd.Text, cmd.FontSize, cmd.P0));
+        Assert.Same(sFont, cmd.Font);
+    }
+
+    [Fact]
+    public void Line_breaks_draw_one_line_each_aligned_on_its_own()
+    {
+        var (ui, label) = Label("SYNC WITH\nDF/JK");
+        label.Align = TextAlign.Center;
+        label.VerticalAlign = TextVerticalAlign.Middle;
+        ui.Frame();
+
+        DrawCommand[] lines = ui.Draws.Ui.ToArray();
+        Assert.Equal(["SYNC WITH", "DF/JK"], lines.Select(c => c.Text));
+        // Block of 20 + 24 px centred in 100 px: tops at 128 and 152.
+        Assert.Equal([new(255, 128), new(275, 152)], lines.Select(c => c.P0));
+    }
+
+    [Fact]
+    public void Chinese_text_is_drawn_as_given_in_the_default_font_with_wide_glyphs_measured()
+    {
+        Font? before = UIText.DefaultFont;
+        try
+        {
+            var (ui, label) = Label("体力值15/15");
+            var shipped = new Font("shipped", []) { AverageAdvance = 0.5f, ExtraCodepoints = "体力值" };
+            UIText.DefaultFont = shipped;
+            label.Font = null;
+            label.Align = TextAlign.Center;
+            ui.Frame();
+
+            DrawCommand cmd = ui.Draws.Ui[0];
+            Assert.Equal("体力值15/15", cmd.Text);
+            Assert.Same(shipped, cmd.Font);
+            // Three full-em glyphs and five half-em ones: 110 px.
+            Assert.Equal(245f, cmd.P0.X);
+        }
+        finally
+        {
+            UIText.DefaultFont = before;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, "N3", "0.000")]
+    [InlineData(1234.5678f, "N3", "1,234.568")]
+    [InlineData(-0.25f, "N3", "-0.250")]
+    [InlineData(0.1f, "G", "0.1")]
+    [InlineData(15f, "G", "15")]
+    [InlineData(1.5f, "G", "1.5")]
+    public void Numbers_format_with_the_invariant_culture(float value, string format, string expected)
+    {
+        var (_, label) = Label("");
+        label.SetNumber(value, format);
+
+        Assert.Equal(expected, label.Text);
+        Assert.Equal(expected, UIText.FormatNumber(value, format));
+    }
+
+    [Fact]
+    public void Setting_the_same_number_again_keeps_the_string()
+    {
+        var (_, label) = Label("");
+        label.SetNumber(15);
+        string first = label.Text;
+        label.SetNumber(15);
+        Assert.Same(first, label.Text);
+
+        label.Text = "...";
+        label.SetNumber(15);
+        Assert.Equal("15", label.Text);
+    }
+}
