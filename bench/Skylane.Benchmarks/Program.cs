@@ -2,6 +2,7 @@ using System.Diagnostics;
 using BenchmarkDotNet.Running;
 using Skylane.Game.Content.Music;
 using Skylane.Game.Content.Music.Songs;
+using Skylane.Game.Content.Sounds;
 
 namespace Skylane.Benchmarks;
 
@@ -21,7 +22,27 @@ internal static class Program
             return Stems(args[1], args[2]);
         }
 
+        // "sounds FOLDER" writes every sound effect.
+        if (args.Length == 2 && args[0] == "sounds")
+        {
+            return Sounds(args[1]);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+
+    private static int Sounds(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (SoundEffect effect in Enum.GetValues<SoundEffect>())
+        {
+            RenderedAudio audio = SoundEffects.Render(effect);
+            string path = Path.Combine(folder, $"{SoundEffects.NameOf(effect)}.wav");
+            WavFile.Write(path, audio);
+            Console.WriteLine($"{SoundEffects.NameOf(effect),-18} {audio.Seconds * 1000,6:0} ms  peak {audio.PeakDb(),6:0.0} dBFS");
+        }
+
         return 0;
     }
 

@@ -23,7 +23,7 @@ public sealed record Instrument
     /// <summary>High fraction of a square's cycle (0.5 is a square, lower is thinner).</summary>
     public float PulseWidth { get; init; } = 0.5f;
 
-    /// <summary>Start phase 0..1 of the oscillators (0.25 starts a sine at its crest).</summary>
+    /// <summary>Start phase 0..1 of the oscillators (0.25 starts a sine at its crest, 0.5 a triangle).</summary>
     public float Phase { get; init; }
 
     public int Unison { get; init; } = 1;

@@ -1,3 +1,5 @@
+using Skylane.Engine.Audio;
+
 namespace Skylane.Game.Content.Music;
 
 /// <summary>Interleaved stereo float samples at <see cref="SampleRate"/>: a rendered song or sound effect.</summary>
@@ -15,6 +17,9 @@ public sealed class RenderedAudio(string name, float[] samples, int sampleRate =
     public int Frames => Samples.Length / 2;
 
     public double Seconds => Frames / (double)SampleRate;
+
+    /// <summary>The engine clip of these samples (copied: the clip is immutable).</summary>
+    public AudioClip ToClip() => AudioClip.FromSamples(Name, Samples, Channels, SampleRate);
 
     /// <summary>Loudest sample in dBFS.</summary>
     public float PeakDb()
