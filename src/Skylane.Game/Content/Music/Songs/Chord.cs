@@ -13,6 +13,8 @@ public sealed record Chord(string Bass, string Voicing, string[] Arp)
         ["F#m"] = new("F#1", "C#4 F#4 A4", ["F#3", "C#4", "F#4", "A4"]),
         ["Em"] = new("E2", "B3 E4 G4", ["E3", "B3", "E4", "G4"]),
         ["Gmaj7"] = new("G1", "B3 D4 F#4", ["G3", "D4", "F#4", "B4"]),
+        ["C"] = new("C2", "C4 E4 G4", ["C4", "G4", "C5", "E5"]),
+        ["Cmaj7"] = new("C2", "B3 E4 G4", ["C4", "G4", "B4", "E5"]),
         ["Dadd9"] = new("D2", "E4 F#4 A4", ["D4", "A4", "E5", "F#5"]),
     };
 

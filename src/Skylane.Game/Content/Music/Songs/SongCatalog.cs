@@ -6,6 +6,8 @@ public static class SongCatalog
     private static readonly Dictionary<string, Func<Score>> sSongs = new(StringComparer.OrdinalIgnoreCase)
     {
         ["hinotori"] = HinotoriSong.Create,
+        ["results"] = ResultsLoop.Create,
+        ["menu"] = MenuLoop.Create,
     };
 
     public static IEnumerable<string> Names => sSongs.Keys;
