@@ -1,0 +1,9 @@
+namespace Skylane.Game.Content.Music.Dsp;
+
+public enum FilterMode
+{
+    Off,
+    LowPass,
+    BandPass,
+    HighPass,
+}

@@ -1,0 +1,53 @@
+using Skylane.Engine.Audio;
+using Skylane.Game.Content.Music;
+
+namespace Skylane.Game.Content.Sounds;
+
+/// <summary>
+/// Renders the sound effects. Each is a tiny score on the same synthesizer as the music, at 60 BPM
+/// so a beat is a second. Effects played from half a second in carry exactly 0.5 s of silence
+/// before their onset; all peak below the music's -6 dBFS and end in silence.
+/// </summary>
+public static class SoundEffects
+{
+    /// <summary>Where the onset of a hit, hold or pummel sound sits in its clip, in seconds.</summary>
+    public const double cOnsetSeconds = 0.5;
+
+    /// <summary>The metronome's tempo when none is given: one click every half second.</summary>
+    public const double cMetronomeBpm = 120;
+
+    private const double cFadeSeconds = 0.003;
+
+    /// <summary>True for the effects the game plays from 0.499999 s into their clip.</summary>
+    public static bool StartsAtOnset(SoundEffect effect) =>
+        effect is SoundEffect.HitAir or SoundEffect.HitGround or SoundEffect.HoldTick or SoundEffect.HoldRelease or SoundEffect.PummelHit;
+
+    /// <summary>File-style name of an effect, as clips are named ("hit-air").</summary>
+    public static string NameOf(SoundEffect effect) =>
+        string.Concat(effect.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? $"-{char.ToLowerInvariant(c)}" : $"{char.ToLowerInvariant(c)}"));
+
+    public static Score Score(SoundEffect effect) => SoundDesigns.Create(effect, NameOf(effect));
+
+    public static RenderedAudio Render(SoundEffect effect) => Finish(ScoreRenderer.Render(Score(effect)));
+
+    public static AudioClip Clip(SoundEffect effect) => Render(effect).ToClip();
+
+    /// <summary>One metronome click followed by silence to fill one beat at <paramref name="bpm"/>, for a looping source.</summary>
+    public static RenderedAudio Metronome(bool accent, double bpm = cMetronomeBpm) =>
+        Finish(ScoreRenderer.Render(SoundDesigns.Metronome(accent ? "metronome-accent" : "metronome-normal", accent, bpm)));
+
+    // A few milliseconds of fade so no effect stops on a non-zero sample.
+    private static RenderedAudio Finish(RenderedAudio audio)
+    {
+        int fade = Math.Min(audio.Frames, (int)(cFadeSeconds * audio.SampleRate));
+        for (int i = 0; i < fade; i++)
+        {
+            int frame = audio.Frames - 1 - i;
+            float g = i / (float)fade;
+            audio.Samples[2 * frame] *= g;
+            audio.Samples[2 * frame + 1] *= g;
+        }
+
+        return audio;
+    }
+}
