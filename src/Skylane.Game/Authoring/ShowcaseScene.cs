@@ -5,6 +5,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Effects;
+using Skylane.Game.Content.Sounds;
 using Skylane.Game.Showcase;
 
 namespace Skylane.Game.Authoring;
@@ -42,14 +43,12 @@ public static class ShowcaseScene
         mixer.ExposeVolume("MusicVolume", music);
         mixer.ExposeVolume("EffectsVolume", effects);
         AudioSource song = audio.AddComponent<AudioSource>();
-        song.Clip = ShowcaseSounds.Arpeggio();
+        song.Clip = ShowcaseMusic.Prepare(scene.Loop.Log).Result;
         song.Looping = true;
         song.OutputGroup = music;
-        song.Volume = 0.8f;
         song.PlayOnAwake = true;
-        AudioSource hit = new SceneObject("Hit Sound", scene).AddComponent<AudioSource>();
-        hit.Clip = ShowcaseSounds.Blip();
-        hit.OutputGroup = effects;
+        AudioSource airHit = Sound(scene, "Air Hit", SoundEffect.HitAir, effects);
+        AudioSource groundHit = Sound(scene, "Ground Hit", SoundEffect.HitGround, effects);
 
         ShowcaseControls controls = new SceneObject("Controls", scene).AddComponent<ShowcaseControls>();
         controls.Character = player;
@@ -58,7 +57,8 @@ public static class ShowcaseScene
         controls.Sparks = sparks;
         controls.Combo = combo;
         controls.Stripes = stripes;
-        controls.HitSound = hit;
+        controls.AirHit = airHit;
+        controls.GroundHit = groundHit;
         _ = sky;
 
         controls.GreyToggle = ShowcasePanel.Build(scene, font, controls, mixer);
@@ -180,6 +180,14 @@ public static class ShowcaseScene
         combo.FontSize = 1.0f;
         combo.SortingOrder = 30;
         return combo;
+    }
+
+    private static AudioSource Sound(Scene scene, string name, SoundEffect effect, AudioMixerGroup group)
+    {
+        AudioSource source = new SceneObject(name, scene).AddComponent<AudioSource>();
+        source.Clip = SoundEffects.Clip(effect);
+        source.OutputGroup = group;
+        return source;
     }
 
     private static SpriteRenderer Renderer(Scene scene, string name, Sprite sprite, Vector3 position, int order)

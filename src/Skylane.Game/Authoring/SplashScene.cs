@@ -45,7 +45,9 @@ public static class SplashScene
         animator.Controller = fadeIn;
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
 
-        new SceneObject("Splash Timer", scene).AddComponent<SplashTimer>();
+        // The game scene's song renders while the title shows.
+        Task<Engine.Audio.AudioClip?> song = ShowcaseMusic.Prepare(scene.Loop.Log);
+        new SceneObject("Splash Timer", scene).AddComponent<SplashTimer>().Ready = () => song.IsCompleted;
         new SceneObject("Key Log", scene).AddComponent<KeyLog>();
     }
 }

@@ -22,7 +22,11 @@ public sealed class ShowcaseControls : SceneComponent
     public ParticleSystem? Sparks;
     public WorldText? Combo;
     public SpriteRenderer? Stripes;
-    public AudioSource? HitSound;
+    public AudioSource? AirHit;
+    public AudioSource? GroundHit;
+
+    /// <summary>Hit sounds have half a second of lead-in; playing from just before it puts the onset on the press.</summary>
+    public const float cHitSoundOffset = 0.499999f;
     public UIToggle? GreyToggle;
     public KeyCode[] AirKeys = [KeyCode.D, KeyCode.F];
     public KeyCode[] GroundKeys = [KeyCode.J, KeyCode.K];
@@ -71,13 +75,13 @@ public sealed class ShowcaseControls : SceneComponent
         if (AnyDown(AirKeys))
         {
             Character?.SetTrigger(sJumpHash);
-            Hit();
+            Hit(AirHit);
         }
 
         if (AnyDown(GroundKeys))
         {
             Character?.SetTrigger(sPunchHash);
-            Hit();
+            Hit(GroundHit);
         }
 
         if (keys.GetKeyDown(KeyCode.G))
@@ -104,14 +108,15 @@ public sealed class ShowcaseControls : SceneComponent
         }
     }
 
-    private void Hit()
+    private void Hit(AudioSource? sound)
     {
         mCombo++;
         ShowCombo();
-        if (HitSound is { Clip: not null })
+        if (sound is { Clip: not null })
         {
-            HitSound.Time = 0f;
-            HitSound.Play();
+            sound.Stop();
+            sound.Time = cHitSoundOffset;
+            sound.Play();
         }
     }
 

@@ -76,7 +76,7 @@ internal static class ScoreCompiler
                         long end = leadIn + (long)Math.Round((origin + note.Start + note.Length) * framesPerBeat);
                         int midi = note.Pitch.Length == 0 ? root : ParsedPitch(note.Pitch);
                         midi = Math.Clamp(midi + instrument.Transpose, 0, 127);
-                        uint seed = (uint)HashCode.Combine(t, start, midi, n);
+                        uint seed = NoiseSeed(t, start, midi, n);
                         var compiled = new CompiledNote(start, Math.Max(1, end - start), midi, note.Velocity, seed);
                         longest = Math.Max(longest, Voices.Length(instrument, compiled.Gate, sampleRate));
                         notes.Add(compiled);
@@ -226,6 +226,21 @@ internal static class ScoreCompiler
 
         double bars = Math.Ceiling(end / score.BeatsPerBar - 1e-9);
         return Math.Max(1, bars) * score.BeatsPerBar;
+    }
+
+    /// <summary>
+    /// The noise seed of a note: the same on every run and machine, so a score always renders to the
+    /// same samples (the framework's hash combiner is seeded anew in every process).
+    /// </summary>
+    private static uint NoiseSeed(int track, long start, int midi, int index)
+    {
+        ulong x = ((ulong)start * 0x9E3779B97F4A7C15UL) ^ ((ulong)(uint)track << 48) ^ ((ulong)(uint)midi << 32) ^ (uint)index;
+        x ^= x >> 30;
+        x *= 0xBF58476D1CE4E5B9UL;
+        x ^= x >> 27;
+        x *= 0x94D049BB133111EBUL;
+        x ^= x >> 31;
+        return (uint)x ^ (uint)(x >> 32);
     }
 
     private static ScoreException Error(Score score, string where, string field, string problem) =>

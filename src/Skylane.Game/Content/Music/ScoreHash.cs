@@ -14,7 +14,7 @@ namespace Skylane.Game.Content.Music;
 public static class ScoreHash
 {
     /// <summary>Raise whenever a voice, effect or the master bus sounds different for the same score.</summary>
-    public const int cSynthVersion = 1;
+    public const int cSynthVersion = 2;
 
     private static readonly JsonSerializerOptions sOptions = new()
     {
