@@ -6,7 +6,8 @@ public sealed class WindowTests
     public void The_program_opens_a_drawn_window_takes_keys_and_closes_cleanly()
     {
         using VirtualScreen screen = VirtualScreen.Start();
-        using GameProcess game = GameProcess.Start(screen.Display);
+        string recording = Path.Combine(Path.GetTempPath(), $"skylane-e2e-{Guid.NewGuid():N}.wav");
+        using GameProcess game = GameProcess.Start(screen.Display, "--record-audio", recording);
 
         long? window = screen.WaitForWindow(30);
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
@@ -24,5 +25,13 @@ public sealed class WindowTests
         Assert.True(X11.RequestClose(screen.Display, window.Value), "could not send the close request");
         Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");
         Assert.Equal(0, game.ExitCode);
+
+        // The mixed output the player heard: the song plays, loud but never clipping.
+        (float[] samples, int channels) = FloatWav.Read(recording);
+        File.Delete(recording);
+        Assert.Equal(2, channels);
+        float peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
+        Assert.True(samples.Length > 2 * 48000, $"only {samples.Length / 2} frames were recorded");
+        Assert.InRange(peak, 0.05f, 0.99f);
     }
 }
