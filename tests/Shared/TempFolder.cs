@@ -1,4 +1,4 @@
-namespace Skylane.Game.Tests;
+namespace Skylane.Tests.Shared;
 
 /// <summary>A fresh folder under the temp folder, deleted with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable
