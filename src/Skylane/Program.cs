@@ -77,7 +77,17 @@ internal static class Program
         }
         else
         {
-            loop = new GameLoop(new RaylibHost(new RaylibHostOptions { DefaultFont = font }), log);
+            var window = new RaylibHost(new RaylibHostOptions { DefaultFont = font });
+            int seconds = 0;
+            window.FpsMeasured += fps =>
+            {
+                // A line every ten seconds is enough to see a slow machine in a player's log.
+                if (++seconds % 10 == 0)
+                {
+                    log.Info($"fps: {fps}");
+                }
+            };
+            loop = new GameLoop(window, log);
             loop.Random.Reseed((ulong)DateTime.UtcNow.Ticks);
         }
 

@@ -107,9 +107,14 @@ public sealed class Log : IDisposable
                 mEntries.RemoveRange(0, mEntries.Count - MaxEntries);
             }
 
-            foreach ((_, TextWriter writer) in mFiles)
+            if (mFiles.Count > 0)
             {
-                writer.WriteLine(line);
+                // Files get the wall-clock time, so a run's events can be lined up afterwards.
+                string stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
+                foreach ((_, TextWriter writer) in mFiles)
+                {
+                    writer.WriteLine(stamped);
+                }
             }
 
             if (WriteToConsole)

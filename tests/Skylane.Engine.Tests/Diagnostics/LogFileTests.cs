@@ -22,8 +22,8 @@ public sealed class LogFileTests : IDisposable
         }
 
         string line = "[warning] settings: kept aside (SettingsStore)";
-        Assert.Equal([line], File.ReadAllLines(defaultFile));
-        Assert.Equal([line], File.ReadAllLines(extra));
+        Assert.Equal([line], Unstamped(defaultFile));
+        Assert.Equal([line], Unstamped(extra));
     }
 
     [Fact]
@@ -37,7 +37,14 @@ public sealed class LogFileTests : IDisposable
             log.Info(run);
         }
 
-        Assert.Equal(["[info] third"], File.ReadAllLines(Path.Combine(data, Log.DefaultFileName)));
-        Assert.Equal(["[info] second"], File.ReadAllLines(Path.Combine(data, "skylane.previous.log")));
+        Assert.Equal(["[info] third"], Unstamped(Path.Combine(data, Log.DefaultFileName)));
+        Assert.Equal(["[info] second"], Unstamped(Path.Combine(data, "skylane.previous.log")));
     }
+
+    /// <summary>The file's lines without their "HH:mm:ss.fff " time, which every line must start with.</summary>
+    private static string[] Unstamped(string path) => [.. File.ReadAllLines(path).Select(l =>
+    {
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d ", l);
+        return l[13..];
+    })];
 }
