@@ -35,6 +35,13 @@ public sealed class HeadlessHost : IHostBackend
     /// <summary>Length of each frame that <see cref="Step()"/> runs, in seconds.</summary>
     public float FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Scripted frame lengths: given the number of the frame about to run (1 = the first), its length
+    /// in seconds. When set, <see cref="Step()"/> uses it instead of <see cref="FrameSeconds"/> (uneven
+    /// frames, stalls, a slow machine).
+    /// </summary>
+    public Func<long, double>? FrameTimes { get; set; }
+
     /// <summary>Real time simulated so far, in seconds.</summary>
     public double Time { get; private set; }
 
@@ -98,8 +105,8 @@ public sealed class HeadlessHost : IHostBackend
         return this;
     }
 
-    /// <summary>Runs one frame of <see cref="FrameSeconds"/>.</summary>
-    public void Step() => Step(FrameSeconds);
+    /// <summary>Runs one frame of <see cref="FrameSeconds"/>, or of the scripted <see cref="FrameTimes"/>.</summary>
+    public void Step() => Step(FrameTimes?.Invoke(Loop.Clock.FrameCount + 1) ?? FrameSeconds);
 
     /// <summary>Runs one frame of the given length in seconds.</summary>
     public void Step(double seconds)
