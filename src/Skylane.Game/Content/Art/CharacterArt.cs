@@ -66,8 +66,12 @@ public static class CharacterArt
         float hy = shoulder - 52;
         p.Toon(Shape.Capsule(cx - 40, hy - 10, cx - 70, hy + 24 - pose.Bob, 15), Palette.Hair, o);
         p.Toon(Shape.Circle(cx + 4, hy, 46), Palette.Skin, o, shade: 0.1f);
-        Shape hair = Shape.Subtract(Shape.Circle(cx - 2, hy - 12, 50), Shape.Ellipse(cx + 26, hy + 26, 46, 40));
-        p.Toon(hair, Palette.Hair, o);
+        // Hair: a cap over the back of the head with the face cut out, and a fringe of three locks.
+        Shape cap = Shape.Subtract(Shape.Circle(cx - 2, hy - 8, 49), Shape.Ellipse(cx + 24, hy + 16, 42, 34));
+        Shape fringe = Shape.Union(
+            Shape.Union(Shape.Capsule(cx + 4, hy - 34, cx + 14, hy - 12, 9), Shape.Capsule(cx + 18, hy - 34, cx + 32, hy - 16, 8)),
+            Shape.Capsule(cx + 30, hy - 30, cx + 44, hy - 14, 6));
+        p.Toon(Shape.Union(cap, fringe), Palette.Hair, o);
         p.Fill(Shape.Ellipse(cx + 24, hy + 18, 8, 4), Palette.Peach.WithAlpha(0.8f));
 
         // Eye facing right.
