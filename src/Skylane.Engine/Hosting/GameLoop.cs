@@ -134,7 +134,7 @@ public sealed class GameLoop : IDisposable
             scene.RunStarts();
             scene.RunUpdates();
             scene.RunRoutines();
-            LiveSet<IAnimationStep> animators = scene.Tracked<IAnimationStep>();
+            LiveSet<IAnimationStep> animators = scene.Animators;
             for (int i = 0; i < animators.Count; i++)
             {
                 animators[i]?.StepAnimation(Clock);

@@ -19,6 +19,7 @@ public sealed class Scene
         Loop = loop;
         BuildIndex = buildIndex;
         Updaters = Tracked<SceneComponent>();
+        Animators = Tracked<IAnimationStep>();
     }
 
     public string Name { get; }
@@ -33,6 +34,8 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => mRoots;
 
     internal LiveSet<SceneComponent> Updaters { get; }
+
+    internal LiveSet<IAnimationStep> Animators { get; }
 
     internal List<Routine> Routines { get; } = [];
 

@@ -65,13 +65,10 @@ public abstract class SceneComponent
 
     internal bool IsStarted { get; set; }
 
-    internal bool WantsUpdate => Overrides.Update;
+    /// <summary>Whether the type overrides <see cref="Update"/>; looked up once, when attached, not every frame.</summary>
+    internal bool WantsUpdate { get; private set; }
 
-    internal bool WantsLateUpdate => Overrides.Late;
-
-    private (bool Update, bool Late) Overrides => sOverrides.GetOrAdd(GetType(), static t => (
-        IsOverridden(t, nameof(Update)),
-        IsOverridden(t, nameof(LateUpdate))));
+    internal bool WantsLateUpdate { get; private set; }
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
@@ -128,7 +125,13 @@ public abstract class SceneComponent
     {
     }
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        (WantsUpdate, WantsLateUpdate) = sOverrides.GetOrAdd(GetType(), static t => (
+            IsOverridden(t, nameof(Update)),
+            IsOverridden(t, nameof(LateUpdate))));
+    }
 
     internal void GoLive(Scene scene)
     {
