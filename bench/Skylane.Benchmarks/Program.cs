@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Running;
-using Skylane.Game.Content.Music;
-using Skylane.Game.Content.Music.Songs;
+using Skylane.Music;
+using Skylane.Game.Content.Songs;
 using Skylane.Game.Content.Sounds;
 
 namespace Skylane.Benchmarks;

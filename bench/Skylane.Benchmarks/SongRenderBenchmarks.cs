@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Skylane.Game.Content.Music;
-using Skylane.Game.Content.Music.Songs;
+using Skylane.Music;
+using Skylane.Game.Content.Songs;
 using Skylane.Game.Content.Sounds;
 
 namespace Skylane.Benchmarks;

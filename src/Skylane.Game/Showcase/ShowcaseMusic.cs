@@ -1,7 +1,7 @@
 using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
-using Skylane.Game.Content.Music;
-using Skylane.Game.Content.Music.Songs;
+using Skylane.Music;
+using Skylane.Game.Content.Songs;
 
 namespace Skylane.Game.Showcase;
 

@@ -1,5 +1,5 @@
-using Skylane.Game.Content.Music;
-using Skylane.Game.Content.Music.Dsp;
+using Skylane.Music;
+using Skylane.Music.Dsp;
 
 namespace Skylane.Game.Content.Sounds;
 

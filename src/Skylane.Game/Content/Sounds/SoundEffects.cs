@@ -1,5 +1,5 @@
 using Skylane.Engine.Audio;
-using Skylane.Game.Content.Music;
+using Skylane.Music;
 
 namespace Skylane.Game.Content.Sounds;
 

@@ -1,4 +1,4 @@
-using Skylane.Game.Content.Music;
+using Skylane.Music;
 
 namespace Skylane.Game.Tests.Content.Music;
 

@@ -1,5 +1,5 @@
 using Skylane.Engine.Diagnostics;
-using Skylane.Game.Content.Music;
+using Skylane.Music;
 
 namespace Skylane.Game.Tests.Content.Music;
 

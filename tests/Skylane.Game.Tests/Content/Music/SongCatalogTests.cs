@@ -1,5 +1,5 @@
-using Skylane.Game.Content.Music;
-using Skylane.Game.Content.Music.Songs;
+using Skylane.Music;
+using Skylane.Game.Content.Songs;
 
 namespace Skylane.Game.Tests.Content.Music;
 

@@ -1,5 +1,5 @@
 using Skylane.Engine.Audio;
-using Skylane.Game.Content.Music;
+using Skylane.Music;
 using Skylane.Game.Content.Sounds;
 
 namespace Skylane.Game.Tests.Content.Sounds;

@@ -1,4 +1,0 @@
-namespace Skylane.Game.Content.Music;
-
-/// <summary>A note resolved to samples: start from the top of the render, held for <see cref="Gate"/> samples.</summary>
-internal readonly record struct CompiledNote(long Start, long Gate, int Midi, float Velocity, uint Seed);

@@ -1,0 +1,9 @@
+namespace Skylane.Music.Dsp;
+
+public enum FilterMode
+{
+    Off,
+    LowPass,
+    BandPass,
+    HighPass,
+}

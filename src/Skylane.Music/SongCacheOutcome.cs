@@ -1,0 +1,13 @@
+namespace Skylane.Music;
+
+public enum SongCacheOutcome
+{
+    /// <summary>Read back from the cache.</summary>
+    Hit,
+
+    /// <summary>Not cached yet (or the score changed): rendered and stored.</summary>
+    Rendered,
+
+    /// <summary>The cached file was broken: logged, rendered again and replaced.</summary>
+    Repaired,
+}
