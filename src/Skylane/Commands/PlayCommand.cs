@@ -8,6 +8,7 @@ using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
 using Skylane.Engine.UI;
 using Skylane.Game.Authoring;
+using Skylane.Game.Services;
 
 namespace Skylane.Commands;
 
@@ -89,7 +90,7 @@ internal static class PlayCommand
         using (loop)
         {
             loop.Settings = new SettingsStore(log);
-            new LocalAdvertisingService(log).Install(loop);
+            new LocalAdvertisingService(log, AdvertisingOperations.Catalog).Install(loop);
             if (options.RecordAudio != null)
             {
                 loop.Audio.StartRecording(options.RecordAudio);
