@@ -1,5 +1,6 @@
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Rendering;
+using Skylane.Game.Services;
 
 namespace Skylane.Game.Authoring;
 
@@ -11,6 +12,7 @@ public static class GameScenes
 
     public static void Register(GameLoop loop, Font? font)
     {
+        AdvertisingOperations.Install(loop);
         loop.Scenes.Register(Splash, "Splash", scene => SplashScene.Build(scene, font));
         loop.Scenes.Register(Game, "Showcase", scene => ShowcaseScene.Build(scene, font));
     }
