@@ -69,6 +69,8 @@ public sealed class StageData
     /// <summary>Seconds per beat, 60 / <see cref="BPM"/>.</summary>
     public float SecondsPerBeat => 60f / BPM;
 
+    public override string ToString() => StageName;
+
     public enum StageIDs
     {
         Hinotori = 0,
