@@ -2,10 +2,8 @@ using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
-using Skylane.Engine.Rendering;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
-using Skylane.Engine.UI;
 using Skylane.Game.Authoring;
 
 namespace Skylane;
@@ -59,15 +57,6 @@ internal static class Program
 
     private static int Run(CommandLine options, Log log)
     {
-        var fonts = new FontLibrary(FontLibrary.FindAssetFolder());
-        foreach (string problem in fonts.Problems)
-        {
-            log.Warning(problem);
-        }
-
-        Font? font = fonts.Default;
-        UIText.DefaultFont = font;
-
         GameLoop loop;
         HeadlessHost? headless = null;
         if (options.Headless)
@@ -77,7 +66,7 @@ internal static class Program
         }
         else
         {
-            var window = new RaylibHost(new RaylibHostOptions { DefaultFont = font });
+            var window = new RaylibHost();
             int seconds = 0;
             window.FpsMeasured += fps =>
             {
@@ -116,7 +105,7 @@ internal static class Program
             using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
             using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
 
-            GameScenes.Register(loop, font);
+            GameScenes.Register(loop);
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
             loop.LoadSceneNow(GameScenes.Splash);
             if (headless != null)
