@@ -1,4 +1,5 @@
 using Skylane.Engine.Hosting;
+using Skylane.Game.Services;
 
 namespace Skylane.Game.Authoring;
 
@@ -13,6 +14,7 @@ public static class GameScenes
 
     public static void Register(GameLoop loop)
     {
+        AdvertisingOperations.Install(loop);
         loop.Scenes.Register(Splash, "Splash", SplashScene.Build, SplashScene.Content);
         loop.Scenes.Register(Game, "Showcase", ShowcaseScene.Build, ShowcaseScene.Content);
     }
