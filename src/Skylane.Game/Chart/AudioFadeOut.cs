@@ -3,7 +3,7 @@ using Skylane.Engine.Audio;
 
 namespace Skylane.Game.Chart;
 
-// Placeholder until the audio fades land: the stage clock fades its music with it.
+// Placeholder until the audio fades land: the stage clock fades its music with it. Replace this file wholesale with the real one.
 public static class AudioFadeOut
 {
     public static IEnumerator FadeOut(AudioSource audioSource, float fadeTime)

@@ -7,7 +7,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Game.Judgement;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
-using Skylane.Engine.Services;
+using Skylane.Game.Services;
 
 namespace Skylane.Game.Chart;
 

@@ -2,7 +2,7 @@ using Skylane.Engine.Scenes;
 
 namespace Skylane.Game.Judgement;
 
-// Placeholder until the health component lands: the note field's damage and healing need it.
+// Placeholder until the health component lands: the note field's damage and healing need it. Replace this file wholesale with the real one.
 public sealed class Health : SceneComponent
 {
     public bool Invulnerable;

@@ -3,7 +3,7 @@ using Skylane.Engine.Scenes;
 
 namespace Skylane.Game.Judgement;
 
-// Placeholder until the key bindings land.
+// Placeholder until the key bindings land. Replace this file wholesale with the real one.
 public sealed class Keybinds : SceneComponent
 {
     public static Keybinds? Instance { get; private set; }

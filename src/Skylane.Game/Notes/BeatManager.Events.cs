@@ -1,5 +1,5 @@
 using Skylane.Engine.Animation;
-using Skylane.Engine.Services;
+using Skylane.Game.Services;
 using Skylane.Game.Chart;
 using Skylane.Game.Presentation;
 

@@ -1,4 +1,4 @@
-using Skylane.Engine.Services;
+using Skylane.Game.Services;
 
 namespace Skylane.Game.Notes;
 

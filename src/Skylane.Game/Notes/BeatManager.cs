@@ -2,7 +2,7 @@ using System.Numerics;
 using Skylane.Engine.Animation;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Scenes;
-using Skylane.Engine.Services;
+using Skylane.Game.Services;
 using Skylane.Game.Chart;
 using Skylane.Game.Judgement;
 using Skylane.Game.Presentation;
@@ -517,14 +517,17 @@ public sealed partial class BeatManager : SceneComponent
     {
         // The revive video's reward is this component's AddHealth(), through the service's explicit table.
         mReviveReward ??= AddHealth;
-        Loop?.Advertising.RegisterReward(AdvertisingOperations.AddHP, mReviveReward);
+        if (Loop is { } loop)
+        {
+            AdvertisingRewards.Register(loop.Advertising, AdvertisingRewards.AddHealth, mReviveReward, loop.Log);
+        }
     }
 
     protected override void OnDisable()
     {
-        if (mReviveReward != null)
+        if (mReviveReward != null && Loop != null)
         {
-            Loop?.Advertising.UnregisterReward(AdvertisingOperations.AddHP, mReviveReward);
+            AdvertisingRewards.Unregister(Loop.Advertising, AdvertisingRewards.AddHealth, mReviveReward);
         }
     }
 

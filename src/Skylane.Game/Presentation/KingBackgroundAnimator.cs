@@ -2,7 +2,7 @@ using Skylane.Engine.Scenes;
 
 namespace Skylane.Game.Presentation;
 
-// Placeholder until the stage environments land.
+// Placeholder until the stage environments land. Replace this file wholesale with the real one.
 public sealed class KingBackgroundAnimator : SceneComponent
 {
     public static KingBackgroundAnimator? Instance { get; private set; }

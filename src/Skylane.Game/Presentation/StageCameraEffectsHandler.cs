@@ -4,7 +4,7 @@ using Skylane.Game.Chart;
 
 namespace Skylane.Game.Presentation;
 
-// Placeholder until the stage environments land.
+// Placeholder until the stage environments land. Replace this file wholesale with the real one.
 public sealed class StageCameraEffectsHandler : SceneComponent
 {
     public Material? CurrentEffect => null;
