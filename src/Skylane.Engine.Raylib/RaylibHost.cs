@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib.Audio;
@@ -70,25 +71,14 @@ public sealed class RaylibHost : IHostBackend
         Rlgl.DisableBackfaceCulling();
         mVSync = Options.VSync;
         TargetFps = Options.TargetFps;
-        EngineFont? font = Options.DefaultFont;
-        if (font is null)
-        {
-            var library = new FontLibrary(FontLibrary.FindAssetFolder());
-            library.TryGet(FontLibrary.DefaultFontName, out font);
-        }
-
-        DefaultFont = font;
         mFonts = new FontCache(Options.GlyphSize);
-        mDrawer = new CommandDrawer(mTextures, mFonts, font);
+        mDrawer = new CommandDrawer(mTextures, mFonts);
     }
 
     public RaylibHostOptions Options { get; }
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
     public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log);
-
-    /// <summary>Font used for texts that name none; null when no shipped font was found.</summary>
-    public EngineFont? DefaultFont { get; }
 
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
 
@@ -152,6 +142,7 @@ public sealed class RaylibHost : IHostBackend
         Letterbox box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         (int vw, int vh) = box.ViewportSize;
         var offset = new Vector2(box.OffsetX, box.OffsetY);
+        EngineFont? font = loop.Fonts.DefaultOrNull;
         Shader? effect = frame.CameraEffect is { } material ? mShaders.Get(material, loop.Log) : null;
         RlColor clear = CommandDrawer.ToRaylib(frame.ClearColor.WithAlpha(1f));
         if (effect is { } shader)
@@ -159,7 +150,7 @@ public sealed class RaylibHost : IHostBackend
             EnsureTarget(vw, vh);
             Raylib_cs.Raylib.BeginTextureMode(mTarget);
             Raylib_cs.Raylib.ClearBackground(clear);
-            mDrawer.Draw(frame.World, box.Scale, Vector2.Zero, false, loop.Log);
+            mDrawer.Draw(frame.World, box.Scale, Vector2.Zero, false, font, loop.Log);
             Raylib_cs.Raylib.EndTextureMode();
 
             Raylib_cs.Raylib.BeginDrawing();
@@ -182,12 +173,21 @@ public sealed class RaylibHost : IHostBackend
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(RlColor.Black);
             Raylib_cs.Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, vw, vh, clear);
-            mDrawer.Draw(frame.World, box.Scale, offset, true, loop.Log);
+            mDrawer.Draw(frame.World, box.Scale, offset, true, font, loop.Log);
         }
 
-        mDrawer.Draw(frame.Ui, box.Scale, offset, false, loop.Log);
+        mDrawer.Draw(frame.Ui, box.Scale, offset, false, font, loop.Log);
         Raylib_cs.Raylib.EndDrawing();
         CountFrame();
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer uses (shared content released at a scene switch).</summary>
+    public void ReleaseContent(object content)
+    {
+        foreach (Texture texture in ContentTextures.Of(content))
+        {
+            mTextures.Release(texture);
+        }
     }
 
     public void Dispose()

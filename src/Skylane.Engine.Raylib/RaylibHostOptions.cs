@@ -1,5 +1,3 @@
-using Skylane.Engine.Rendering;
-
 namespace Skylane.Engine.Raylib;
 
 /// <summary>How the window host starts; VSync and the frame cap can change later through the host.</summary>
@@ -15,9 +13,6 @@ public sealed class RaylibHostOptions
 
     /// <summary>Frame cap in frames per second; 0 = none.</summary>
     public int TargetFps { get; set; }
-
-    /// <summary>Font for texts that name none (the shipped default when null and found).</summary>
-    public Font? DefaultFont { get; set; }
 
     /// <summary>Pixel height glyphs are rasterised at; larger texts are scaled up from it.</summary>
     public int GlyphSize { get; set; } = 64;

@@ -3,10 +3,8 @@ using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
-using Skylane.Engine.Rendering;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
-using Skylane.Engine.UI;
 using Skylane.Game.Authoring;
 using Skylane.Game.Services;
 
@@ -71,15 +69,6 @@ internal static class PlayCommand
 
     private static int Run(PlayOptions options, Log log, FileStream? recording)
     {
-        var fonts = new FontLibrary(FontLibrary.FindAssetFolder());
-        foreach (string problem in fonts.Problems)
-        {
-            log.Warning(problem);
-        }
-
-        Font? font = fonts.Default;
-        UIText.DefaultFont = font;
-
         GameLoop loop;
         HeadlessHost? headless = null;
         if (options.Headless)
@@ -89,7 +78,7 @@ internal static class PlayCommand
         }
         else
         {
-            var window = new RaylibHost(new RaylibHostOptions { DefaultFont = font, Log = log });
+            var window = new RaylibHost(new RaylibHostOptions { Log = log });
             int seconds = 0;
             window.FpsMeasured += fps =>
             {
@@ -129,7 +118,7 @@ internal static class PlayCommand
             using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
             using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
 
-            GameScenes.Register(loop, font);
+            GameScenes.Register(loop);
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
             loop.LoadSceneNow(GameScenes.Splash);
             if (headless != null)
