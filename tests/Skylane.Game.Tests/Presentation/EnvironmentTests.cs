@@ -1,6 +1,7 @@
 using Skylane.Engine.Animation;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
 using Skylane.Game.Presentation;
 using static Skylane.Game.Presentation.RedEnvironmentSetting;
 
@@ -192,5 +193,113 @@ public sealed class EnvironmentTests
         wren!.SetWrenWalk();
 
         Assert.True(wren.GetComponent<Animator>()!.IsTriggerSet(Animator.StringToHash("WrenWalk")));
+    }
+
+    private static readonly StageData sHinotori = new() { StageName = "Hinotori", StageID = StageData.StageIDs.Hinotori };
+    private static readonly StageData sRed = new() { StageName = "Red", StageID = StageData.StageIDs.Red };
+    private static readonly StageData sKing = new() { StageName = "King", StageID = StageData.StageIDs.King };
+
+    [Fact]
+    public void A_stage_shows_its_own_objects_restarted_and_hides_every_other_listed_one()
+    {
+        StageConfig? config = null;
+        SceneObject[] rooftops = [];
+        SceneObject[] market = [];
+        SceneObject? shared = null;
+        var restarts = new List<string>();
+        using var rig = new SceneRig(scene =>
+        {
+            SceneObject Listed(string name)
+            {
+                var o = new SceneObject(name, scene);
+                o.AddComponent<CallbackOnEnable>().OnEnabled = () => restarts.Add(name);
+                return o;
+            }
+
+            rooftops = [Listed("Rooftops"), Listed("Dawn Sky")];
+            market = [Listed("Market"), Listed("Lanterns")];
+            shared = Listed("Clouds");
+            config = new SceneObject("Stage Config", scene).AddComponent<StageConfig>();
+            config.StageConfigs =
+            [
+                new StageConfig.StageConfigData { StageData = sHinotori, EnableObjects = [.. rooftops, shared] },
+                new StageConfig.StageConfigData { StageData = sRed, EnableObjects = [.. market, shared] },
+            ];
+        });
+        restarts.Clear();
+
+        config!.SetStageConfig(sHinotori);
+        Assert.Equal([true, true], Active(rooftops));
+        Assert.Equal([false, false], Active(market));
+        // Listed under both stages, the last entry decides.
+        Assert.False(shared!.ActiveSelf);
+        Assert.Equal(["Rooftops", "Dawn Sky", "Clouds"], restarts);
+
+        config.SetStageConfig(sKing);
+        Assert.All([.. rooftops, .. market, shared], o => Assert.False(o.ActiveSelf));
+    }
+
+    private sealed class CallbackOnEnable : SceneComponent
+    {
+        public Action? OnEnabled;
+
+        protected override void OnEnable() => OnEnabled?.Invoke();
+    }
+
+    private static SceneRig EffectsRig(out StageCameraEffectsHandler handler, Material mono)
+    {
+        StageCameraEffectsHandler? h = null;
+        var rig = new SceneRig(scene =>
+        {
+            var camera = new SceneObject("Main Camera", scene);
+            camera.AddComponent<Camera>().IsMain = true;
+            CameraEffect effect = camera.AddComponent<CameraEffect>();
+            effect.Material = new Material("Left Over", "#version 330");
+            h = new SceneObject("Stage", scene).AddComponent<StageCameraEffectsHandler>();
+            h.CameraEffect = effect;
+            h.StageCameraEffects =
+            [
+                new StageCameraEffectsHandler.StageCameraEffect { StageData = sHinotori, Effects = [null] },
+                new StageCameraEffectsHandler.StageCameraEffect { StageData = sRed, Effects = [mono] },
+                new StageCameraEffectsHandler.StageCameraEffect { StageData = sRed, Effects = [null] },
+                new StageCameraEffectsHandler.StageCameraEffect { StageData = sKing, Effects = [] },
+            ];
+        });
+        handler = h!;
+        return rig;
+    }
+
+    [Fact]
+    public void The_stage_effect_comes_from_the_first_matching_entry_and_survives_a_stage_without_one()
+    {
+        var mono = new Material("Monochrome", "#version 330");
+        using SceneRig rig = EffectsRig(out StageCameraEffectsHandler handler, mono);
+        Assert.Null(handler.CurrentEffect);
+
+        handler.SetStageCameraEffect(sRed, 0);
+        Assert.Same(mono, handler.CurrentEffect);
+
+        handler.SetStageCameraEffect(new StageData { StageName = "Violet" }, 0);
+        Assert.Same(mono, handler.CurrentEffect);
+
+        handler.SetStageCameraEffect(sHinotori, 0);
+        Assert.Null(handler.CurrentEffect);
+    }
+
+    [Fact]
+    public void A_cleared_effect_can_be_brought_back_and_a_missing_effect_index_is_an_error_not_a_crash()
+    {
+        var mono = new Material("Monochrome", "#version 330");
+        using SceneRig rig = EffectsRig(out StageCameraEffectsHandler handler, mono);
+        handler.SetStageCameraEffect(sRed, 0);
+
+        handler.ClearStageCameraEffect();
+        Assert.Null(handler.CurrentEffect);
+        handler.SetLastCameraEffect();
+        Assert.Same(mono, handler.CurrentEffect);
+
+        handler.SetStageCameraEffect(sKing, 0);
+        Assert.Same(mono, handler.CurrentEffect);
+        Assert.Contains(rig.Errors, e => e.Message.Contains("'King' has no camera effect 0", StringComparison.Ordinal));
     }
 }
