@@ -1,5 +1,3 @@
-using Skylane.Engine.Rendering;
-
 namespace Skylane.Engine.Raylib;
 
 /// <summary>How the window host starts; VSync and the frame cap can change later through the host.</summary>
@@ -16,12 +14,12 @@ public sealed class RaylibHostOptions
     /// <summary>Frame cap in frames per second; 0 = none.</summary>
     public int TargetFps { get; set; }
 
-    /// <summary>Font for texts that name none (the shipped default when null and found).</summary>
-    public Font? DefaultFont { get; set; }
-
     /// <summary>Pixel height glyphs are rasterised at; larger texts are scaled up from it.</summary>
     public int GlyphSize { get; set; } = 64;
 
     /// <summary>Native library chatter below warnings is hidden unless this is set.</summary>
     public bool VerboseNativeLog { get; set; }
+
+    /// <summary>The game's log: the native libraries' lines go into its files, not to the console. Null = raylib prints its warnings itself.</summary>
+    public Diagnostics.Log? Log { get; set; }
 }

@@ -39,6 +39,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public int BufferFrames => mBufferFrames;
 
+    /// <summary>One period queued in the server plus the sink's share, as measured under the default buffer.</summary>
+    public int LatencyFrames => 1008;
+
+    public long Underruns => 0;
+
     public bool IsRealTime => true;
 
     /// <summary>

@@ -29,4 +29,9 @@ public interface IHostBackend : IDisposable
     /// device that still consumes at real time, so the audio clock runs.
     /// </summary>
     IAudioDevice OpenAudioDevice(Log log) => new RealTimeNullAudioDevice();
+
+    /// <summary>Shared content nobody uses any more (a texture, sprites, a clip): free what the host holds for it, such as GPU copies.</summary>
+    void ReleaseContent(object content)
+    {
+    }
 }

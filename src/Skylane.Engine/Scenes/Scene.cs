@@ -1,3 +1,4 @@
+using Skylane.Engine.Content;
 using Skylane.Engine.Hosting;
 
 namespace Skylane.Engine.Scenes;
@@ -80,7 +81,20 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys every object of the scene.</summary>
+    /// <summary>
+    /// The loop's shared instance of <paramref name="item"/>, held by this scene until it unloads.
+    /// Builders and components take textures, sprites and clips this way instead of making their own.
+    /// </summary>
+    public T Use<T>(ContentItem<T> item)
+        where T : class? => Loop.Content.Get(item, this);
+
+    /// <summary>
+    /// Makes <paramref name="items"/> on workers and holds them for this scene, so the next scene finds
+    /// them ready (the splash prepares the game scene's art and sounds). The task never faults.
+    /// </summary>
+    public Task Prepare(IEnumerable<ContentItem> items) => Loop.Content.Prepare(items, this);
+
+    /// <summary>Destroys every object of the scene and lets go of its shared content.</summary>
     public void Unload()
     {
         for (int i = mRoots.Count - 1; i >= 0; i--)
@@ -94,6 +108,7 @@ public sealed class Scene
         Routines.Clear();
         mPendingStart.Clear();
         IsLoaded = false;
+        Loop.Content.Release(this);
     }
 
     /// <summary>First root object with this name, or a '/'-separated path from a root.</summary>

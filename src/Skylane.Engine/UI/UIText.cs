@@ -7,7 +7,8 @@ namespace Skylane.Engine.UI;
 /// <summary>
 /// A text label in its element's rect: one draw command per line ('\n' breaks lines), no wrapping.
 /// The string and its lines are kept until the text is set again, so drawing allocates nothing; a
-/// null <see cref="Font"/> uses <see cref="DefaultFont"/> (the game's font with the Chinese glyphs).
+/// null <see cref="Font"/> uses the loop's default font (<see cref="Hosting.GameLoop.Fonts"/>, the game's font
+/// with the Chinese glyphs).
 /// </summary>
 public sealed class UIText : UIGraphic
 {
@@ -39,9 +40,6 @@ public sealed class UIText : UIGraphic
     private string? mLastFormat;
 
     public UIText() => RaycastTarget = false;
-
-    /// <summary>Font for labels that set none; set once by the program at start-up.</summary>
-    public static Font? DefaultFont { get; set; }
 
     public string Text
     {
@@ -129,7 +127,7 @@ public sealed class UIText : UIGraphic
             return;
         }
 
-        Font? font = mFont ?? DefaultFont;
+        Font? font = mFont ?? Loop?.Fonts.DefaultOrNull;
         float[] widths = Measure(font);
         RectF rect = node.Rect;
         float scale = node.Scale.Y;

@@ -49,28 +49,20 @@ public sealed class UITextTests
     }
 
     [Fact]
-    public void Chinese_text_is_drawn_as_given_in_the_default_font_with_wide_glyphs_measured()
+    public void Chinese_text_is_drawn_as_given_in_the_loops_default_font_with_wide_glyphs_measured()
     {
-        Font? before = UIText.DefaultFont;
-        try
-        {
-            var (ui, label) = Label("体力值15/15");
-            var shipped = new Font("shipped", []) { AverageAdvance = 0.5f, ExtraCodepoints = "体力值" };
-            UIText.DefaultFont = shipped;
-            label.Font = null;
-            label.Align = TextAlign.Center;
-            ui.Frame();
+        var (ui, label) = Label("体力值15/15");
+        var shipped = new Font("shipped", []) { AverageAdvance = 0.5f, ExtraCodepoints = "体力值" };
+        ui.Host.Loop.Fonts = FontLibrary.Of(shipped);
+        label.Font = null;
+        label.Align = TextAlign.Center;
+        ui.Frame();
 
-            DrawCommand cmd = ui.Draws.Ui[0];
-            Assert.Equal("体力值15/15", cmd.Text);
-            Assert.Same(shipped, cmd.Font);
-            // Three full-em glyphs and five half-em ones: 110 px.
-            Assert.Equal(245f, cmd.P0.X);
-        }
-        finally
-        {
-            UIText.DefaultFont = before;
-        }
+        DrawCommand cmd = ui.Draws.Ui[0];
+        Assert.Equal("体力值15/15", cmd.Text);
+        Assert.Same(shipped, cmd.Font);
+        // Three full-em glyphs and five half-em ones: 110 px.
+        Assert.Equal(245f, cmd.P0.X);
     }
 
     [Theory]

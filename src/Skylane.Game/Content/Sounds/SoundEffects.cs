@@ -1,4 +1,5 @@
 using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
 using Skylane.Music;
 
 namespace Skylane.Game.Content.Sounds;
@@ -6,10 +7,14 @@ namespace Skylane.Game.Content.Sounds;
 /// <summary>
 /// Renders the sound effects. Each is a tiny score on the same synthesizer as the music, at 60 BPM
 /// so a beat is a second. Effects played from half a second in carry exactly 0.5 s of silence
-/// before their onset; all peak below the music's -6 dBFS and end in silence.
+/// before their onset; all peak below the music's -6 dBFS and end in silence. Scenes take the shared
+/// clip of an effect (<see cref="Item"/>), rendered once for the whole game.
 /// </summary>
 public static class SoundEffects
 {
+    private static readonly ContentItem<AudioClip>[] sItems = [.. Enum.GetValues<SoundEffect>().Select(e =>
+        new ContentItem<AudioClip>($"sound/{NameOf(e)}", () => Render(e).ToClip()))];
+
     /// <summary>Where the onset of a hit, hold or pummel sound sits in its clip, in seconds.</summary>
     public const double cOnsetSeconds = 0.5;
 
@@ -30,7 +35,13 @@ public static class SoundEffects
 
     public static RenderedAudio Render(SoundEffect effect) => Finish(ScoreRenderer.Render(Score(effect)));
 
-    public static AudioClip Clip(SoundEffect effect) => Render(effect).ToClip();
+    /// <summary>The shared clip of <paramref name="effect"/>: <c>source.Clip = scene.Use(SoundEffects.Item(effect))</c>.</summary>
+    public static ContentItem<AudioClip> Item(SoundEffect effect) => sItems[(int)effect];
+
+    /// <summary>The shared looping clip of <see cref="Metronome"/> at <paramref name="bpm"/>.</summary>
+    public static ContentItem<AudioClip> MetronomeItem(bool accent, double bpm = cMetronomeBpm) => new(
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sound/metronome-{(accent ? "accent" : "normal")}/{bpm}"),
+        () => Metronome(accent, bpm).ToClip());
 
     /// <summary>One metronome click followed by silence to fill one beat at <paramref name="bpm"/>, for a looping source.</summary>
     public static RenderedAudio Metronome(bool accent, double bpm = cMetronomeBpm) =>

@@ -1,4 +1,6 @@
 using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
+using Skylane.Engine.Diagnostics;
 using Skylane.Music;
 using Skylane.Game.Content.Sounds;
 
@@ -55,7 +57,11 @@ public class SoundEffectTests
     public void TheEngineReadsTheClipsAndTheWavFiles()
     {
         RenderedAudio audio = SoundEffects.Render(SoundEffect.HitAir);
-        AudioClip clip = SoundEffects.Clip(SoundEffect.HitAir);
+        var store = new ContentStore(new Log { WriteToConsole = false });
+        AudioClip clip = store.Get(SoundEffects.Item(SoundEffect.HitAir), this);
+        // Rendered once: every later request is the same clip.
+        Assert.Same(clip, store.Get(SoundEffects.Item(SoundEffect.HitAir), "another scene"));
+        Assert.Equal(1, store.MadeCount);
         using var wav = new MemoryStream();
         WavFile.Write(wav, audio);
         AudioClip decoded = AudioClip.Decode("hit-air.wav", wav.ToArray());
