@@ -14,8 +14,7 @@ internal sealed class BandLevels
     private readonly int[] mEdges;
     private readonly double mGamma;
 
-    /// <param name="size">Window length in samples, a power of two.</param>
-    /// <param name="peak">The audio's loudest sample: levels are relative to it.</param>
+    /// <summary>Bands of a <paramref name="size"/>-sample window (a power of two), levels relative to the audio's loudest sample <paramref name="peak"/>.</summary>
     public BandLevels(int size, float peak, int sampleRate, OnsetSettings s)
     {
         mFft = new Fft(size);
