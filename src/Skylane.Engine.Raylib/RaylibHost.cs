@@ -17,6 +17,7 @@ namespace Skylane.Engine.Raylib;
 /// borderless fullscreen, closed only by the window's close button (Escape belongs to the game).
 /// Each frame the world pass is drawn into a target the size of the canvas on screen, copied to the
 /// window through the main camera's effect shader, and the UI pass is drawn on top.
+/// Without a display the constructor throws <see cref="DisplayUnavailableException"/>.
 /// </summary>
 public sealed class RaylibHost : IHostBackend
 {
@@ -36,7 +37,16 @@ public sealed class RaylibHost : IHostBackend
     public RaylibHost(RaylibHostOptions? options = null)
     {
         Options = options ?? new RaylibHostOptions();
-        if (!Options.VerboseNativeLog)
+        if (X11Display.Problem() is { } problem)
+        {
+            throw new DisplayUnavailableException(problem);
+        }
+
+        if (Options.Log is { } log)
+        {
+            NativeLog.Route(log, Options.VerboseNativeLog);
+        }
+        else if (!Options.VerboseNativeLog)
         {
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
@@ -49,6 +59,12 @@ public sealed class RaylibHost : IHostBackend
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            // Nothing may touch the graphics library now: without a window it has no context.
+            throw new DisplayUnavailableException("the window could not be opened (see the log for the graphics library's reason)");
+        }
+
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Mirrored sprites turn their quads around; nothing here needs faces culled.
@@ -191,6 +207,10 @@ public sealed class RaylibHost : IHostBackend
         }
 
         Raylib_cs.Raylib.CloseWindow();
+        if (Options.Log is { } log)
+        {
+            NativeLog.Detach(log);
+        }
     }
 
     private void EnsureTarget(int width, int height)

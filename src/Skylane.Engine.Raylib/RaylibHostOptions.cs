@@ -19,4 +19,7 @@ public sealed class RaylibHostOptions
 
     /// <summary>Native library chatter below warnings is hidden unless this is set.</summary>
     public bool VerboseNativeLog { get; set; }
+
+    /// <summary>The game's log: the native libraries' lines go into its files, not to the console. Null = raylib prints its warnings itself.</summary>
+    public Diagnostics.Log? Log { get; set; }
 }

@@ -56,6 +56,6 @@ public sealed class CommandLineTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Skylane closing after 30 frames", run.Output, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(run.DataFolder, "skylane.log")), run.ToString());
+        Assert.Single(Directory.GetFiles(run.DataFolder, "skylane-*.log"));
     }
 }
