@@ -34,7 +34,7 @@ public sealed class GameLoop : IDisposable
         Settings = SettingsStore.InMemory(Log);
         Advertising = new NullAdvertisingService(Log);
         Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
-        Content = new ContentStore(Log);
+        Content = new ContentStore(Log) { PrepareAtOnce = backend.WaitsForLoads };
         Content.Released += backend.ReleaseContent;
         Renderer.AddPass(UIRenderer);
         Renderer.AddPass(new OverlayPass(this));
