@@ -11,8 +11,8 @@ public sealed class RaylibHostOptions
 
     public bool VSync { get; set; } = true;
 
-    /// <summary>Frame cap in frames per second; 0 = none.</summary>
-    public int TargetFps { get; set; }
+    /// <summary>Frame cap in frames per second while vertical sync is off or ignored by the display; 0 = none.</summary>
+    public int TargetFps { get; set; } = Hosting.IHostBackend.DefaultFrameCap;
 
     /// <summary>Pixel height glyphs are rasterised at; larger texts are scaled up from it.</summary>
     public int GlyphSize { get; set; } = 64;
