@@ -69,7 +69,7 @@ public sealed class RaylibHost : IHostBackend
     public RaylibHostOptions Options { get; }
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
-    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log);
+    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log, Options.AudioLatencyMilliseconds);
 
     /// <summary>Font used for texts that name none; null when no shipped font was found.</summary>
     public EngineFont? DefaultFont { get; }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
+using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
@@ -19,10 +20,17 @@ internal static class PlayCommand
     {
         Option<long> frames = CommonOptions.Frames("Quit after N frames (for scripted runs)");
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound card (with --frames)" };
+        var audioLatency = new Option<long>("--audio-latency")
+        {
+            Description = $"Ask the sound server for MS milliseconds of output buffering (default {RaylibAudioDevice.DefaultLatencyMilliseconds}; more if the sound crackles)",
+            HelpName = "MS",
+            CustomParser = CommonOptions.PositiveWholeNumber,
+        };
         root.Options.Add(CommonOptions.RecordAudio);
         root.Options.Add(frames);
         root.Options.Add(CommonOptions.LogFile);
         root.Options.Add(headless);
+        root.Options.Add(audioLatency);
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(frames) is null)
@@ -36,6 +44,7 @@ internal static class PlayCommand
             LogFile = r.GetValue(CommonOptions.LogFile),
             Frames = r.GetValue(frames),
             Headless = r.GetValue(headless),
+            AudioLatency = r.GetValue(audioLatency),
         }));
     }
 
@@ -73,7 +82,11 @@ internal static class PlayCommand
         }
         else
         {
-            var window = new RaylibHost(new RaylibHostOptions { DefaultFont = font });
+            var window = new RaylibHost(new RaylibHostOptions
+            {
+                DefaultFont = font,
+                AudioLatencyMilliseconds = options.AudioLatency > 0 ? (int)Math.Min(options.AudioLatency, 500) : RaylibAudioDevice.DefaultLatencyMilliseconds,
+            });
             int seconds = 0;
             window.FpsMeasured += fps =>
             {
