@@ -45,7 +45,7 @@ public sealed class CommandLineTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string[] files = Directory.GetFiles(folder, "*.wav");
-        Assert.Contains(Path.Combine(folder, "hit-air.wav"), files);
+        Assert.Contains(Path.Combine(folder, "hit1.wav"), files);
         Assert.Equal(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, files.Length);
     }
 
@@ -56,6 +56,6 @@ public sealed class CommandLineTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Skylane closing after 30 frames", run.Output, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(run.DataFolder, "skylane.log")), run.ToString());
+        Assert.Single(Directory.GetFiles(run.DataFolder, "skylane-*.log"));
     }
 }

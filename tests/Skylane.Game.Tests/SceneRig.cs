@@ -15,7 +15,7 @@ internal sealed class SceneRig : IDisposable
     {
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         Loop.Scenes.Register(0, "Test", build);
-        Scene = Loop.LoadSceneNow(0);
+        Scene = Loop.LoadSceneNow(0) ?? throw new InvalidOperationException("The test scene was not built; the log says why.");
     }
 
     public HeadlessHost Host { get; }

@@ -4,10 +4,8 @@ using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
 using Skylane.Engine.Raylib.Audio;
-using Skylane.Engine.Rendering;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
-using Skylane.Engine.UI;
 using Skylane.Game.Authoring;
 using Skylane.Game.Services;
 
@@ -50,10 +48,26 @@ internal static class PlayCommand
 
     public static int Play(PlayOptions options)
     {
+        // The recording's file is opened before anything else, so a target that cannot be written is
+        // refused at once instead of after the window has opened.
+        FileStream? recording = null;
+        if (options.RecordAudio != null && !TryOpenRecording(options.RecordAudio, out recording, out string? problem))
+        {
+            Console.Error.WriteLine($"Skylane: cannot record audio to '{options.RecordAudio}': {problem}");
+            return ExitCodes.Usage;
+        }
+
         using Log log = ProgramLog.Open(options.LogFile);
         try
         {
-            return Run(options, log);
+            return Run(options, log, recording);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            log.Write(LogLevel.Error, $"Skylane: {e.Message}", null, toConsole: false);
+            log.Flush();
+            Console.Error.WriteLine($"Skylane: {e.Message}; run it from a desktop session, or on a virtual screen such as Xvfb (xvfb-run -a dotnet run --project src/Skylane), or without a window with --headless --frames N");
+            return ExitCodes.Failed;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -62,17 +76,8 @@ internal static class PlayCommand
         }
     }
 
-    private static int Run(PlayOptions options, Log log)
+    private static int Run(PlayOptions options, Log log, FileStream? recording)
     {
-        var fonts = new FontLibrary(FontLibrary.FindAssetFolder());
-        foreach (string problem in fonts.Problems)
-        {
-            log.Warning(problem);
-        }
-
-        Font? font = fonts.Default;
-        UIText.DefaultFont = font;
-
         GameLoop loop;
         HeadlessHost? headless = null;
         if (options.Headless)
@@ -84,7 +89,7 @@ internal static class PlayCommand
         {
             var window = new RaylibHost(new RaylibHostOptions
             {
-                DefaultFont = font,
+                Log = log,
                 AudioLatencyMilliseconds = options.AudioLatency > 0 ? (int)Math.Min(options.AudioLatency, 500) : RaylibAudioDevice.DefaultLatencyMilliseconds,
             });
             int seconds = 0;
@@ -104,9 +109,10 @@ internal static class PlayCommand
         {
             loop.Settings = new SettingsStore(log);
             new LocalAdvertisingService(log, AdvertisingOperations.Catalog).Install(loop);
-            if (options.RecordAudio != null)
+            if (recording != null)
             {
-                loop.Audio.StartRecording(options.RecordAudio);
+                loop.Audio.StartRecording(recording);
+                log.Info($"Recording audio to {recording.Name}");
             }
 
             if (options.Frames > 0)
@@ -125,7 +131,7 @@ internal static class PlayCommand
             using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
             using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
 
-            GameScenes.Register(loop, font);
+            GameScenes.Register(loop);
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
             loop.LoadSceneNow(GameScenes.Splash);
             if (headless != null)
@@ -144,6 +150,42 @@ internal static class PlayCommand
         }
 
         return ExitCodes.Ok;
+    }
+
+    /// <summary>Creates the recording's file (and its folder); false with the reason when that is not possible.</summary>
+    private static bool TryOpenRecording(string path, out FileStream? stream, out string? problem)
+    {
+        stream = null;
+        problem = null;
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            problem = "no file name given";
+            return false;
+        }
+
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                problem = "it is a folder";
+                return false;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            stream = new FileStream(full, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            problem = "no right to write there";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+        }
+
+        return false;
     }
 
     private static void RequestQuit(PosixSignalContext context, GameLoop loop, Log log)

@@ -12,6 +12,8 @@ internal static class ProgramLog
     public static Log Open(string? extraFile)
     {
         var log = new Log();
+        // The writer is a background thread: what it holds must reach the files before a crash ends the process.
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => log.Flush();
         TryOpen(log, () => log.OpenDefaultFile(), "the log in the user data folder");
         if (extraFile != null)
         {

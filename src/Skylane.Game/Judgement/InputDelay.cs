@@ -1,0 +1,9 @@
+using Skylane.Engine.Scenes;
+
+namespace Skylane.Game.Judgement;
+
+// Placeholder until the input-delay calibration lands. Replace this file wholesale with the real one.
+public sealed class InputDelay : SceneComponent
+{
+    public static float Delay { get; set; }
+}
