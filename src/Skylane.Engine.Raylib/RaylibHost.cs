@@ -76,7 +76,7 @@ public sealed class RaylibHost : IHostBackend
     public RaylibHostOptions Options { get; }
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
-    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log);
+    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log, Options.AudioLatencyMilliseconds);
 
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
 
