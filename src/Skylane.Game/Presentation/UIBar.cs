@@ -41,14 +41,17 @@ public sealed class UIBar : SceneComponent
     public void SetUIBar(float value, float maxValue, bool instant)
     {
         float x = minX + (value / maxValue * (maxX - minX));
-        Vector3 first = Masks[0].LocalPosition;
-        var target = new Vector3(x, first.Y, first.Z);
-        foreach (Transform mask in Masks)
+        if (Masks.Length > 0)
         {
-            mMoveTarget = target;
-            if (instant)
+            Vector3 first = Masks[0].LocalPosition;
+            var target = new Vector3(x, first.Y, first.Z);
+            foreach (Transform mask in Masks)
             {
-                mask.LocalPosition = target;
+                mMoveTarget = target;
+                if (instant)
+                {
+                    mask.LocalPosition = target;
+                }
             }
         }
 
