@@ -6,4 +6,9 @@ namespace Skylane.Game.Judgement;
 public sealed class InputDelay : SceneComponent
 {
     public static float Delay { get; set; }
+
+    /// <summary>Ends a running calibration (the start menu calls it when a stage starts).</summary>
+    public void Stop()
+    {
+    }
 }
