@@ -7,6 +7,7 @@ using Skylane.Engine.UI;
 using Skylane.Game.Authoring;
 using Skylane.Game.Chart;
 using Skylane.Game.Frontend;
+using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Tests.Frontend;
@@ -35,7 +36,10 @@ internal sealed class CarouselFixture
         Select = selectObject.AddComponent<StageSelect>();
         Env1 = Environment(scene, "Environment 1");
         Env2 = Environment(scene, "Environment 2");
-        Runner = new SceneObject("Stage Runner", scene).AddComponent<StageRunner>();
+        var stage = new SceneObject("Stage Runner", scene);
+        stage.AddComponent<AudioSource>();
+        Beats = stage.AddComponent<BeatManager>();
+        Runner = stage.AddComponent<StageRunner>();
         Mirel = Animated(new SceneObject("Mirel", scene), "ShadowID");
 
         Canvas canvas = Canvas.Create(scene, "Menu");
@@ -60,6 +64,8 @@ internal sealed class CarouselFixture
     public SceneObject Env2 { get; }
 
     public StageRunner Runner { get; }
+
+    public BeatManager Beats { get; }
 
     public Animator Mirel { get; }
 
@@ -88,6 +94,7 @@ internal sealed class CarouselFixture
         LevelSelectBackRight = Art(i, "back right"),
         LevelSelectLogoLeft = Art(i, "logo left"),
         LevelSelectLogoRight = Art(i, "logo right"),
+        Beats = [new StageData.BeatData { BeatType = BeatTypes.Event, Beat = 8f, EventName = StageEventNames.Empty }],
     };
 
     private SceneObject Environment(Scene scene, string name)
