@@ -15,6 +15,7 @@ public sealed class SetVolume : SceneComponent
 {
     private const float cMutedDecibels = -80f;
 
+    /// <summary>The mixer whose exposed parameter is driven; the game's own mixer when unset.</summary>
     public AudioMixer? AudioMixer;
 
     /// <summary>Name of the exposed volume parameter, in decibels.</summary>
@@ -68,7 +69,7 @@ public sealed class SetVolume : SceneComponent
     }
 
     /// <summary>Sets the parameter to 20 × log10(<paramref name="volume"/>) decibels.</summary>
-    public void SetVolumeLevel(float volume) => AudioMixer?.SetFloat(VolumeGroup, 20f * MathF.Log10(volume));
+    public void SetVolumeLevel(float volume) => Mixer?.SetFloat(VolumeGroup, 20f * MathF.Log10(volume));
 
     public void Mute(bool muted)
     {
@@ -76,7 +77,7 @@ public sealed class SetVolume : SceneComponent
         if (muted)
         {
             Paint(ColorMuted, ColorMutedHandle);
-            AudioMixer?.SetFloat(VolumeGroup, cMutedDecibels);
+            Mixer?.SetFloat(VolumeGroup, cMutedDecibels);
         }
         else
         {
@@ -95,6 +96,8 @@ public sealed class SetVolume : SceneComponent
     }
 
     protected override void Update() => SetLevel(0f);
+
+    private AudioMixer? Mixer => AudioMixer ?? Loop?.Audio.Mixer;
 
     private void Paint(Color fill, Color handle)
     {

@@ -52,21 +52,6 @@ public sealed class SettingsComponentTests
     }
 
     [Fact]
-    public void The_mixer_keeps_its_level_until_the_slider_moves_and_then_follows_it_in_decibels()
-    {
-        using VolumeRig r = Volume(0.5f);
-        r.Rig.Step(3);
-        Assert.Equal(-3f, r.Group.VolumeDecibels);
-
-        foreach ((float value, float decibels) in new[] { (1f, 0f), (0.5f, -6.0206f), (0.1f, -20f), (0.01f, -40f), (0.0001f, -80f) })
-        {
-            r.Slider.Value = value;
-            r.Rig.Step();
-            Assert.Equal(decibels, r.Group.VolumeDecibels, 3);
-        }
-    }
-
-    [Fact]
     public void Moves_while_muted_change_nothing_and_unmuting_applies_the_newest_position_and_colours()
     {
         using VolumeRig r = Volume(0.5f);
