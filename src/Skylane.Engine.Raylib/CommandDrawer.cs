@@ -14,7 +14,7 @@ namespace Skylane.Engine.Raylib;
 /// Turns draw commands into batched quads: canvas pixels scaled and offset into the target, one
 /// texture bind per change of texture, scissor only when the clip changes.
 /// </summary>
-internal sealed class CommandDrawer(TextureCache textures, FontCache fonts, EngineFont? defaultFont)
+internal sealed class CommandDrawer(TextureCache textures, FontCache fonts)
 {
     private const int Quads = 0x0007;
 
@@ -24,12 +24,16 @@ internal sealed class CommandDrawer(TextureCache textures, FontCache fonts, Engi
 
     private RectF? mBounds;
 
+    private EngineFont? mDefaultFont;
+
     /// <summary>
     /// Draws <paramref name="commands"/> with canvas pixel (x, y) at (x * scale + offset); with
-    /// <paramref name="clipToCanvas"/> nothing lands outside the canvas (on the letterbox bars).
+    /// <paramref name="clipToCanvas"/> nothing lands outside the canvas (on the letterbox bars). Texts
+    /// that name no font use <paramref name="defaultFont"/>.
     /// </summary>
-    public void Draw(ReadOnlySpan<DrawCommand> commands, float scale, Vector2 offset, bool clipToCanvas, Log log)
+    public void Draw(ReadOnlySpan<DrawCommand> commands, float scale, Vector2 offset, bool clipToCanvas, EngineFont? defaultFont, Log log)
     {
+        mDefaultFont = defaultFont;
         mScale = scale;
         mOffset = offset;
         mClip = null;
@@ -95,7 +99,7 @@ internal sealed class CommandDrawer(TextureCache textures, FontCache fonts, Engi
     private void DrawText(in DrawCommand c, Log log)
     {
         string? text = c.Text;
-        EngineFont? font = c.Font ?? defaultFont;
+        EngineFont? font = c.Font ?? mDefaultFont;
         if (string.IsNullOrEmpty(text) || c.FontSize <= 0f)
         {
             return;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib.Audio;
@@ -16,6 +17,7 @@ namespace Skylane.Engine.Raylib;
 /// borderless fullscreen, closed only by the window's close button (Escape belongs to the game).
 /// Each frame the world pass is drawn into a target the size of the canvas on screen, copied to the
 /// window through the main camera's effect shader, and the UI pass is drawn on top.
+/// Without a display the constructor throws <see cref="DisplayUnavailableException"/>.
 /// </summary>
 public sealed class RaylibHost : IHostBackend
 {
@@ -27,15 +29,25 @@ public sealed class RaylibHost : IHostBackend
     private readonly Stopwatch mFpsWatch = Stopwatch.StartNew();
     private RenderTexture2D mTarget;
     private bool mHasTarget;
-    private bool mVSync;
-    private int mTargetFps;
+    private static readonly Log sQuietLog = new() { WriteToConsole = false };
+
+    private readonly FramePacer mPacer;
     private int mFramesThisSecond;
     private bool mDisposed;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
         Options = options ?? new RaylibHostOptions();
-        if (!Options.VerboseNativeLog)
+        if (X11Display.Problem() is { } problem)
+        {
+            throw new DisplayUnavailableException(problem);
+        }
+
+        if (Options.Log is { } log)
+        {
+            NativeLog.Route(log, Options.VerboseNativeLog);
+        }
+        else if (!Options.VerboseNativeLog)
         {
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
@@ -48,45 +60,41 @@ public sealed class RaylibHost : IHostBackend
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            // Nothing may touch the graphics library now: without a window it has no context.
+            throw new DisplayUnavailableException("the window could not be opened (see the log for the graphics library's reason)");
+        }
+
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Mirrored sprites turn their quads around; nothing here needs faces culled.
         Rlgl.DisableBackfaceCulling();
-        mVSync = Options.VSync;
-        TargetFps = Options.TargetFps;
-        EngineFont? font = Options.DefaultFont;
-        if (font is null)
-        {
-            var library = new FontLibrary(FontLibrary.FindAssetFolder());
-            library.TryGet(FontLibrary.DefaultFontName, out font);
-        }
-
-        DefaultFont = font;
+        mPacer = new FramePacer(Options.Log) { VSync = Options.VSync, Cap = Options.TargetFps };
         mFonts = new FontCache(Options.GlyphSize);
-        mDrawer = new CommandDrawer(mTextures, mFonts, font);
+        mDrawer = new CommandDrawer(mTextures, mFonts);
     }
 
     public RaylibHostOptions Options { get; }
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
-    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log);
+    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log, Options.AudioLatencyMilliseconds);
 
-    /// <summary>Font used for texts that name none; null when no shipped font was found.</summary>
-    public EngineFont? DefaultFont { get; }
+    /// <summary>Compiles the camera effect's shader and draws with it once off screen, so its first frame does not freeze.</summary>
+    public void PrepareMaterial(Skylane.Engine.Rendering.Material material) => mShaders.Prepare(material, Options.Log ?? sQuietLog);
 
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
 
     public bool VSync
     {
-        get => mVSync;
+        get => mPacer.VSync;
         set
         {
-            if (value == mVSync)
+            if (value == mPacer.VSync)
             {
                 return;
             }
 
-            mVSync = value;
             if (value)
             {
                 Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -95,17 +103,16 @@ public sealed class RaylibHost : IHostBackend
             {
                 Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
+
+            mPacer.VSync = value;
         }
     }
 
+    /// <summary>The frame cap while vertical sync is off or not honoured by the display; 0 = uncapped.</summary>
     public int TargetFps
     {
-        get => mTargetFps;
-        set
-        {
-            mTargetFps = Math.Max(0, value);
-            Raylib_cs.Raylib.SetTargetFPS(mTargetFps);
-        }
+        get => mPacer.Cap;
+        set => mPacer.Cap = value;
     }
 
     /// <summary>Frames presented in the last whole second.</summary>
@@ -136,6 +143,7 @@ public sealed class RaylibHost : IHostBackend
         Letterbox box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         (int vw, int vh) = box.ViewportSize;
         var offset = new Vector2(box.OffsetX, box.OffsetY);
+        EngineFont? font = loop.Fonts.DefaultOrNull;
         Shader? effect = frame.CameraEffect is { } material ? mShaders.Get(material, loop.Log) : null;
         RlColor clear = CommandDrawer.ToRaylib(frame.ClearColor.WithAlpha(1f));
         if (effect is { } shader)
@@ -143,7 +151,7 @@ public sealed class RaylibHost : IHostBackend
             EnsureTarget(vw, vh);
             Raylib_cs.Raylib.BeginTextureMode(mTarget);
             Raylib_cs.Raylib.ClearBackground(clear);
-            mDrawer.Draw(frame.World, box.Scale, Vector2.Zero, false, loop.Log);
+            mDrawer.Draw(frame.World, box.Scale, Vector2.Zero, false, font, loop.Log);
             Raylib_cs.Raylib.EndTextureMode();
 
             Raylib_cs.Raylib.BeginDrawing();
@@ -166,12 +174,21 @@ public sealed class RaylibHost : IHostBackend
             Raylib_cs.Raylib.BeginDrawing();
             Raylib_cs.Raylib.ClearBackground(RlColor.Black);
             Raylib_cs.Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, vw, vh, clear);
-            mDrawer.Draw(frame.World, box.Scale, offset, true, loop.Log);
+            mDrawer.Draw(frame.World, box.Scale, offset, true, font, loop.Log);
         }
 
-        mDrawer.Draw(frame.Ui, box.Scale, offset, false, loop.Log);
+        mDrawer.Draw(frame.Ui, box.Scale, offset, false, font, loop.Log);
         Raylib_cs.Raylib.EndDrawing();
         CountFrame();
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer uses (shared content released at a scene switch).</summary>
+    public void ReleaseContent(object content)
+    {
+        foreach (Texture texture in ContentTextures.Of(content))
+        {
+            mTextures.Release(texture);
+        }
     }
 
     public void Dispose()
@@ -191,6 +208,10 @@ public sealed class RaylibHost : IHostBackend
         }
 
         Raylib_cs.Raylib.CloseWindow();
+        if (Options.Log is { } log)
+        {
+            NativeLog.Detach(log);
+        }
     }
 
     private void EnsureTarget(int width, int height)
@@ -218,6 +239,7 @@ public sealed class RaylibHost : IHostBackend
             Fps = (int)Math.Round(mFramesThisSecond / mFpsWatch.Elapsed.TotalSeconds);
             mFramesThisSecond = 0;
             mFpsWatch.Restart();
+            mPacer.Measured(Fps, Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor()));
             FpsMeasured?.Invoke(Fps);
         }
     }

@@ -1,4 +1,4 @@
-using Skylane.Engine.Rendering;
+using Skylane.Engine.Raylib.Audio;
 
 namespace Skylane.Engine.Raylib;
 
@@ -13,15 +13,21 @@ public sealed class RaylibHostOptions
 
     public bool VSync { get; set; } = true;
 
-    /// <summary>Frame cap in frames per second; 0 = none.</summary>
-    public int TargetFps { get; set; }
-
-    /// <summary>Font for texts that name none (the shipped default when null and found).</summary>
-    public Font? DefaultFont { get; set; }
+    /// <summary>Frame cap in frames per second while vertical sync is off or ignored by the display; 0 = none.</summary>
+    public int TargetFps { get; set; } = Hosting.IHostBackend.DefaultFrameCap;
 
     /// <summary>Pixel height glyphs are rasterised at; larger texts are scaled up from it.</summary>
     public int GlyphSize { get; set; } = 64;
 
+    /// <summary>
+    /// Output buffering asked of the sound server, in milliseconds (unless the player's environment
+    /// asks already); the device then pulls about three quarters of it at a time.
+    /// </summary>
+    public int AudioLatencyMilliseconds { get; set; } = RaylibAudioDevice.DefaultLatencyMilliseconds;
+
     /// <summary>Native library chatter below warnings is hidden unless this is set.</summary>
     public bool VerboseNativeLog { get; set; }
+
+    /// <summary>The game's log: the native libraries' lines go into its files, not to the console. Null = raylib prints its warnings itself.</summary>
+    public Diagnostics.Log? Log { get; set; }
 }

@@ -48,6 +48,15 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Unloads the GPU copy of <paramref name="texture"/>, if any; drawing it again uploads it anew.</summary>
+    public void Release(EngineTexture texture)
+    {
+        if (mEntries.Remove(texture, out Entry e))
+        {
+            Raylib_cs.Raylib.UnloadTexture(e.Gpu);
+        }
+    }
+
     public void Dispose()
     {
         foreach (Entry e in mEntries.Values)

@@ -40,22 +40,57 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string display, params string[] args)
     {
+        string home = NewHome();
+        ProcessStartInfo psi = StartInfo(home, ["--log", Path.Combine(home, "game.log"), .. args]);
+        psi.Environment["DISPLAY"] = display;
+        return new GameProcess(Process.Start(psi)!, home);
+    }
+
+    /// <summary>
+    /// Runs the program to its end with <paramref name="args"/> and no display, in a fresh home
+    /// folder (its config, data and cache folders inside); <paramref name="adjust"/> may change the
+    /// environment. The home folder is left for the caller to look into.
+    /// </summary>
+    public static CompletedRun Run(IEnumerable<string> args, Action<ProcessStartInfo>? adjust = null, double seconds = 120)
+    {
+        string home = NewHome();
+        ProcessStartInfo psi = StartInfo(home, args);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        adjust?.Invoke(psi);
+        using var process = Process.Start(psi)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"Skylane {string.Join(' ', psi.ArgumentList.Skip(1))} did not end within {seconds} s:\n{output.Result}{error.Result}");
+        }
+
+        return new CompletedRun(process.ExitCode, output.Result, error.Result, home);
+    }
+
+    private static string NewHome()
+    {
         string home = Path.Combine(Path.GetTempPath(), "skylane-e2e-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(home);
+        return home;
+    }
+
+    private static ProcessStartInfo StartInfo(string home, IEnumerable<string> args)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = ProgramFolder() };
         psi.ArgumentList.Add(Path.Combine(ProgramFolder(), "Skylane.dll"));
-        psi.ArgumentList.Add("--log");
-        psi.ArgumentList.Add(Path.Combine(home, "game.log"));
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);
         }
 
-        psi.Environment["DISPLAY"] = display;
         psi.Environment["SKYLANE_CONFIG_DIR"] = Path.Combine(home, "config");
         psi.Environment["SKYLANE_DATA_DIR"] = Path.Combine(home, "data");
         psi.Environment["SKYLANE_CACHE_DIR"] = Path.Combine(home, "cache");
-        return new GameProcess(Process.Start(psi)!, home);
+        return psi;
     }
 
     /// <summary>Waits until the program's log file contains <paramref name="text"/>.</summary>

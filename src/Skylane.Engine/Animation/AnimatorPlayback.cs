@@ -1,3 +1,5 @@
+using Skylane.Engine.Scenes;
+
 namespace Skylane.Engine.Animation;
 
 /// <summary>
@@ -5,6 +7,10 @@ namespace Skylane.Engine.Animation;
 /// hooks and sampling. A step takes at most one transition, then advances the (possibly new) state.
 /// Hooks and events may change the state or deactivate the animator; every such change bumps a serial
 /// number, and the step stops at once when it sees one it did not make.
+/// <para>
+/// A hook or event that throws is logged with the animator as context and not called again by this
+/// animator; a component whose method an event called is switched off. The animation carries on.
+/// </para>
 /// </summary>
 internal sealed class AnimatorPlayback
 {
@@ -20,6 +26,7 @@ internal sealed class AnimatorPlayback
     private double mPrevTime;
     private bool mFresh;
     private int mSerial;
+    private HashSet<object>? mFailed;
 
     public AnimatorPlayback(Animator owner, AnimatorController controller, AnimatorParameterValues values)
     {
@@ -120,7 +127,21 @@ internal sealed class AnimatorPlayback
         IReadOnlyList<StateHook> hooks = state.Hooks;
         for (int i = 0; i < hooks.Count; i++)
         {
-            hooks[i].OnStateEnter(mOwner, Info(mOwner.Speed), 0);
+            StateHook hook = hooks[i];
+            if (mFailed?.Contains(hook) == true)
+            {
+                continue;
+            }
+
+            try
+            {
+                hook.OnStateEnter(mOwner, Info(mOwner.Speed), 0);
+            }
+            catch (Exception e) when (mOwner.Contains(e))
+            {
+                Failed(hook, $"State hook {hook.GetType().Name} on entering '{state.Name}'", e, null);
+            }
+
             if (serial != mSerial)
             {
                 return false;
@@ -133,10 +154,25 @@ internal sealed class AnimatorPlayback
     private bool Exit()
     {
         int serial = mSerial;
-        IReadOnlyList<StateHook> hooks = mCurrent!.Hooks;
+        AnimatorState state = mCurrent!;
+        IReadOnlyList<StateHook> hooks = state.Hooks;
         for (int i = 0; i < hooks.Count; i++)
         {
-            hooks[i].OnStateExit(mOwner, Info(mOwner.Speed), 0);
+            StateHook hook = hooks[i];
+            if (mFailed?.Contains(hook) == true)
+            {
+                continue;
+            }
+
+            try
+            {
+                hook.OnStateExit(mOwner, Info(mOwner.Speed), 0);
+            }
+            catch (Exception e) when (mOwner.Contains(e))
+            {
+                Failed(hook, $"State hook {hook.GetType().Name} on leaving '{state.Name}'", e, null);
+            }
+
             if (serial != mSerial)
             {
                 return false;
@@ -282,9 +318,19 @@ internal sealed class AnimatorPlayback
                     break;
                 }
 
-                if (at > prev || (fresh && at >= prev))
+                if ((at > prev || (fresh && at >= prev)) && mFailed?.Contains(events[i]) != true)
                 {
-                    events[i].Invoke(binding.Events[i]);
+                    object? bound = binding.Events[i];
+                    try
+                    {
+                        events[i].Invoke(bound);
+                    }
+                    catch (Exception e) when (mOwner.Contains(e))
+                    {
+                        SceneComponent? target = bound as SceneComponent ?? (bound as Delegate)?.Target as SceneComponent;
+                        Failed(events[i], $"Event at {events[i].Time} s of clip '{clip.Name}'", e, target);
+                    }
+
                     if (serial != mSerial)
                     {
                         return false;
@@ -294,6 +340,18 @@ internal sealed class AnimatorPlayback
         }
 
         return true;
+    }
+
+    /// <summary>Logs a hook or event that threw; this animator skips it from now on, and the component it called is switched off.</summary>
+    private void Failed(object what, string where, Exception e, SceneComponent? target)
+    {
+        (mFailed ??= new HashSet<object>(ReferenceEqualityComparer.Instance)).Add(what);
+        string also = target is null || target == mOwner ? string.Empty : $"; {target.GetType().Name} on '{target.SceneObject.Name}' is switched off";
+        mOwner.Loop?.Log.Error($"{where} threw {SceneComponent.Describe(e)}; it is skipped from now on{also}", mOwner);
+        if (target != null && target != mOwner)
+        {
+            target.SwitchOff();
+        }
     }
 
     private float StateSpeed(AnimatorState s)

@@ -12,8 +12,9 @@ internal enum AudioCommandKind : byte
     SetGroup,
     /// <summary>Position A in clip frames.</summary>
     Seek,
+    /// <summary>Play; a playing voice starts over from position A, as does a stopped one when Flag says A was set since the last play.</summary>
     Play,
-    /// <summary>Start at output frame <see cref="AudioCommand.Frame"/>.</summary>
+    /// <summary>Start at output frame <see cref="AudioCommand.Frame"/>; position A as for <see cref="Play"/>.</summary>
     PlayScheduled,
     Stop,
     Pause,

@@ -29,6 +29,7 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
     private long mFramesRendered;
     private long mAppliedSeq;
     private int mStatusSeq;
+    private long mStatusFrames;
     private int mHighestVoice = -1;
     private long mOneShotOrder;
     private long mSeq;
@@ -49,6 +50,7 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
 
         Mixer = new AudioMixer(this);
         device.Start(this);
+        mLog.Info($"Audio output: {device.Name}, period {device.BufferFrames} frames ({Milliseconds(device.BufferFrames)} ms), output latency {device.LatencyFrames} frames ({Milliseconds(device.LatencyFrames)} ms)", "Audio");
     }
 
     public IAudioDevice Device { get; }
@@ -130,7 +132,7 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
         output.Clear();
         int frames = output.Length / AudioFormat.Channels;
         long bufferStart = mFramesRendered;
-        ApplyCommands();
+        ApplyCommands(bufferStart);
         for (int i = 0; i < TotalVoices; i++)
         {
             ref Voice v = ref mVoices[i];
@@ -173,6 +175,8 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
                 offset = (int)Math.Max(0, start);
                 v.State = VoiceState.Playing;
                 v.Fresh = true;
+                v.AnchorFrame = bufferStart + offset;
+                v.AnchorPosition = v.Position;
             }
 
             VoiceRenderer.Mix(ref v, output, offset, pitch, volume * mGroupGain[group]);
@@ -180,7 +184,7 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
 
         mTap?.Write(output);
         Volatile.Write(ref mFramesRendered, bufferStart + frames);
-        PublishStatus();
+        PublishStatus(bufferStart + frames);
     }
 
     public void Dispose()
@@ -190,10 +194,17 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
             return;
         }
 
+        long underruns = Device.Underruns;
+        int latency = Device.LatencyFrames;
         Device.Dispose();
         mDisposed = true;
         StopRecording();
+        mLog.Info($"Audio output closed: {Clock.Time:0.0} s played, output latency {latency} frames ({Milliseconds(latency)} ms), {underruns} underruns", "Audio");
     }
+
+    /// <summary>Frames as milliseconds for the log, to a tenth.</summary>
+    private static string Milliseconds(long frames) =>
+        (frames * 1000.0 / AudioFormat.SampleRate).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     internal int AcquireVoice()
     {
@@ -237,19 +248,26 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
         return command.Seq;
     }
 
-    /// <summary>Game thread: the voice as of the last mixed buffer.</summary>
-    internal VoiceStatus ReadStatus(int voice)
+    /// <summary>
+    /// Game thread: the voice as of the last mixed buffer, and the output frame that buffer ended on.
+    /// The statuses are one sequence-locked block: an odd count means the audio thread is writing it.
+    /// </summary>
+    internal VoiceStatus ReadStatus(int voice, out long renderedTo)
     {
         var spin = default(SpinWait);
         while (true)
         {
+            // An acquire read: the block's loads below cannot be done before it.
             int before = Volatile.Read(ref mStatusSeq);
             if ((before & 1) == 0)
             {
                 VoiceStatus s = mStatus[voice];
+                long frames = mStatusFrames;
+                // A full fence: the block's loads are done before the count is read again.
                 Interlocked.MemoryBarrier();
                 if (Volatile.Read(ref mStatusSeq) == before)
                 {
+                    renderedTo = frames;
                     return s;
                 }
             }
@@ -264,13 +282,13 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
         Send(ref c);
     }
 
-    private void ApplyCommands()
+    private void ApplyCommands(long bufferStart)
     {
         while (mQueue.TryDequeue(out AudioCommand c))
         {
             if (c.Voice >= 0)
             {
-                Apply(ref mVoices[c.Voice], in c);
+                Apply(ref mVoices[c.Voice], in c, bufferStart);
                 mVoices[c.Voice].AppliedSeq = c.Seq;
             }
             else if (c.Kind == AudioCommandKind.SetGroupGain)
@@ -286,7 +304,7 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
         }
     }
 
-    private void Apply(ref Voice v, in AudioCommand c)
+    private void Apply(ref Voice v, in AudioCommand c, long bufferStart)
     {
         switch (c.Kind)
         {
@@ -333,20 +351,37 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
                 break;
             case AudioCommandKind.Seek:
                 v.Position = Math.Max(0, c.A);
+                v.AnchorFrame = v.State == VoiceState.Scheduled ? Math.Max(v.StartFrame, bufferStart) : bufferStart;
+                v.AnchorPosition = v.Position;
                 break;
             case AudioCommandKind.Play:
-                if (v.Clip != null && v.State != VoiceState.Playing)
+                if (v.Clip != null)
                 {
+                    // A sound played again while it plays starts over (a jump or heal sound twice is heard twice).
+                    if (v.State == VoiceState.Playing || c.Flag)
+                    {
+                        v.Position = Math.Max(0, c.A);
+                    }
+
                     v.State = VoiceState.Playing;
                     v.Fresh = true;
+                    v.AnchorFrame = bufferStart;
+                    v.AnchorPosition = v.Position;
                 }
 
                 break;
             case AudioCommandKind.PlayScheduled:
                 if (v.Clip != null)
                 {
+                    if (v.State == VoiceState.Playing || c.Flag)
+                    {
+                        v.Position = Math.Max(0, c.A);
+                    }
+
                     v.State = VoiceState.Scheduled;
                     v.StartFrame = c.Frame;
+                    v.AnchorFrame = Math.Max(c.Frame, bufferStart);
+                    v.AnchorPosition = v.Position;
                 }
 
                 break;
@@ -418,15 +453,26 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
         }
     }
 
-    private void PublishStatus()
+    private void PublishStatus(long renderedTo)
     {
-        Volatile.Write(ref mStatusSeq, mStatusSeq + 1);
+        // Odd while writing. The increment is a full fence, so no status store below can be seen
+        // before the count turns odd (a plain release store would let them move ahead of it).
+        int seq = Interlocked.Increment(ref mStatusSeq);
+        mStatusFrames = renderedTo;
         for (int i = 0; i <= mHighestVoice; i++)
         {
             ref Voice v = ref mVoices[i];
-            mStatus[i] = new VoiceStatus { Position = v.Position, State = v.State, AppliedSeq = v.AppliedSeq };
+            mStatus[i] = new VoiceStatus
+            {
+                Position = v.Position,
+                State = v.State,
+                AppliedSeq = v.AppliedSeq,
+                AnchorFrame = v.AnchorFrame,
+                AnchorPosition = v.AnchorPosition,
+            };
         }
 
-        Volatile.Write(ref mStatusSeq, mStatusSeq + 1);
+        // Even again: a release store, so every status store above is seen before it.
+        Volatile.Write(ref mStatusSeq, seq + 1);
     }
 }

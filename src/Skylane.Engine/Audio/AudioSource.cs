@@ -7,6 +7,8 @@ namespace Skylane.Engine.Audio;
 /// (<see cref="Time"/>, <see cref="IsPlaying"/>) is the mixer's state after the last buffer it mixed,
 /// so a playing source's position advances in device-buffer steps, as on real hardware. Until the
 /// mixer has taken a change, the source reports the change itself (play, then read IsPlaying: true).
+/// <see cref="Time"/> is the position the mixer has reached; <see cref="HeardTime"/> is the position of
+/// the sample leaving the speaker now, the output latency behind it: the one to sync visuals to.
 /// </summary>
 public sealed class AudioSource : SceneComponent
 {
@@ -30,6 +32,13 @@ public sealed class AudioSource : SceneComponent
     private VoiceState mState;
     [NonSerialized]
     private double mPosition;
+    // Where the next play starts the sound over: set by a position change, used up by a play.
+    [NonSerialized]
+    private bool mStartSet;
+    [NonSerialized]
+    private long mStartFrom;
+    [NonSerialized]
+    private long mScheduledFrame;
 
     /// <summary>Starts playing whenever the source is enabled.</summary>
     public bool PlayOnAwake { get; set; }
@@ -49,6 +58,7 @@ public sealed class AudioSource : SceneComponent
             mClip = value;
             mState = VoiceState.Stopped;
             mPosition = 0;
+            mStartSet = false;
             Send(new AudioCommand { Kind = AudioCommandKind.SetClip, Clip = value });
         }
     }
@@ -111,7 +121,11 @@ public sealed class AudioSource : SceneComponent
         }
     }
 
-    /// <summary>Playback position in the clip, in seconds; settable while stopped (where the next play starts) or while playing (a seek).</summary>
+    /// <summary>
+    /// Playback position in the clip, in seconds, as far as the mixer has got. Settable while stopped or
+    /// paused (where the next play starts) or while playing (a seek); either way the next
+    /// <see cref="Play"/> starts from it.
+    /// </summary>
     public float Time
     {
         get
@@ -142,7 +156,64 @@ public sealed class AudioSource : SceneComponent
             }
 
             mPosition = frames;
+            mStartSet = true;
+            mStartFrom = frames;
             Send(new AudioCommand { Kind = AudioCommandKind.Seek, A = frames });
+        }
+    }
+
+    /// <summary>
+    /// Position in the clip, in seconds, of the sample leaving the speaker now: <see cref="Time"/>
+    /// minus the output latency (<see cref="AudioClock.LatencyFrames"/>) at the current pitch, wrapped
+    /// for a looping clip. Just after a start it is below the start position (negative after a play
+    /// from 0) until the first sample is heard, so a clock that follows it runs on without a kink.
+    /// It steps with the device's pulls as <see cref="Time"/> does: follow it and smooth between steps.
+    /// While stopped or paused it equals <see cref="Time"/>.
+    /// </summary>
+    public float HeardTime => (float)(HeardTimeSamples / AudioFormat.SampleRate);
+
+    /// <summary><see cref="HeardTime"/> in frames of the clip at the mixer rate (fractional under pitch).</summary>
+    public double HeardTimeSamples
+    {
+        get
+        {
+            VoiceStatus s = Sync(out long renderedTo, out bool current);
+            if (mEngine == null || mState is VoiceState.Stopped or VoiceState.Paused)
+            {
+                return mPosition;
+            }
+
+            long anchorFrame = s.AnchorFrame;
+            double anchorPosition = s.AnchorPosition;
+            if (!current)
+            {
+                // The mixer has not taken this frame's play yet: it starts with the next buffer.
+                anchorFrame = renderedTo;
+                anchorPosition = mPosition;
+            }
+
+            int latency = mEngine.Clock.LatencyFrames;
+            long heardFrame = renderedTo - latency;
+            if (mState == VoiceState.Scheduled && !current)
+            {
+                anchorFrame = Math.Max(mScheduledFrame, renderedTo);
+            }
+
+            if (heardFrame < anchorFrame)
+            {
+                // The start has not reached the speaker yet.
+                return anchorPosition - ((anchorFrame - heardFrame) * (double)mPitch);
+            }
+
+            double heard = mPosition - (latency * (double)mPitch);
+            int length = mClip?.Frames ?? 0;
+            if (mLoop && length > 0)
+            {
+                // Wrapped in the meantime: the speaker still plays the end of the previous pass.
+                return heard < 0 ? ((heard % length) + length) % length : heard;
+            }
+
+            return Math.Max(heard, anchorPosition);
         }
     }
 
@@ -156,7 +227,12 @@ public sealed class AudioSource : SceneComponent
         }
     }
 
-    /// <summary>Plays from <see cref="Time"/> (the start after a stop, where it was after a pause); cancels a scheduled start.</summary>
+    /// <summary>
+    /// Plays: a stopped source from <see cref="Time"/> (the start after a stop), a paused one from where
+    /// it was held. A source that is playing starts over, from a position set since the last play
+    /// (set <see cref="Time"/>, then play) or else from 0, so a sound played twice is heard twice.
+    /// Cancels a scheduled start.
+    /// </summary>
     public void Play()
     {
         if (!CanPlay(mClip, nameof(Play)))
@@ -165,11 +241,12 @@ public sealed class AudioSource : SceneComponent
         }
 
         Sync();
+        AudioCommand c = StartCommand(AudioCommandKind.Play);
         mState = VoiceState.Playing;
-        Send(new AudioCommand { Kind = AudioCommandKind.Play });
+        Send(c);
     }
 
-    /// <summary>Starts playing from <see cref="Time"/> on the exact frame of <paramref name="audioClockTime"/> (seconds of <see cref="AudioEngine.Clock"/>); a time already passed starts at once.</summary>
+    /// <summary>Starts playing (a playing source starts over, as with <see cref="Play"/>) on the exact frame of <paramref name="audioClockTime"/> (seconds of <see cref="AudioEngine.Clock"/>); a time already passed starts at once.</summary>
     public void PlayScheduled(double audioClockTime)
     {
         if (!CanPlay(mClip, nameof(PlayScheduled)))
@@ -184,8 +261,11 @@ public sealed class AudioSource : SceneComponent
         }
 
         Sync();
+        AudioCommand c = StartCommand(AudioCommandKind.PlayScheduled);
+        c.Frame = AudioFormat.SecondsToFrames(audioClockTime);
+        mScheduledFrame = c.Frame;
         mState = VoiceState.Scheduled;
-        Send(new AudioCommand { Kind = AudioCommandKind.PlayScheduled, Frame = AudioFormat.SecondsToFrames(audioClockTime) });
+        Send(c);
     }
 
     /// <summary>Stops and rewinds; also stops this source's one-shots and cancels a scheduled start.</summary>
@@ -194,6 +274,7 @@ public sealed class AudioSource : SceneComponent
         Sync();
         mState = VoiceState.Stopped;
         mPosition = 0;
+        mStartSet = false;
         Send(new AudioCommand { Kind = AudioCommandKind.Stop });
     }
 
@@ -280,20 +361,42 @@ public sealed class AudioSource : SceneComponent
         return true;
     }
 
+    /// <summary>A play from the position set since the last play, else from 0 when it is playing.</summary>
+    private AudioCommand StartCommand(AudioCommandKind kind)
+    {
+        long from = mStartSet ? mStartFrom : 0;
+        if (mState == VoiceState.Playing || mStartSet)
+        {
+            mPosition = from;
+        }
+
+        var c = new AudioCommand { Kind = kind, A = from, Flag = mStartSet };
+        mStartSet = false;
+        return c;
+    }
+
     /// <summary>Takes the mixer's view once it has applied everything this source sent.</summary>
-    private void Sync()
+    private void Sync() => Sync(out _, out _);
+
+    /// <summary>As <see cref="Sync()"/>; also gives the output frame the mixer's view ends on and whether the view is the mixer's.</summary>
+    private VoiceStatus Sync(out long renderedTo, out bool current)
     {
         if (mEngine == null)
         {
-            return;
+            renderedTo = 0;
+            current = false;
+            return default;
         }
 
-        VoiceStatus s = mEngine.ReadStatus(mVoice);
-        if (s.AppliedSeq >= mIssued)
+        VoiceStatus s = mEngine.ReadStatus(mVoice, out renderedTo);
+        current = s.AppliedSeq >= mIssued;
+        if (current)
         {
             mState = s.State;
             mPosition = s.Position;
         }
+
+        return s;
     }
 
     private void Send(AudioCommand command)

@@ -15,8 +15,17 @@ public interface IAudioDevice : IDisposable
 {
     string Name { get; }
 
-    /// <summary>Frames the device takes per pull (about 10 ms); reported positions step by this much.</summary>
+    /// <summary>Frames the device takes per period (one pull, possibly in several calls); reported positions step by about this much.</summary>
     int BufferFrames { get; }
+
+    /// <summary>
+    /// Output latency in frames: from the newest frame handed to the device to the frame leaving the
+    /// speaker at the moment of a pull. 0 for a device that is not heard.
+    /// </summary>
+    int LatencyFrames { get; }
+
+    /// <summary>Times the output ran dry and played silence; 0 where the device cannot tell.</summary>
+    long Underruns { get; }
 
     /// <summary>True when a thread of the device's own pulls at the wall-clock rate.</summary>
     bool IsRealTime { get; }

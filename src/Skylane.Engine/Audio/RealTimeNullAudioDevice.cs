@@ -21,6 +21,11 @@ public sealed class RealTimeNullAudioDevice : IAudioDevice
 
     public int BufferFrames => mBuffer.Length / AudioFormat.Channels;
 
+    /// <summary>Nothing is heard: the consumed clock is the whole truth.</summary>
+    public int LatencyFrames => 0;
+
+    public long Underruns => 0;
+
     public bool IsRealTime => true;
 
     public void Start(IAudioRenderer renderer)

@@ -28,6 +28,10 @@ internal struct Voice
     /// <summary>When a one-shot started, to steal the oldest when all are busy.</summary>
     public long Order;
     public long AppliedSeq;
+    /// <summary>Output frame at which the voice last started playing without a break (play, restart, seek, resume, scheduled start).</summary>
+    public long AnchorFrame;
+    /// <summary>Clip position, in clip frames, at <see cref="AnchorFrame"/>.</summary>
+    public double AnchorPosition;
     public VoiceState State;
     public bool Loop;
     /// <summary>Just started: begin at the target gain, no ramp, so an onset is exact.</summary>
@@ -39,5 +43,7 @@ internal struct VoiceStatus
 {
     public double Position;
     public long AppliedSeq;
+    public long AnchorFrame;
+    public double AnchorPosition;
     public VoiceState State;
 }

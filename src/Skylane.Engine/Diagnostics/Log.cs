@@ -3,83 +3,89 @@ using Skylane.Engine.Storage;
 namespace Skylane.Engine.Diagnostics;
 
 /// <summary>
-/// The engine log: error, warning and info lines with the name of a context object, written to the
-/// console and to every log file opened. Tests read <see cref="Entries"/>.
+/// The engine log: error, warning and info lines with the name of a context object, kept in memory
+/// (tests read <see cref="Entries"/>) and written to the console and every log file opened. Files and
+/// the console are written on a background writer with a bounded queue, never on the game thread.
 /// </summary>
 public sealed class Log : IDisposable
 {
-    public const string DefaultFileName = "skylane.log";
-
     private readonly Lock mLock = new();
-    private readonly List<LogEntry> mEntries = [];
-    private readonly List<(string Path, TextWriter Writer)> mFiles = [];
+    private readonly LogWriter mWriter = new();
+    private LogEntry[] mRing = new LogEntry[10_000];
+    private int mStart;
+    private int mCount;
 
-    /// <summary>Whether lines also go to standard output.</summary>
+    /// <summary>Whether lines also go to standard output (errors to standard error).</summary>
     public bool WriteToConsole { get; set; } = true;
 
     /// <summary>Keep at most this many entries in memory (oldest dropped first).</summary>
-    public int MaxEntries { get; set; } = 10_000;
+    public int MaxEntries
+    {
+        get => mRing.Length;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            lock (mLock)
+            {
+                LogEntry[] kept = Snapshot();
+                mRing = new LogEntry[value];
+                mStart = 0;
+                mCount = 0;
+                foreach (LogEntry e in kept.AsSpan(Math.Max(0, kept.Length - value)))
+                {
+                    Store(e);
+                }
+            }
+        }
+    }
 
-    /// <summary>Raised for every line, after it is stored.</summary>
+    /// <summary>Lines that never reached the console or a file because the writer fell too far behind.</summary>
+    public long DroppedLines => mWriter.DroppedTotal;
+
+    /// <summary>Raised for every line, after it is stored, on the thread that wrote it.</summary>
     public event Action<LogEntry>? Written;
 
-    /// <summary>A snapshot of the lines kept in memory.</summary>
+    /// <summary>A snapshot of the lines kept in memory, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get
         {
             lock (mLock)
             {
-                return [.. mEntries];
+                return Snapshot();
             }
         }
     }
 
-    /// <summary>The log file of a normal run: <c>skylane.log</c> in the user's data folder.</summary>
-    public static string DefaultFilePath => Path.Combine(UserFolders.Data, DefaultFileName);
-
     /// <summary>
-    /// Starts a fresh <see cref="DefaultFilePath"/> for this run; the previous run's file is kept as
-    /// <c>skylane.previous.log</c>. Returns the path.
+    /// Starts this run's log file in <paramref name="folder"/> (default: the user data folder), named
+    /// by the start time, and deletes the oldest run logs beyond <see cref="RunLogFiles.Kept"/>, so a
+    /// few failed starts never erase the last good run's log. Returns the path.
     /// </summary>
-    public string OpenDefaultFile(string? folder = null)
+    public string OpenDefaultFile(string? folder = null, DateTime? startedAt = null)
     {
-        string path = Path.Combine(folder ?? UserFolders.Data, DefaultFileName);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (File.Exists(path))
-        {
-            File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
-        }
-
+        string path = RunLogFiles.Create(folder ?? UserFolders.Data, startedAt ?? DateTime.Now);
         OpenFile(path);
         return path;
     }
 
     /// <summary>
     /// Appends every following line to <paramref name="path"/> as well (created with its folder). Any
-    /// number of files can be open; opening the same file again does nothing.
+    /// number of files can be open; opening the same file again does nothing. Throws when the file
+    /// cannot be opened (a folder, no right to write): the caller decides how to tell the player.
     /// </summary>
     public void OpenFile(string path)
     {
         string full = Path.GetFullPath(path);
-        lock (mLock)
+        mWriter.AddFile(full, () =>
         {
-            if (mFiles.Exists(f => f.Path == full))
-            {
-                return;
-            }
-        }
-
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var writer = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
-        {
-            AutoFlush = true,
-        };
-        lock (mLock)
-        {
-            mFiles.Add((full, writer));
-        }
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        });
     }
+
+    /// <summary>Adds a writer that gets every following line as a file does (tests stall or watch it).</summary>
+    internal void OpenWriter(string name, TextWriter writer) => mWriter.AddFile(name, () => writer);
 
     public void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
 
@@ -87,7 +93,13 @@ public sealed class Log : IDisposable
 
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
-    public void Write(LogLevel level, string message, object? context)
+    public void Write(LogLevel level, string message, object? context) => Write(level, message, context, WriteToConsole);
+
+    /// <summary>
+    /// Writes a line; with <paramref name="toConsole"/> false it goes to memory and the files only
+    /// (native libraries' chatter, which the player need not see).
+    /// </summary>
+    public void Write(LogLevel level, string message, object? context, bool toConsole)
     {
         string? contextName = context switch
         {
@@ -98,40 +110,38 @@ public sealed class Log : IDisposable
             _ => context.ToString(),
         };
         var entry = new LogEntry(level, message, contextName);
-        string line = Format(entry);
         lock (mLock)
         {
-            mEntries.Add(entry);
-            if (mEntries.Count > MaxEntries)
-            {
-                mEntries.RemoveRange(0, mEntries.Count - MaxEntries);
-            }
+            Store(entry);
+        }
 
-            if (mFiles.Count > 0)
-            {
-                // Files get the wall-clock time, so a run's events can be lined up afterwards.
-                string stamped = $"{DateTime.Now:HH:mm:ss.fff} {line}";
-                foreach ((_, TextWriter writer) in mFiles)
-                {
-                    writer.WriteLine(stamped);
-                }
-            }
-
-            if (WriteToConsole)
-            {
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
-            }
+        bool files = mWriter.HasFiles;
+        if (files || toConsole)
+        {
+            mWriter.Enqueue(new LogWriter.Line(entry, DateTime.Now, files, toConsole));
         }
 
         Written?.Invoke(entry);
     }
+
+    /// <summary>Waits until the lines written so far are on the console and in the files (at most <paramref name="timeout"/>, default 5 s).</summary>
+    public bool Flush(TimeSpan? timeout = null) => mWriter.Flush(timeout ?? TimeSpan.FromSeconds(5));
 
     /// <summary>True when a line at <paramref name="level"/> contains <paramref name="text"/>.</summary>
     public bool Contains(LogLevel level, string text)
     {
         lock (mLock)
         {
-            return mEntries.Exists(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+            for (int i = 0; i < mCount; i++)
+            {
+                LogEntry e = mRing[(mStart + i) % mRing.Length];
+                if (e.Level == level && e.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 
@@ -139,7 +149,9 @@ public sealed class Log : IDisposable
     {
         lock (mLock)
         {
-            mEntries.Clear();
+            Array.Clear(mRing);
+            mStart = 0;
+            mCount = 0;
         }
     }
 
@@ -154,16 +166,31 @@ public sealed class Log : IDisposable
         return entry.Context is null ? $"[{level}] {entry.Message}" : $"[{level}] {entry.Message} ({entry.Context})";
     }
 
-    public void Dispose()
-    {
-        lock (mLock)
-        {
-            foreach ((_, TextWriter writer) in mFiles)
-            {
-                writer.Dispose();
-            }
+    /// <summary>Writes what is queued, then closes the files.</summary>
+    public void Dispose() => mWriter.Dispose();
 
-            mFiles.Clear();
+    private void Store(in LogEntry entry)
+    {
+        if (mCount < mRing.Length)
+        {
+            mRing[(mStart + mCount) % mRing.Length] = entry;
+            mCount++;
         }
+        else
+        {
+            mRing[mStart] = entry;
+            mStart = (mStart + 1) % mRing.Length;
+        }
+    }
+
+    private LogEntry[] Snapshot()
+    {
+        var copy = new LogEntry[mCount];
+        for (int i = 0; i < mCount; i++)
+        {
+            copy[i] = mRing[(mStart + i) % mRing.Length];
+        }
+
+        return copy;
     }
 }

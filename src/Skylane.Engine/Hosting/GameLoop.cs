@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
@@ -17,7 +18,12 @@ namespace Skylane.Engine.Hosting;
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
+    [ThreadStatic]
+    private static GameLoop? sCurrent;
+
     private readonly List<IFrameOverlay> mOverlays = [];
+    private FontLibrary? mFonts;
+    private Scene? mBuilding;
     private int mPendingScene = -1;
     private bool mQuit;
 
@@ -28,6 +34,8 @@ public sealed class GameLoop : IDisposable
         Settings = SettingsStore.InMemory(Log);
         Advertising = new NullAdvertisingService(Log);
         Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
+        Content = new ContentStore(Log) { PrepareAtOnce = backend.WaitsForLoads };
+        Content.Released += backend.ReleaseContent;
         Renderer.AddPass(UIRenderer);
         Renderer.AddPass(new OverlayPass(this));
     }
@@ -63,6 +71,19 @@ public sealed class GameLoop : IDisposable
 
     public SceneLoader Scenes { get; } = new();
 
+    /// <summary>Textures, sprites and sound clips made once and shared by every scene and pooled copy.</summary>
+    public ContentStore Content { get; }
+
+    /// <summary>
+    /// The fonts texts are drawn with; a label that names no font uses <see cref="FontLibrary.DefaultOrNull"/>.
+    /// The shipped fonts (assets/fonts) unless set; read on first use.
+    /// </summary>
+    public FontLibrary Fonts
+    {
+        get => mFonts ??= LoadShippedFonts();
+        set => mFonts = value;
+    }
+
     /// <summary>The game's one random source; seeded with <see cref="GameRandom.DefaultSeed"/> so headless runs repeat.</summary>
     public GameRandom Random { get; } = new();
 
@@ -86,17 +107,87 @@ public sealed class GameLoop : IDisposable
 
     public bool QuitRequested => mQuit;
 
+    /// <summary>The loop running a frame or building a scene on this thread, for code that has no component to reach it by (its log).</summary>
+    internal static GameLoop? Current => sCurrent;
+
+    /// <summary>
+    /// False in play: an exception thrown by a component (its lifecycle calls, routines, animation
+    /// events, state hooks) or by a scene builder is logged with its context and contained. Tests set
+    /// it to see the exception thrown out of the frame instead.
+    /// </summary>
+    public bool RethrowFaults { get; set; }
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void Quit() => mQuit = true;
 
-    /// <summary>Replaces the current scene with a new one built for <paramref name="buildIndex"/> now.</summary>
-    public Scene LoadSceneNow(int buildIndex)
+    /// <summary>
+    /// Replaces the current scene with a new one built for <paramref name="buildIndex"/> now. The new
+    /// scene is built before the old one goes, so content both use is kept; an unknown index or a
+    /// builder that fails is logged and the current scene stays. Returns the scene now playing.
+    /// </summary>
+    public Scene? LoadSceneNow(int buildIndex)
     {
+        GameLoop? outer = sCurrent;
+        sCurrent = this;
+        try
+        {
+            return SwitchScene(buildIndex);
+        }
+        finally
+        {
+            sCurrent = outer;
+        }
+    }
+
+    private Scene? SwitchScene(int buildIndex)
+    {
+        if (!Scenes.Has(buildIndex))
+        {
+            Log.Error($"No scene has build index {buildIndex}; staying in {Describe(Scene)}");
+            return Scene;
+        }
+
+        Scene next;
+        try
+        {
+            next = Scenes.Build(this, buildIndex, s => mBuilding = s);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException && !RethrowFaults)
+        {
+            mBuilding?.Unload();
+            Log.Error($"Scene {buildIndex} could not be built: {e}; staying in {Describe(Scene)}");
+            return Scene;
+        }
+        finally
+        {
+            mBuilding = null;
+        }
+
         Scene?.Unload();
-        Scene = Scenes.Build(this, buildIndex);
-        Scene.Load();
-        Log.Info($"Scene {buildIndex} '{Scene.Name}' loaded");
-        return Scene;
+        Scene = next;
+        next.Load();
+        Content.Sweep();
+        Log.Info($"Scene {buildIndex} '{next.Name}' loaded");
+        return next;
+    }
+
+    /// <summary>
+    /// Starts making the shared content that scene <paramref name="buildIndex"/>'s builder takes, on
+    /// workers, held until the scene after the current one (or the one being built) is loaded: the
+    /// splash prepares the game scene so that switching to it does not freeze. The task never faults.
+    /// </summary>
+    public Task PrepareScene(int buildIndex) => Content.Prepare(Scenes.ContentOf(buildIndex), mBuilding ?? Scene ?? (object)this);
+
+    /// <summary>
+    /// Has the host compile <paramref name="material"/>'s shader now, while a scene is built or starts,
+    /// instead of on the frame that first draws with it. Null is ignored.
+    /// </summary>
+    public void PrepareMaterial(Material? material)
+    {
+        if (material != null)
+        {
+            Backend.PrepareMaterial(material);
+        }
     }
 
     /// <summary>Loads the scene with <paramref name="buildIndex"/> in place of the current one at the end of this frame.</summary>
@@ -106,13 +197,29 @@ public sealed class GameLoop : IDisposable
     public Scene UseEmptyScene(string name = "Scene")
     {
         Scene?.Unload();
-        Scene = new Scene(name, this);
-        Scene.Load();
-        return Scene;
+        var scene = new Scene(name, this);
+        Scene = scene;
+        scene.Load();
+        Content.Sweep();
+        return scene;
     }
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void RunFrame(double realSeconds)
+    {
+        GameLoop? outer = sCurrent;
+        sCurrent = this;
+        try
+        {
+            RunFrameNow(realSeconds);
+        }
+        finally
+        {
+            sCurrent = outer;
+        }
+    }
+
+    private void RunFrameNow(double realSeconds)
     {
         Backend.PollInput(this);
         Keyboard.BeginFrame();
@@ -134,12 +241,7 @@ public sealed class GameLoop : IDisposable
             scene.RunStarts();
             scene.RunUpdates();
             scene.RunRoutines();
-            LiveSet<IAnimationStep> animators = scene.Animators;
-            for (int i = 0; i < animators.Count; i++)
-            {
-                animators[i]?.StepAnimation(Clock);
-            }
-
+            scene.RunAnimators();
             scene.RunLateUpdates();
             scene.CompactSets();
         }
@@ -154,7 +256,7 @@ public sealed class GameLoop : IDisposable
         {
             int index = mPendingScene;
             mPendingScene = -1;
-            LoadSceneNow(index);
+            SwitchScene(index);
         }
     }
 
@@ -201,9 +303,28 @@ public sealed class GameLoop : IDisposable
     {
         Scene?.Unload();
         Scene = null;
+        Content.Clear();
         Audio.Dispose();
         Backend.Dispose();
         Log.Dispose();
+    }
+
+    private static string Describe(Scene? scene) => scene is null ? "no scene" : $"'{scene.Name}'";
+
+    private FontLibrary LoadShippedFonts()
+    {
+        FontLibrary fonts = FontLibrary.Shipped();
+        foreach (string problem in fonts.Problems)
+        {
+            Log.Warning(problem, "fonts");
+        }
+
+        if (fonts.DefaultOrNull is null)
+        {
+            Log.Warning($"No usable font in '{fonts.Folder}': texts are laid out by estimate");
+        }
+
+        return fonts;
     }
 
     /// <summary>Host overlays (ads) drawn above the scene's UI.</summary>

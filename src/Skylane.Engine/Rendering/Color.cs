@@ -27,6 +27,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return FromBytes(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
     }
 
+    /// <summary>"#RRGGBBAA", the form <see cref="FromHex"/> reads (a content key, a log line).</summary>
+    public string ToHex()
+    {
+        (byte r, byte g, byte b, byte a) = ToBytes();
+        return string.Create(CultureInfo.InvariantCulture, $"#{r:X2}{g:X2}{b:X2}{a:X2}");
+    }
+
     public Color WithAlpha(float a) => this with { A = a };
 
     public static Color Lerp(Color a, Color b, float t) => new(

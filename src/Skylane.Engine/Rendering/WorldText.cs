@@ -11,17 +11,33 @@ namespace Skylane.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTarget
 {
-    private readonly List<TextPiece> mPieces = [];
-    private readonly List<Placed> mPlaced = [];
     private string mText = string.Empty;
     private Font? mFont;
     private float mFontSize = 1f;
     private Sprite[]? mSheet;
     private TextAnchor mAnchor = TextAnchor.Center;
     private float mLineSpacing = 1f;
+
+    // The layout is derived: a template copy lays itself out afresh.
+    [NonSerialized]
+    private readonly List<TextPiece> mPieces = [];
+
+    [NonSerialized]
+    private readonly List<Placed> mPlaced = [];
+
+    [NonSerialized]
+    private Font? mLaidOutFont;
+
+    [NonSerialized]
     private bool mDirty = true;
+
+    [NonSerialized]
     private Vector2 mOrigin;
+
+    [NonSerialized]
     private float mScale;
+
+    [NonSerialized]
     private Vector2 mBlock;
 
     public string Text
@@ -30,7 +46,7 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
         set => Set(ref mText, value ?? string.Empty);
     }
 
-    /// <summary>The face the host draws with; without one, text runs are laid out by estimate and still drawn with the host's default.</summary>
+    /// <summary>The face of the text runs; null draws in the loop's default font (<see cref="Hosting.GameLoop.Fonts"/>).</summary>
     public Font? Font
     {
         get => mFont;
@@ -129,7 +145,7 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
             {
                 c.Kind = DrawKind.Text;
                 c.Text = p.Text;
-                c.Font = mFont;
+                c.Font = mLaidOutFont;
                 c.FontSize = size;
                 c.P0 = new Vector2(x, y);
             }
@@ -139,12 +155,14 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
     /// <summary>Parses and places the pieces (in world units from the block's top-left, y down) when something changed.</summary>
     private void Layout()
     {
-        if (!mDirty)
+        Font? font = mFont ?? Loop?.Fonts.DefaultOrNull;
+        if (!mDirty && ReferenceEquals(font, mLaidOutFont))
         {
             return;
         }
 
         mDirty = false;
+        mLaidOutFont = font;
         mPieces.Clear();
         mPlaced.Clear();
         InlineSpriteTags.Parse(mText, mPieces);
@@ -175,7 +193,7 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
 
                     break;
                 default:
-                    float tw = mFont?.Measure(piece.Text, size) ?? piece.Text.Length * size * 0.55f;
+                    float tw = font?.Measure(piece.Text, size) ?? piece.Text.Length * size * 0.55f;
                     mPlaced.Add(new Placed(piece.Text, null, x, y, tw));
                     x += tw;
                     break;

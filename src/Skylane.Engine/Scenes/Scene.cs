@@ -1,3 +1,4 @@
+using Skylane.Engine.Content;
 using Skylane.Engine.Hosting;
 
 namespace Skylane.Engine.Scenes;
@@ -80,7 +81,20 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys every object of the scene.</summary>
+    /// <summary>
+    /// The loop's shared instance of <paramref name="item"/>, held by this scene until it unloads.
+    /// Builders and components take textures, sprites and clips this way instead of making their own.
+    /// </summary>
+    public T Use<T>(ContentItem<T> item)
+        where T : class? => Loop.Content.Get(item, this);
+
+    /// <summary>
+    /// Makes <paramref name="items"/> on workers and holds them for this scene, so the next scene finds
+    /// them ready (the splash prepares the game scene's art and sounds). The task never faults.
+    /// </summary>
+    public Task Prepare(IEnumerable<ContentItem> items) => Loop.Content.Prepare(items, this);
+
+    /// <summary>Destroys every object of the scene and lets go of its shared content.</summary>
     public void Unload()
     {
         for (int i = mRoots.Count - 1; i >= 0; i--)
@@ -94,6 +108,7 @@ public sealed class Scene
         Routines.Clear();
         mPendingStart.Clear();
         IsLoaded = false;
+        Loop.Content.Release(this);
     }
 
     /// <summary>First root object with this name, or a '/'-separated path from a root.</summary>
@@ -188,7 +203,14 @@ public sealed class Scene
             if (!c.IsStarted && c.IsActiveAndEnabled)
             {
                 c.IsStarted = true;
-                c.Start();
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(c.Start), e);
+                }
             }
         }
 
@@ -197,26 +219,72 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
+        // A component switched off and on in this pass joins the end of the set: the stamp keeps it to one call.
+        long frame = Loop.Clock.FrameCount;
         LiveSet<SceneComponent> set = Updaters;
         for (int i = 0; i < set.Count; i++)
         {
             SceneComponent? c = set[i];
-            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsUpdate: true })
+            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsUpdate: true } && c.UpdatedFrame != frame)
             {
-                c.Update();
+                c.UpdatedFrame = frame;
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(c.Update), e);
+                }
+            }
+        }
+    }
+
+    internal void RunAnimators()
+    {
+        long frame = Loop.Clock.FrameCount;
+        LiveSet<IAnimationStep> set = Animators;
+        for (int i = 0; i < set.Count; i++)
+        {
+            IAnimationStep? step = set[i];
+            if (step is SceneComponent c)
+            {
+                if (!c.IsActiveAndEnabled || c.AnimatedFrame == frame)
+                {
+                    continue;
+                }
+
+                c.AnimatedFrame = frame;
+                try
+                {
+                    step.StepAnimation(Loop.Clock);
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(step.StepAnimation), e);
+                }
             }
         }
     }
 
     internal void RunLateUpdates()
     {
+        long frame = Loop.Clock.FrameCount;
         LiveSet<SceneComponent> set = Updaters;
         for (int i = 0; i < set.Count; i++)
         {
             SceneComponent? c = set[i];
-            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsLateUpdate: true })
+            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsLateUpdate: true } && c.LateUpdatedFrame != frame)
             {
-                c.LateUpdate();
+                c.LateUpdatedFrame = frame;
+                try
+                {
+                    c.LateUpdate();
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(c.LateUpdate), e);
+                }
             }
         }
     }

@@ -3,18 +3,26 @@ using Skylane.Engine.Diagnostics;
 namespace Skylane.Engine.Services;
 
 /// <summary>
-/// What every advertising service shares: checking names, the reward table and the request log.
-/// Rewards are an explicit table from operation to callback that the game fills; nothing is looked
-/// up by name at run time. Every accepted request is logged as <c>advertising: NAME</c>.
+/// What every advertising service shares: checking names against the game's
+/// <see cref="AdvertisingCatalog"/>, the rewards and the request log. Rewards are an explicit table
+/// from operation to callback that the game fills; nothing is looked up by name at run time. Every
+/// accepted request is logged as <c>advertising: NAME</c>.
 /// </summary>
 public abstract class AdvertisingService : IAdvertisingService
 {
     private readonly Dictionary<string, Action> mRewards = new(StringComparer.Ordinal);
     private readonly List<string> mRequests = [];
 
-    protected AdvertisingService(Log log) => Log = log;
+    protected AdvertisingService(Log log, AdvertisingCatalog? catalog)
+    {
+        Log = log;
+        Catalog = catalog ?? AdvertisingCatalog.Empty;
+    }
 
     protected Log Log { get; }
+
+    /// <summary>The operations that are accepted and their kinds; the game sets its own.</summary>
+    public AdvertisingCatalog Catalog { get; set; }
 
     /// <summary>Accepted requests in the order they came, for tests and the run's report.</summary>
     public IReadOnlyList<string> Requests => mRequests;
@@ -24,7 +32,7 @@ public abstract class AdvertisingService : IAdvertisingService
 
     public void Request(string operation)
     {
-        AdvertisingKind? kind = AdvertisingOperations.KindOf(operation);
+        AdvertisingKind? kind = Catalog.KindOf(operation);
         if (kind is null)
         {
             Log.Warning($"advertising: unknown operation '{operation}' refused", nameof(AdvertisingService));
@@ -45,7 +53,7 @@ public abstract class AdvertisingService : IAdvertisingService
     public void RegisterReward(string operation, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (AdvertisingOperations.KindOf(operation) != AdvertisingKind.Rewarded)
+        if (Catalog.KindOf(operation) != AdvertisingKind.Rewarded)
         {
             Log.Warning($"advertising: '{operation}' is not a rewarded operation; reward not registered", nameof(AdvertisingService));
             return;

@@ -1,7 +1,7 @@
 namespace Skylane.Engine.Services;
 
 /// <summary>
-/// The host's advertising: the game asks for an operation by name (see <see cref="AdvertisingOperations"/>)
+/// The host's advertising: the game asks for an operation by name (from the game's <see cref="AdvertisingCatalog"/>)
 /// and goes on at once; nothing is returned. A rewarded video that is watched to the end later calls
 /// the callback the game registered for that operation, exactly once.
 /// </summary>

@@ -8,33 +8,37 @@ namespace Skylane.Engine.Services;
 
 /// <summary>
 /// An offline stand-in for an ad network, drawn by the host above the game. An interstitial is a
-/// short card the player can skip with any key or click once <see cref="SkippableAfterSeconds"/>
-/// have passed; a rewarded video is a countdown that grants its reward when it runs out and grants
-/// nothing when closed early with Escape. Requests queue and start on the next frame, so the caller
-/// never waits; the game keeps running underneath, but while anything shows the player's keys go
-/// to the ad, not the game. Times are real seconds: ads run on while the game's time scale is 0.
+/// brief notice in the top-right corner that leaves the input to the game (the game asks for one at
+/// every carousel move and every stage start, so it must never get in the way); a newer one takes
+/// the place of the one showing. A rewarded video is a countdown over the whole screen that holds
+/// the input, grants its reward when it runs out and grants nothing when closed early with
+/// <see cref="CloseKey"/>. Requests start on the next frame, so the caller never waits; the game runs
+/// on underneath. Times are real seconds: ads run on while the game's time scale is 0.
 /// </summary>
 public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
 {
     private const int cMaxCountdown = 60;
+    private const float cNoticeWidth = 440f;
+    private const float cNoticeHeight = 112f;
+    private const float cNoticeMargin = 32f;
+    private const float cNoticeFadeSeconds = 0.2f;
 
     private static readonly string[] sCountdown = BuildCountdown();
 
-    private readonly Queue<(string Operation, AdvertisingKind Kind)> mQueue = new();
-    private string? mCurrent;
-    private AdvertisingKind mKind;
-    private float mElapsed;
+    private readonly Queue<string> mVideos = new();
+    private string? mVideo;
+    private float mVideoElapsed;
+    private string? mNextNotice;
+    private string? mNotice;
+    private float mNoticeElapsed;
 
-    public LocalAdvertisingService(Log log)
-        : base(log)
+    public LocalAdvertisingService(Log log, AdvertisingCatalog? catalog = null)
+        : base(log, catalog)
     {
     }
 
-    /// <summary>How long an interstitial stays up if not skipped, in seconds.</summary>
-    public float InterstitialSeconds { get; set; } = 1.5f;
-
-    /// <summary>How long an interstitial must be shown before a key or click skips it, in seconds.</summary>
-    public float SkippableAfterSeconds { get; set; } = 0.5f;
+    /// <summary>How long an interstitial's corner notice stays up, in seconds.</summary>
+    public float NoticeSeconds { get; set; } = 2f;
 
     /// <summary>Length of a rewarded video, in seconds.</summary>
     public float VideoSeconds { get; set; } = 3f;
@@ -45,13 +49,17 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
     /// <summary>Font for the overlay's texts; null = the host's default.</summary>
     public Font? Font { get; set; }
 
-    /// <summary>The operation on screen, or null.</summary>
-    public string? Showing => mCurrent;
+    /// <summary>The rewarded video on screen, or null.</summary>
+    public string? Showing => mVideo;
 
-    /// <summary>Requests accepted but not on screen yet.</summary>
-    public int Queued => mQueue.Count;
+    /// <summary>The interstitial whose notice is in the corner, or null.</summary>
+    public string? Notice => mNotice;
 
-    public bool CapturesInput => mCurrent != null || mQueue.Count > 0;
+    /// <summary>Rewarded videos accepted but not on screen yet.</summary>
+    public int Queued => mVideos.Count;
+
+    /// <summary>Only a rewarded video takes the input; a notice never does.</summary>
+    public bool CapturesInput => mVideo != null || mVideos.Count > 0;
 
     /// <summary>Makes this the loop's advertising service and puts its overlay above the game.</summary>
     public LocalAdvertisingService Install(GameLoop loop)
@@ -67,110 +75,99 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
 
     public void Update(GameLoop loop)
     {
-        if (mCurrent is null)
-        {
-            if (!mQueue.TryDequeue(out var next))
-            {
-                return;
-            }
-
-            // The frame it appears in does not count towards its time.
-            (mCurrent, mKind) = next;
-            mElapsed = 0f;
-        }
-        else
-        {
-            mElapsed += loop.Clock.UnscaledDeltaTime;
-        }
-
-        Keyboard keys = loop.Keyboard;
-        if (mKind == AdvertisingKind.Interstitial)
-        {
-            if (mElapsed >= InterstitialSeconds)
-            {
-                Finish();
-            }
-            else if (mElapsed >= SkippableAfterSeconds && keys.AnyKeyDown)
-            {
-                Log.Info($"advertising: {mCurrent} skipped");
-                Finish();
-            }
-        }
-        else if (keys.GetKeyDown(CloseKey))
-        {
-            Log.Info($"advertising: {mCurrent} closed early, no reward");
-            Finish();
-        }
-        else if (mElapsed >= VideoSeconds)
-        {
-            string operation = mCurrent;
-            Finish();
-            Grant(operation);
-        }
+        float dt = loop.Clock.UnscaledDeltaTime;
+        UpdateNotice(dt);
+        UpdateVideo(loop.Keyboard, dt);
     }
 
     public void Draw(DrawList list)
     {
-        if (mCurrent is null)
+        if (mVideo != null)
         {
-            return;
+            DrawVideo(list, mVideo);
         }
 
-        Vector2 canvas = DrawList.CanvasSize;
-        Quad(list, 0, 0, canvas.X, canvas.Y, new Color(0f, 0f, 0f, 0.85f));
-        float w = 960f, h = 400f;
-        float x = (canvas.X - w) / 2f, y = (canvas.Y - h) / 2f;
-        Quad(list, x, y, w, h, new Color(0.12f, 0.14f, 0.22f));
-
-        bool rewarded = mKind == AdvertisingKind.Rewarded;
-        float length = rewarded ? VideoSeconds : InterstitialSeconds;
-        float progress = length > 0f ? Math.Clamp(mElapsed / length, 0f, 1f) : 1f;
-        Text(list, x + 48f, y + 40f, 56f, rewarded ? "Rewarded video" : "Advertisement", Color.White);
-        Text(list, x + 48f, y + 120f, 40f, mCurrent, new Color(0.6f, 0.8f, 1f));
-
-        string hint;
-        if (rewarded)
+        if (mNotice != null)
         {
-            int left = Math.Clamp((int)MathF.Ceiling(length - mElapsed), 0, cMaxCountdown);
-            Text(list, x + 48f, y + 190f, 40f, sCountdown[left], Color.White);
-            hint = "Esc: close without reward";
+            DrawNotice(list, mNotice);
         }
-        else
-        {
-            hint = mElapsed >= SkippableAfterSeconds ? "Press any key to skip" : string.Empty;
-        }
-
-        Text(list, x + 48f, y + 260f, 32f, hint, new Color(0.8f, 0.8f, 0.8f));
-        Quad(list, x + 48f, y + h - 56f, (w - 96f) * progress, 16f, new Color(1f, 0.75f, 0.2f));
     }
 
     protected override void Show(string operation, AdvertisingKind kind)
     {
-        if (kind == AdvertisingKind.Interstitial && CapturesInput)
+        if (kind == AdvertisingKind.Interstitial)
         {
-            // One ad at a time: a second interstitial on top of another would only stack waiting.
-            Log.Info($"advertising: {operation} not shown, another ad is up");
+            mNextNotice = operation;
             return;
         }
 
-        if (kind == AdvertisingKind.Rewarded && IsPending(operation))
+        if (IsPending(operation))
         {
             // A double click on the offer must not turn one watched video into two rewards.
             Log.Info($"advertising: {operation} already on its way");
             return;
         }
 
-        mQueue.Enqueue((operation, kind));
+        mVideos.Enqueue(operation);
+    }
+
+    private void UpdateNotice(float dt)
+    {
+        if (mNextNotice != null)
+        {
+            // The frame it appears in does not count towards its time.
+            mNotice = mNextNotice;
+            mNextNotice = null;
+            mNoticeElapsed = 0f;
+        }
+        else if (mNotice != null)
+        {
+            mNoticeElapsed += dt;
+            if (mNoticeElapsed >= NoticeSeconds)
+            {
+                mNotice = null;
+            }
+        }
+    }
+
+    private void UpdateVideo(Keyboard keys, float dt)
+    {
+        if (mVideo is null)
+        {
+            if (!mVideos.TryDequeue(out string? next))
+            {
+                return;
+            }
+
+            mVideo = next;
+            mVideoElapsed = 0f;
+        }
+        else
+        {
+            mVideoElapsed += dt;
+        }
+
+        if (keys.GetKeyDown(CloseKey))
+        {
+            Log.Info($"advertising: {mVideo} closed early, no reward");
+            mVideo = null;
+        }
+        else if (mVideoElapsed >= VideoSeconds)
+        {
+            string operation = mVideo;
+            mVideo = null;
+            Grant(operation);
+        }
     }
 
     private bool IsPending(string operation)
     {
-        if (mCurrent == operation)
+        if (mVideo == operation)
         {
             return true;
         }
 
-        foreach ((string queued, _) in mQueue)
+        foreach (string queued in mVideos)
         {
             if (queued == operation)
             {
@@ -181,19 +178,37 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
         return false;
     }
 
-    private void Finish()
+    private void DrawVideo(DrawList list, string operation)
     {
-        mCurrent = null;
-        mElapsed = 0f;
+        Vector2 canvas = DrawList.CanvasSize;
+        Quad(list, 0, 0, canvas.X, canvas.Y, new Color(0f, 0f, 0f, 0.85f));
+        float w = 960f, h = 400f;
+        float x = (canvas.X - w) / 2f, y = (canvas.Y - h) / 2f;
+        Quad(list, x, y, w, h, new Color(0.12f, 0.14f, 0.22f));
+        float progress = VideoSeconds > 0f ? Math.Clamp(mVideoElapsed / VideoSeconds, 0f, 1f) : 1f;
+        int left = Math.Clamp((int)MathF.Ceiling(VideoSeconds - mVideoElapsed), 0, cMaxCountdown);
+        Text(list, x + 48f, y + 40f, 56f, "Rewarded video", Color.White);
+        Text(list, x + 48f, y + 120f, 40f, operation, new Color(0.6f, 0.8f, 1f));
+        Text(list, x + 48f, y + 190f, 40f, sCountdown[left], Color.White);
+        Text(list, x + 48f, y + 260f, 32f, "Esc: close without reward", new Color(0.8f, 0.8f, 0.8f));
+        Quad(list, x + 48f, y + h - 56f, (w - 96f) * progress, 16f, new Color(1f, 0.75f, 0.2f));
+    }
+
+    private void DrawNotice(DrawList list, string operation)
+    {
+        // Fades in and out, so it does not flash over the stage art.
+        float left = NoticeSeconds - mNoticeElapsed;
+        float alpha = Math.Clamp(Math.Min(mNoticeElapsed, left) / cNoticeFadeSeconds, 0f, 1f);
+        float x = DrawList.CanvasSize.X - cNoticeWidth - cNoticeMargin, y = cNoticeMargin;
+        Quad(list, x, y, cNoticeWidth, cNoticeHeight, new Color(0.12f, 0.14f, 0.22f, 0.8f * alpha));
+        Text(list, x + 24f, y + 14f, 28f, "Advertisement", new Color(0.8f, 0.8f, 0.8f, alpha));
+        Text(list, x + 24f, y + 50f, 36f, operation, new Color(0.6f, 0.8f, 1f, alpha));
+        float progress = NoticeSeconds > 0f ? Math.Clamp(left / NoticeSeconds, 0f, 1f) : 0f;
+        Quad(list, x, y + cNoticeHeight - 6f, cNoticeWidth * progress, 6f, new Color(1f, 0.75f, 0.2f, alpha));
     }
 
     private void Text(DrawList list, float x, float y, float size, string text, Color color)
     {
-        if (text.Length == 0)
-        {
-            return;
-        }
-
         ref DrawCommand c = ref list.AddUi();
         c.Kind = DrawKind.Text;
         c.P0 = new Vector2(x, y);

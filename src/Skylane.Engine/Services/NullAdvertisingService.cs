@@ -6,7 +6,7 @@ namespace Skylane.Engine.Services;
 /// Shows nothing: logs each request and keeps rewarded ones pending until a test grants or drops
 /// them, which stands in for the player watching or closing the video. The headless default.
 /// </summary>
-public sealed class NullAdvertisingService(Log log) : AdvertisingService(log)
+public sealed class NullAdvertisingService(Log log, AdvertisingCatalog? catalog = null) : AdvertisingService(log, catalog)
 {
     private readonly List<string> mPending = [];
 

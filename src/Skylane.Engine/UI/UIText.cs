@@ -7,7 +7,8 @@ namespace Skylane.Engine.UI;
 /// <summary>
 /// A text label in its element's rect: one draw command per line ('\n' breaks lines), no wrapping.
 /// The string and its lines are kept until the text is set again, so drawing allocates nothing; a
-/// null <see cref="Font"/> uses <see cref="DefaultFont"/> (the game's font with the Chinese glyphs).
+/// null <see cref="Font"/> uses the loop's default font (<see cref="Hosting.GameLoop.Fonts"/>, the game's font
+/// with the Chinese glyphs).
 /// </summary>
 public sealed class UIText : UIGraphic
 {
@@ -39,9 +40,6 @@ public sealed class UIText : UIGraphic
     private string? mLastFormat;
 
     public UIText() => RaycastTarget = false;
-
-    /// <summary>Font for labels that set none; set once by the program at start-up.</summary>
-    public static Font? DefaultFont { get; set; }
 
     public string Text
     {
@@ -91,8 +89,11 @@ public sealed class UIText : UIGraphic
     /// <summary>A number as the game shows it: <c>value.ToString(format)</c> with the invariant culture ("N3": 1,234.500; "G": shortest).</summary>
     public static string FormatNumber(double value, string format = "G") => value.ToString(format, CultureInfo.InvariantCulture);
 
-    /// <summary>A float with its own shortest form ("G" of a float: 0.1 stays "0.1").</summary>
-    public static string FormatNumber(float value, string format = "G") => value.ToString(format, CultureInfo.InvariantCulture);
+    /// <summary>A float as the game shows it: "G" is the general format of a float, at most 7 significant digits ("G7": 0.1 stays "0.1", 1/3 is "0.3333333").</summary>
+    public static string FormatNumber(float value, string format = "G") => value.ToString(FloatFormat(format), CultureInfo.InvariantCulture);
+
+    /// <summary>"G" alone would print a float's shortest round-trip form, up to 9 digits; the game means 7.</summary>
+    private static string FloatFormat(string format) => format is "G" or "g" ? "G7" : format;
 
     /// <summary>Shows <paramref name="value"/> in <paramref name="format"/>; the same value and format again formats nothing.</summary>
     public void SetNumber(float value, string format = "G")
@@ -129,7 +130,7 @@ public sealed class UIText : UIGraphic
             return;
         }
 
-        Font? font = mFont ?? DefaultFont;
+        Font? font = mFont ?? Loop?.Fonts.DefaultOrNull;
         float[] widths = Measure(font);
         RectF rect = node.Rect;
         float scale = node.Scale.Y;

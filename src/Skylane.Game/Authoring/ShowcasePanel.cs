@@ -12,16 +12,15 @@ namespace Skylane.Game.Authoring;
 public static class ShowcasePanel
 {
     /// <summary>Builds the panel and returns its grey toggle, which the G key keeps in step.</summary>
-    public static UIToggle Build(Scene scene, Font? font, ShowcaseControls controls, AudioMixer mixer)
+    public static UIToggle Build(Scene scene, ShowcaseControls controls, AudioMixer mixer)
     {
         Canvas canvas = Canvas.Create(scene, "HUD", 10);
-        Texture panelTexture = ShowcaseArt.Panel(128, 128, 28);
-        var panelSprite = new Sprite("panel", panelTexture, 100f) { Border = SpriteBorder.All(40) };
+        Sprite panelSprite = scene.Use(ShowcaseArt.PanelSprite);
 
         UIImage panel = Sliced(UIImage.Create("Panel", canvas.Transform, panelSprite, Palette.Cream.WithAlpha(0.94f)));
         panel.SceneObject.GetComponent<RectTransform>()!.WithPivot(Vector2.Zero).Place(Vector2.Zero, new Vector2(40, 36), new Vector2(540, 340));
 
-        UIText stamina = Text(panel.Transform, font, "体力值15/15", 48f, new Vector2(36, 28), new Vector2(480, 64));
+        UIText stamina = Text(panel.Transform, "体力值15/15", 48f, new Vector2(36, 28), new Vector2(480, 64));
         stamina.Color = Palette.Outline;
 
         UIImage barBack = UIImage.Create("Bar Back", panel.Transform, null, Palette.Outline);
@@ -30,7 +29,7 @@ public static class ShowcasePanel
         bar.SceneObject.GetComponent<RectTransform>()!.Stretch(4, 4, 4, 4);
         bar.FillAmount = 1f;
 
-        UIText musicLabel = Text(panel.Transform, font, "音乐", 36f, new Vector2(36, 156), new Vector2(120, 48));
+        UIText musicLabel = Text(panel.Transform, "音乐", 36f, new Vector2(36, 156), new Vector2(120, 48));
         musicLabel.Color = Palette.Outline;
         UISlider slider = UISlider.Create("Music Volume", panel.Transform, Palette.Outline, Palette.Air, Palette.Gold, 44f);
         Place(slider, new Vector2(170, 164), new Vector2(350, 32));
@@ -47,7 +46,6 @@ public static class ShowcasePanel
         burst.OnClick.Add(controls, static c => c.Burst());
         foreach (UIText t in burst.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true))
         {
-            t.Font = font;
             t.Color = Palette.Outline;
         }
 
@@ -55,7 +53,7 @@ public static class ShowcasePanel
         Place(toggleBack, new Vector2(284, 226), new Vector2(220, 88));
         UIImage tick = Sliced(UIImage.Create("Tick", toggleBack.Transform, panelSprite, Palette.Air.WithAlpha(0.8f)));
         tick.SceneObject.GetComponent<RectTransform>()!.Stretch(10, 10, 10, 10);
-        UIText toggleLabel = Text(toggleBack.Transform, font, "Grey", 36f, Vector2.Zero, Vector2.Zero);
+        UIText toggleLabel = Text(toggleBack.Transform, "Grey", 36f, Vector2.Zero, Vector2.Zero);
         toggleLabel.SceneObject.GetComponent<RectTransform>()!.Stretch();
         toggleLabel.Align = TextAlign.Center;
         toggleLabel.VerticalAlign = TextVerticalAlign.Middle;
@@ -66,7 +64,7 @@ public static class ShowcasePanel
         toggle.SetIsOnWithoutNotify(false);
         toggle.OnValueChanged.Add(controls, static (c, on) => c.SetGrey(on));
 
-        UIText help = Text(canvas.Transform, font, "D / F jump    J / K punch    Space sparks    G grey    F11 fullscreen", 34f, new Vector2(0, -48), new Vector2(1800, 50));
+        UIText help = Text(canvas.Transform, "D / F jump    J / K punch    Space sparks    G grey    F11 fullscreen", 34f, new Vector2(0, -48), new Vector2(1800, 50));
         RectTransform helpRect = help.SceneObject.GetComponent<RectTransform>()!;
         helpRect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1800, 50));
         helpRect.Pivot = new Vector2(0.5f, 1f);
@@ -81,10 +79,9 @@ public static class ShowcasePanel
         return image;
     }
 
-    private static UIText Text(Transform parent, Font? font, string text, float size, Vector2 position, Vector2 box)
+    private static UIText Text(Transform parent, string text, float size, Vector2 position, Vector2 box)
     {
         UIText t = UIText.Create(text, parent, text, size);
-        t.Font = font;
         t.SceneObject.GetComponent<RectTransform>()!.WithPivot(Vector2.Zero).Place(Vector2.Zero, position, box);
         return t;
     }

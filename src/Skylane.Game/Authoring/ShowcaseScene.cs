@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylane.Engine.Animation;
 using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Content.Art;
@@ -20,21 +21,31 @@ public static class ShowcaseScene
     /// <summary>World position of the player's feet (about 15 % from the left, on the ground row).</summary>
     public static readonly Vector3 PlayerFeet = new(-6.8f, -3.1f, 0f);
 
-    public static void Build(Scene scene, Font? font)
+    /// <summary>What the builder takes from the content store; the splash prepares it.</summary>
+    public static readonly IReadOnlyList<ContentItem> Content =
+    [
+        ShowcaseArt.SkySprite, CharacterArt.Sprites, ShowcaseArt.RingSprite, ShowcaseArt.CardSprite,
+        ShowcaseArt.StripesSprite, ShowcaseArt.WindowFrameSprite, ShowcaseArt.SparkSprite, ShowcaseArt.PanelSprite,
+        ComboDigits, SoundEffects.Item(SoundEffect.Hit1), SoundEffects.Item(SoundEffect.Hit2), ShowcaseMusic.Song,
+    ];
+
+    private static ContentItem<Sprite[]> ComboDigits => DigitArt.Sprites(Palette.Gold);
+
+    public static void Build(Scene scene)
     {
         Camera camera = new SceneObject("Main Camera", scene).AddComponent<Camera>();
         camera.IsMain = true;
         camera.OrthographicSize = 5.4f;
         camera.Background = Palette.Peach;
 
-        SpriteRenderer sky = Renderer(scene, "Sky", new Sprite("sky", ShowcaseArt.Sky(), 50f), Vector3.Zero, -100);
+        SpriteRenderer sky = Renderer(scene, "Sky", scene.Use(ShowcaseArt.SkySprite), Vector3.Zero, -100);
 
         Animator player = BuildPlayer(scene);
         BuildHitRing(scene);
         BuildCardStack(scene);
         SpriteRenderer stripes = BuildMaskedWindow(scene);
         ParticleSystem sparks = BuildSparks(scene);
-        WorldText combo = BuildCombo(scene, font);
+        WorldText combo = BuildCombo(scene);
 
         var audio = new SceneObject("Audio", scene);
         AudioMixer mixer = scene.Loop.Audio.Mixer;
@@ -43,12 +54,12 @@ public static class ShowcaseScene
         mixer.ExposeVolume("MusicVolume", music);
         mixer.ExposeVolume("EffectsVolume", effects);
         AudioSource song = audio.AddComponent<AudioSource>();
-        song.Clip = ShowcaseMusic.Prepare(scene.Loop.Log).Result;
+        song.Clip = scene.Use(ShowcaseMusic.Song);
         song.Looping = true;
         song.OutputGroup = music;
         song.PlayOnAwake = true;
-        AudioSource airHit = Sound(scene, "Air Hit", SoundEffect.HitAir, effects);
-        AudioSource groundHit = Sound(scene, "Ground Hit", SoundEffect.HitGround, effects);
+        AudioSource airHit = Sound(scene, "Air Hit", SoundEffect.Hit1, effects);
+        AudioSource groundHit = Sound(scene, "Ground Hit", SoundEffect.Hit2, effects);
 
         ShowcaseControls controls = new SceneObject("Controls", scene).AddComponent<ShowcaseControls>();
         controls.Character = player;
@@ -61,20 +72,13 @@ public static class ShowcaseScene
         controls.GroundHit = groundHit;
         _ = sky;
 
-        controls.GreyToggle = ShowcasePanel.Build(scene, font, controls, mixer);
+        controls.GreyToggle = ShowcasePanel.Build(scene, controls, mixer);
         new SceneObject("Key Log", scene).AddComponent<KeyLog>();
     }
 
     private static Animator BuildPlayer(Scene scene)
     {
-        Texture sheet = CharacterArt.DrawSheet();
-        var frames = new Sprite[CharacterArt.Frames.Length];
-        for (int i = 0; i < frames.Length; i++)
-        {
-            // Pivot at the feet, so jumping and landing read from one ground line.
-            frames[i] = new Sprite($"player_{i}", sheet, new RectF(i * CharacterArt.Cell, 0, CharacterArt.Cell, CharacterArt.CellHeight), new Vector2(0.5f, CharacterArt.FeetPivot), 100f);
-        }
-
+        Sprite[] frames = scene.Use(CharacterArt.Sprites);
         SpriteRenderer body = Renderer(scene, "Player", frames[0], PlayerFeet, 10);
         body.Transform.LocalScale = new Vector3(1.25f);
 
@@ -101,7 +105,7 @@ public static class ShowcaseScene
 
     private static void BuildHitRing(Scene scene)
     {
-        var ringSprite = new Sprite("ring", ShowcaseArt.Ring(), 100f);
+        Sprite ringSprite = scene.Use(ShowcaseArt.RingSprite);
         foreach ((string name, float y, Color tint) in new[] { ("Air Ring", 1.0f, Palette.Air), ("Ground Ring", -2.2f, Palette.Ground) })
         {
             SpriteRenderer ring = Renderer(scene, name, ringSprite, new Vector3(-4.6f, y, 0f), 5);
@@ -116,7 +120,7 @@ public static class ShowcaseScene
 
     private static void BuildCardStack(Scene scene)
     {
-        var card = new Sprite("card", ShowcaseArt.Card(), 100f);
+        Sprite card = scene.Use(ShowcaseArt.CardSprite);
         // Added back to front but sorted front to back: gold must end on top, cyan underneath.
         (Color Tint, int Order)[] cards = [(Palette.Air, 1), (Palette.Ground, 2), (Palette.Gold, 3)];
         for (int i = 0; i < cards.Length; i++)
@@ -135,10 +139,10 @@ public static class ShowcaseScene
         mask.Size = new Vector2(4.4f, 1.5f);
 
         // Wider than the window and shifted right, so it still covers the window after sliding a period left.
-        SpriteRenderer stripes = Renderer(scene, "Stripes", new Sprite("stripes", ShowcaseArt.Stripes(), 80f), windowCentre + new Vector3(0.6f, 0f, 0f), 20);
+        SpriteRenderer stripes = Renderer(scene, "Stripes", scene.Use(ShowcaseArt.StripesSprite), windowCentre + new Vector3(0.6f, 0f, 0f), 20);
         stripes.Transform.LocalScale = new Vector3(1f, 1.2f, 1f);
         stripes.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-        Renderer(scene, "Window Frame", new Sprite("frame", ShowcaseArt.Frame(460, 170), 100f), windowCentre, 21);
+        Renderer(scene, "Window Frame", scene.Use(ShowcaseArt.WindowFrameSprite), windowCentre, 21);
         return stripes;
     }
 
@@ -147,7 +151,7 @@ public static class ShowcaseScene
         var o = new SceneObject("Sparks", scene);
         o.Transform.LocalPosition = new Vector3(-4.6f, -0.6f, 0f);
         ParticleSystem ps = o.AddComponent<ParticleSystem>();
-        ps.Sprite = new Sprite("spark", ShowcaseArt.Spark(), 64f);
+        ps.Sprite = scene.Use(ShowcaseArt.SparkSprite);
         ps.PlayOnEnable = false;
         ps.Looping = false;
         ps.Duration = 1f;
@@ -164,11 +168,10 @@ public static class ShowcaseScene
         return ps;
     }
 
-    private static WorldText BuildCombo(Scene scene, Font? font)
+    private static WorldText BuildCombo(Scene scene)
     {
         WorldText label = new SceneObject("Combo Label", scene).AddComponent<WorldText>();
         label.Transform.LocalPosition = new Vector3(0f, 4.3f, 0f);
-        label.Font = font;
         label.FontSize = 0.55f;
         label.Color = Palette.Outline;
         label.Text = "COMBO";
@@ -176,7 +179,7 @@ public static class ShowcaseScene
 
         WorldText combo = new SceneObject("Combo", scene).AddComponent<WorldText>();
         combo.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
-        combo.SpriteSheet = DigitArt.Slice(DigitArt.DrawSheet(Palette.Gold), 100f);
+        combo.SpriteSheet = scene.Use(ComboDigits);
         combo.FontSize = 1.0f;
         combo.SortingOrder = 30;
         return combo;
@@ -185,7 +188,7 @@ public static class ShowcaseScene
     private static AudioSource Sound(Scene scene, string name, SoundEffect effect, AudioMixerGroup group)
     {
         AudioSource source = new SceneObject(name, scene).AddComponent<AudioSource>();
-        source.Clip = SoundEffects.Clip(effect);
+        source.Clip = scene.Use(SoundEffects.Item(effect));
         source.OutputGroup = group;
         return source;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skylane.Engine.Animation;
+using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
@@ -8,10 +9,12 @@ using Skylane.Game.Showcase;
 
 namespace Skylane.Game.Authoring;
 
-/// <summary>Scene 0: the title card fades in over the dawn sky, then the game scene loads.</summary>
+/// <summary>Scene 0: the title card fades in over the dawn sky while the game scene's content is prepared, then the game scene loads.</summary>
 public static class SplashScene
 {
-    public static void Build(Scene scene, Font? font)
+    public static readonly IReadOnlyList<ContentItem> Content = [ShowcaseArt.SkySprite];
+
+    public static void Build(Scene scene)
     {
         var cameraObject = new SceneObject("Main Camera", scene);
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -21,17 +24,15 @@ public static class SplashScene
 
         var sky = new SceneObject("Sky", scene);
         SpriteRenderer skyRenderer = sky.AddComponent<SpriteRenderer>();
-        skyRenderer.Sprite = new Sprite("sky", ShowcaseArt.Sky(), 50f);
+        skyRenderer.Sprite = scene.Use(ShowcaseArt.SkySprite);
         skyRenderer.SortingOrder = -100;
 
         Canvas canvas = Canvas.Create(scene, "Title", 0);
         var title = UIText.Create("Logo", canvas.Transform, "Skylane", 180f, TextAlign.Center);
-        title.Font = font;
         title.VerticalAlign = TextVerticalAlign.Middle;
         title.Color = Palette.Outline;
         title.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1400, 240));
         var tagline = UIText.Create("Tagline", canvas.Transform, "air · ground · rhythm", 48f, TextAlign.Center);
-        tagline.Font = font;
         tagline.Color = Palette.Outline.WithAlpha(0.8f);
         tagline.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1200, 80));
 
@@ -45,9 +46,9 @@ public static class SplashScene
         animator.Controller = fadeIn;
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
 
-        // The game scene's song renders while the title shows.
-        Task<Engine.Audio.AudioClip?> song = ShowcaseMusic.Prepare(scene.Loop.Log);
-        new SceneObject("Splash Timer", scene).AddComponent<SplashTimer>().Ready = () => song.IsCompleted;
+        // The game scene's art, sounds and song are made on workers while the title shows.
+        Task prepared = scene.Loop.PrepareScene(GameScenes.Game);
+        new SceneObject("Splash Timer", scene).AddComponent<SplashTimer>().Ready = () => prepared.IsCompleted;
         new SceneObject("Key Log", scene).AddComponent<KeyLog>();
     }
 }

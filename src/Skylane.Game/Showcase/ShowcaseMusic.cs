@@ -1,4 +1,5 @@
 using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
 using Skylane.Music;
 using Skylane.Game.Content.Songs;
@@ -6,24 +7,15 @@ using Skylane.Game.Content.Songs;
 namespace Skylane.Game.Showcase;
 
 /// <summary>
-/// The showcase's song, rendered (or read from the song cache) on a worker while the splash shows,
-/// so the game scene does not wait for the synthesizer on the main thread.
+/// The showcase's song as shared content: rendered (or read from the song cache) on a worker while
+/// the splash shows, so the game scene does not wait for the synthesizer on the main thread. Null
+/// when it could not be prepared (logged); the scene then plays without music.
 /// </summary>
 public static class ShowcaseMusic
 {
-    private static readonly Lock sLock = new();
-    private static Task<AudioClip?>? sSong;
-
     public const string SongName = "hinotori";
 
-    /// <summary>Starts preparing the song if nothing has yet.</summary>
-    public static Task<AudioClip?> Prepare(Log log)
-    {
-        lock (sLock)
-        {
-            return sSong ??= Task.Run(() => Load(log));
-        }
-    }
+    public static readonly ContentItem<AudioClip?> Song = new($"song/{SongName}", use => Load(use.Log));
 
     private static AudioClip? Load(Log log)
     {
@@ -35,7 +27,8 @@ public static class ShowcaseMusic
             {
                 SongCacheOutcome.Hit => "read from the song cache",
                 SongCacheOutcome.Rendered => "rendered and cached",
-                _ => "rendered again over a damaged cache file",
+                SongCacheOutcome.Repaired => "rendered again over a damaged cache file",
+                _ => "rendered; playing it from memory, not cached (see the warning)",
             };
             log.Info($"Song '{SongName}' {how} ({song.Audio.Seconds:0.0} s)");
             return song.Audio.ToClip();

@@ -3,7 +3,7 @@ namespace Skylane.Music.Dsp;
 /// <summary>
 /// Two-sample polynomial corrections that round off the corners of naive waveforms, so saws, squares
 /// and triangles keep their brightness without folding high harmonics back down as audible whistles.
-/// <paramref name="t"/> is the phase (0..1), <paramref name="dt"/> the phase step of one sample.
+/// The phase <c>t</c> runs 0..1 and <c>dt</c> is its step in one sample.
 /// </summary>
 internal static class PolyBlep
 {

@@ -8,7 +8,7 @@ public sealed class AudioDecoderTests
 {
     private static readonly float[] sValues = [0f, 0.5f, -0.5f, 0.25f, -1f, 0.75f];
 
-    /// <summary>A WAV file in memory; <paramref name="mutate"/> may break any field of the fmt chunk.</summary>
+    /// <summary>A WAV file in memory; the arguments may break any field of the fmt chunk.</summary>
     private static byte[] Wav(ushort format, int bits, int channels, int rate, float[] samples, int fmtSize = 16, bool extensible = false, bool withData = true)
     {
         var fmt = new byte[extensible ? 40 : fmtSize];

@@ -22,6 +22,66 @@ public sealed class AudioSourceTests
         Assert.Equal(0.25 + 0.01, source.Time, 1e-6);
     }
 
+    /// <summary>
+    /// A sound played again while it still plays starts over: from a position set since the last play
+    /// (hit sounds set 0.499999 s, then play), else from the clip's start.
+    /// </summary>
+    [Theory]
+    [InlineData(-1.0, 0L)]
+    [InlineData(0.499999, 23999L)]
+    [InlineData(0.0, 0L)]
+    public void Play_on_a_playing_source_starts_it_over(double setBeforeReplay, long expectedFrame)
+    {
+        var rig = new AudioRig();
+        AudioClip ramp = TestClips.Ramp(48000);
+        AudioSource source = rig.AddSource(ramp);
+        source.Time = 0.25f;
+        source.Play();
+        rig.RunUntilClock(0.1);
+        Assert.True(source.IsPlaying);
+
+        long replayAt = rig.Engine.Clock.Frames;
+        if (setBeforeReplay >= 0)
+        {
+            source.Time = (float)setBeforeReplay;
+        }
+
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(expectedFrame, source.TimeSamples);
+        rig.RunUntilClock(0.2);
+
+        float[] left = rig.Left;
+        Assert.Equal(ramp.Data[12000 + replayAt - 1], left[replayAt - 1]);
+        for (int k = 0; k < 1000; k++)
+        {
+            Assert.Equal(ramp.Data[expectedFrame + k], left[replayAt + k]);
+        }
+    }
+
+    [Fact]
+    public void A_position_set_while_playing_is_where_the_next_play_starts_it_over()
+    {
+        var rig = new AudioRig();
+        AudioClip ramp = TestClips.Ramp(48000);
+        AudioSource source = rig.AddSource(ramp);
+        source.Play();
+        rig.RunUntilClock(0.05);
+        source.Time = 0.5f;
+        rig.RunUntilClock(0.1);
+        long firstReplay = rig.Engine.Clock.Frames;
+        source.Play();
+        rig.RunUntilClock(0.15);
+        long secondReplay = rig.Engine.Clock.Frames;
+        source.Play();
+        rig.RunUntilClock(0.2);
+
+        // The seek is where the first replay starts; the second, with nothing set since, starts from 0.
+        float[] left = rig.Left;
+        Assert.Equal(ramp.Data[24000], left[firstReplay]);
+        Assert.Equal(ramp.Data[0], left[secondReplay]);
+    }
+
     [Fact]
     public void Pause_holds_the_position_and_play_resumes_from_it()
     {

@@ -47,9 +47,9 @@ public sealed class FrameAllocationTests
         var overlayPass = new DrawList();
         if (adOnScreen)
         {
-            var ads = new LocalAdvertisingService(host.Loop.Log) { VideoSeconds = 1000f }.Install(host.Loop);
-            ads.RegisterReward(AdvertisingOperations.AddHP, () => { });
-            ads.Request(AdvertisingOperations.AddHP);
+            var ads = new LocalAdvertisingService(host.Loop.Log, Services.TestAds.Catalog) { VideoSeconds = 1000f }.Install(host.Loop);
+            ads.RegisterReward(Services.TestAds.AddHP, () => { });
+            ads.Request(Services.TestAds.AddHP);
             host.Loop.FrameEnded += loop =>
             {
                 overlayPass.Clear();

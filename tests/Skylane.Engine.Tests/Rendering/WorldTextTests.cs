@@ -60,6 +60,7 @@ public sealed class WorldTextTests
     public void Unknown_sprites_are_skipped_and_text_runs_keep_their_place()
     {
         var rs = new RenderScene();
+        rs.Host.Loop.Fonts = FontLibrary.Of();
         WorldText label = Label(rs, DigitSheet());
         label.Anchor = TextAnchor.TopLeft;
         label.Text = "ab<sprite index=[42]><sprite index=[-]><sprite index=[3]>\ncd";

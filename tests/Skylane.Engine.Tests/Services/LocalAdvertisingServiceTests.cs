@@ -17,8 +17,8 @@ public sealed class LocalAdvertisingServiceTests
 
     public LocalAdvertisingServiceTests()
     {
-        mAds = new LocalAdvertisingService(mHost.Loop.Log).Install(mHost.Loop);
-        mAds.RegisterReward(AdvertisingOperations.AddHP, () => mRewards++);
+        mAds = new LocalAdvertisingService(mHost.Loop.Log, TestAds.Catalog).Install(mHost.Loop);
+        mAds.RegisterReward(TestAds.AddHP, () => mRewards++);
         Scene scene = mHost.Loop.UseEmptyScene();
         mGame = new SceneObject("game", scene).AddComponent<GameProbe>();
         mHost.Step();
@@ -38,34 +38,56 @@ public sealed class LocalAdvertisingServiceTests
     }
 
     [Fact]
-    public void A_request_returns_at_once_and_the_game_keeps_running_under_the_ad()
+    public void An_interstitial_is_a_corner_notice_that_leaves_the_keys_to_the_game()
     {
         int frames = mGame.Frames;
-        mAds.Request(AdvertisingOperations.ShowDie);
+        mAds.Request(TestAds.ShowCtrl);
+        Assert.Null(mAds.Notice);
 
-        Assert.Null(mAds.Showing);
-        Assert.Equal(frames, mGame.Frames);
+        // A carousel move asks for a notice; the next moves must still reach the game.
+        mHost.PressAt(mHost.Time + 0.1, KeyCode.D);
+        mHost.PressAt(mHost.Time + 0.5, KeyCode.D);
         mHost.RunFor(1.0);
 
-        Assert.Equal(AdvertisingOperations.ShowDie, mAds.Showing);
+        Assert.Equal(TestAds.ShowCtrl, mAds.Notice);
+        Assert.Null(mAds.Showing);
+        Assert.False(mHost.Loop.InputCaptured);
         Assert.Equal(frames + 60, mGame.Frames);
-        Assert.True(mHost.Loop.InputCaptured);
+        Assert.Equal(2, mGame.DPresses);
     }
 
     [Fact]
-    public void A_watched_video_rewards_exactly_once_even_while_the_game_is_frozen()
+    public void A_notice_ends_by_itself_and_a_newer_one_takes_its_place()
+    {
+        mAds.Request(TestAds.ShowCtrl);
+        mHost.RunFor(1.5);
+        mAds.Request(TestAds.ShowDie);
+        mHost.RunFor(1.5);
+        Assert.Equal(TestAds.ShowDie, mAds.Notice);
+
+        mHost.RunFor(0.6);
+
+        Assert.Null(mAds.Notice);
+        Assert.Equal([TestAds.ShowCtrl, TestAds.ShowDie], mAds.Requests);
+    }
+
+    [Fact]
+    public void A_watched_video_holds_the_keys_and_rewards_exactly_once_even_while_the_game_is_frozen()
     {
         // The revive offer freezes the game: the video runs on real time.
         mHost.Loop.Clock.TimeScale = 0f;
-        mAds.Request(AdvertisingOperations.AddHP);
+        mAds.Request(TestAds.AddHP);
+        mHost.PressAt(mHost.Time + 1.0, KeyCode.D);
 
         mHost.RunFor(2.9);
         Assert.Equal(0, mRewards);
+        Assert.True(mHost.Loop.InputCaptured);
         mHost.RunFor(0.2);
         Assert.Equal(1, mRewards);
         mHost.RunFor(5.0);
 
         Assert.Equal(1, mRewards);
+        Assert.Equal(0, mGame.DPresses);
         Assert.Null(mAds.Showing);
         Assert.False(mHost.Loop.InputCaptured);
         Assert.True(mHost.Loop.Log.Contains(LogLevel.Info, "advertising: AddHP rewarded"));
@@ -74,7 +96,7 @@ public sealed class LocalAdvertisingServiceTests
     [Fact]
     public void A_video_closed_early_never_rewards()
     {
-        mAds.Request(AdvertisingOperations.AddHP);
+        mAds.Request(TestAds.AddHP);
         mHost.PressAt(mHost.Time + 1.0, KeyCode.Escape);
 
         mHost.RunFor(1.1);
@@ -85,37 +107,14 @@ public sealed class LocalAdvertisingServiceTests
         Assert.True(mHost.Loop.Log.Contains(LogLevel.Info, "AddHP closed early"));
     }
 
-    [Theory]
-    [InlineData(0.2, 1.5)]
-    [InlineData(0.7, 0.7)]
-    [InlineData(1.2, 1.2)]
-    public void An_interstitial_can_be_skipped_after_half_a_second_and_ends_by_itself(double pressAt, double endsAt)
-    {
-        double start = mHost.Time;
-        mAds.Request(AdvertisingOperations.ShowDie);
-        mHost.Step();
-        mHost.PressAt(mHost.Time + pressAt, KeyCode.D);
-
-        double closed = double.NaN;
-        while (mHost.Time - start < 3 && double.IsNaN(closed))
-        {
-            mHost.Step();
-            closed = mAds.Showing is null ? mHost.Time - start - (1 / 60.0) : double.NaN;
-        }
-
-        Assert.InRange(closed, endsAt - 0.02, endsAt + 0.02);
-        // The key went to the ad, not the game.
-        Assert.Equal(0, mGame.DPresses);
-    }
-
     [Fact]
-    public void The_game_gets_its_keys_back_when_the_ad_is_gone()
+    public void The_game_gets_its_keys_back_when_the_video_is_gone()
     {
-        mAds.Request(AdvertisingOperations.ShowCtrl);
+        mAds.Request(TestAds.AddHP);
         mHost.Step();
-        // Pressed during the ad and still held after it: not a fresh press for the game.
+        // Pressed during the video and still held after it: not a fresh press for the game.
         mHost.SetKey(KeyCode.F, held: true);
-        mHost.RunFor(2.0);
+        mHost.RunFor(3.5);
         Assert.False(mHost.Loop.Keyboard.GetKeyDown(KeyCode.F));
         Assert.True(mHost.Loop.Keyboard.GetKey(KeyCode.F));
 
@@ -126,39 +125,51 @@ public sealed class LocalAdvertisingServiceTests
     }
 
     [Fact]
-    public void One_ad_at_a_time_videos_wait_their_turn_and_a_double_request_is_one_video()
+    public void Videos_wait_their_turn_a_double_request_is_one_video_and_notices_show_beside_them()
     {
-        mAds.Request(AdvertisingOperations.ShowYS);
-        mAds.Request(AdvertisingOperations.ShowDie);
-        mAds.Request(AdvertisingOperations.AddHP);
-        mAds.Request(AdvertisingOperations.AddHP);
+        mAds.RegisterReward(TestAds.ADT, () => mRewards += 10);
+        mAds.Request(TestAds.AddHP);
+        mAds.Request(TestAds.AddHP);
+        mAds.Request(TestAds.ADT);
+        mAds.Request(TestAds.ShowDie);
 
         mHost.Step();
-        Assert.Equal(AdvertisingOperations.ShowYS, mAds.Showing);
+        Assert.Equal(TestAds.AddHP, mAds.Showing);
+        Assert.Equal(TestAds.ShowDie, mAds.Notice);
         Assert.Equal(1, mAds.Queued);
-        mHost.RunFor(1.6);
-        Assert.Equal(AdvertisingOperations.AddHP, mAds.Showing);
-        mHost.RunFor(4.0);
+        mHost.RunFor(3.1);
+        Assert.Equal(TestAds.ADT, mAds.Showing);
+        mHost.RunFor(3.1);
 
-        Assert.Equal(1, mRewards);
+        Assert.Equal(11, mRewards);
         Assert.Null(mAds.Showing);
     }
 
     [Fact]
-    public void The_overlay_draws_above_everything_only_while_an_ad_shows()
+    public void The_video_covers_the_screen_and_the_notice_only_its_corner()
     {
         var list = new DrawList();
         mHost.Loop.DrawOverlays(list);
         Assert.Equal(0, list.UiCount);
 
-        mAds.Request(AdvertisingOperations.AddHP);
+        mAds.Request(TestAds.ShowDie);
+        mHost.RunFor(0.5);
+        mHost.Loop.DrawOverlays(list);
+        DrawCommand card = list.Ui[0];
+        Assert.True(card.P0.X > 1920f / 2 && card.P2.Y < 1080f / 4, $"the notice is not in the top-right corner: {card.P0} .. {card.P2}");
+        Assert.True(card.P2.X <= 1920f && card.P0.Y >= 0f);
+        Assert.Contains("ShowDie", Texts(list));
+
+        list.Clear();
+        mAds.Request(TestAds.AddHP);
         mHost.RunFor(1.5);
         mHost.Loop.DrawOverlays(list);
-
         DrawCommand backdrop = list.Ui[0];
         Assert.Equal((0f, 0f, 1920f, 1080f), (backdrop.P0.X, backdrop.P0.Y, backdrop.P2.X, backdrop.P2.Y));
-        string[] texts = [.. list.Ui.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!)];
-        Assert.Contains("AddHP", texts);
-        Assert.Contains("Reward in 2 s", texts);
+        Assert.Contains("AddHP", Texts(list));
+        Assert.Contains("Reward in 2 s", Texts(list));
     }
+
+    private static string[] Texts(DrawList list) =>
+        [.. list.Ui.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!)];
 }

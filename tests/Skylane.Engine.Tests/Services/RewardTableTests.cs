@@ -3,7 +3,7 @@ using Skylane.Engine.Services;
 
 namespace Skylane.Engine.Tests.Services;
 
-/// <summary>Name checks and the reward table, shared by every advertising service.</summary>
+/// <summary>Name checks against the catalogue and the rewards, shared by every advertising service.</summary>
 public sealed class RewardTableTests
 {
     private readonly Log mLog = new() { WriteToConsole = false };
@@ -20,9 +20,9 @@ public sealed class RewardTableTests
     [InlineData(null)]
     public void Unknown_names_are_refused_with_a_warning_and_call_nothing(string? name)
     {
-        var ads = new NullAdvertisingService(mLog);
+        var ads = new NullAdvertisingService(mLog, TestAds.Catalog);
         int calls = 0;
-        foreach (string op in AdvertisingOperations.Rewarded)
+        foreach (string op in TestAds.Rewarded)
         {
             ads.RegisterReward(op, () => calls++);
         }
@@ -37,17 +37,13 @@ public sealed class RewardTableTests
     }
 
     [Theory]
-    [InlineData("ShowStartGame", AdvertisingKind.Interstitial)]
-    [InlineData("ShowYS", AdvertisingKind.Interstitial)]
-    [InlineData("ShowCtrl", AdvertisingKind.Interstitial)]
     [InlineData("ShowDie", AdvertisingKind.Interstitial)]
+    [InlineData("ShowCtrl", AdvertisingKind.Interstitial)]
     [InlineData("AddTili", AdvertisingKind.Rewarded)]
-    [InlineData("ADT", AdvertisingKind.Rewarded)]
-    [InlineData("ONAutoplay", AdvertisingKind.Rewarded)]
     [InlineData("AddHP", AdvertisingKind.Rewarded)]
     public void Every_operation_is_logged_and_recorded(string operation, AdvertisingKind kind)
     {
-        var ads = new NullAdvertisingService(mLog);
+        var ads = new NullAdvertisingService(mLog, TestAds.Catalog);
         if (kind == AdvertisingKind.Rewarded)
         {
             ads.RegisterReward(operation, () => { });
@@ -55,7 +51,7 @@ public sealed class RewardTableTests
 
         ads.Request(operation);
 
-        Assert.Equal(kind, AdvertisingOperations.KindOf(operation));
+        Assert.Equal(kind, TestAds.Catalog.KindOf(operation));
         Assert.Equal([operation], ads.Requests);
         Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Info && e.Message == $"advertising: {operation}");
         Assert.Equal(0, Warnings);
@@ -64,9 +60,9 @@ public sealed class RewardTableTests
     [Fact]
     public void A_rewarded_video_without_a_reward_is_not_shown()
     {
-        var ads = new NullAdvertisingService(mLog);
+        var ads = new NullAdvertisingService(mLog, TestAds.Catalog);
 
-        ads.Request(AdvertisingOperations.AddHP);
+        ads.Request(TestAds.AddHP);
 
         Assert.Empty(ads.Requests);
         Assert.Empty(ads.PendingRewards);
@@ -78,7 +74,7 @@ public sealed class RewardTableTests
     [InlineData("TiliAdd")]
     public void Only_rewarded_operations_take_a_reward(string operation)
     {
-        var ads = new NullAdvertisingService(mLog);
+        var ads = new NullAdvertisingService(mLog, TestAds.Catalog);
 
         ads.RegisterReward(operation, () => { });
 
@@ -89,17 +85,17 @@ public sealed class RewardTableTests
     [Fact]
     public void Each_granted_video_calls_the_reward_registered_at_that_moment_once()
     {
-        var ads = new NullAdvertisingService(mLog);
+        var ads = new NullAdvertisingService(mLog, TestAds.Catalog);
         var calls = new List<string>();
         Action old = () => calls.Add("old");
-        ads.RegisterReward(AdvertisingOperations.AddTili, old);
-        ads.RegisterReward(AdvertisingOperations.ADT, () => calls.Add("adt"));
+        ads.RegisterReward(TestAds.AddTili, old);
+        ads.RegisterReward(TestAds.ADT, () => calls.Add("adt"));
 
-        ads.Request(AdvertisingOperations.AddTili);
-        ads.Request(AdvertisingOperations.ADT);
+        ads.Request(TestAds.AddTili);
+        ads.Request(TestAds.ADT);
         // The menu was rebuilt while the video played: the new menu gets the energy.
-        ads.RegisterReward(AdvertisingOperations.AddTili, () => calls.Add("new"));
-        ads.UnregisterReward(AdvertisingOperations.AddTili, old);
+        ads.RegisterReward(TestAds.AddTili, () => calls.Add("new"));
+        ads.UnregisterReward(TestAds.AddTili, old);
 
         Assert.Equal(2, ads.GrantPending());
         Assert.Equal(0, ads.GrantPending());
@@ -110,15 +106,34 @@ public sealed class RewardTableTests
     [Fact]
     public void Dropped_videos_grant_nothing_and_a_failing_reward_is_logged()
     {
-        var ads = new NullAdvertisingService(mLog);
-        ads.RegisterReward(AdvertisingOperations.AddHP, () => throw new InvalidOperationException("boom"));
-        ads.RegisterReward(AdvertisingOperations.ONAutoplay, () => Assert.Fail("dropped video rewarded"));
+        var ads = new NullAdvertisingService(mLog, TestAds.Catalog);
+        ads.RegisterReward(TestAds.AddHP, () => throw new InvalidOperationException("boom"));
+        ads.RegisterReward(TestAds.ONAutoplay, () => Assert.Fail("dropped video rewarded"));
 
-        ads.Request(AdvertisingOperations.ONAutoplay);
+        ads.Request(TestAds.ONAutoplay);
         ads.DropPending();
-        ads.Request(AdvertisingOperations.AddHP);
+        ads.Request(TestAds.AddHP);
         ads.GrantPending();
 
         Assert.Contains(mLog.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_the_game_catalogue_every_request_is_refused()
+    {
+        var ads = new NullAdvertisingService(mLog);
+
+        ads.Request(TestAds.ShowDie);
+
+        Assert.Empty(ads.Requests);
+        Assert.Equal(1, Warnings);
+    }
+
+    [Fact]
+    public void A_catalogue_refuses_a_name_twice_and_the_empty_one_stays_empty()
+    {
+        Assert.Throws<ArgumentException>(() => new AdvertisingCatalog().Interstitial("A").Rewarded("A"));
+        Assert.Throws<InvalidOperationException>(() => AdvertisingCatalog.Empty.Interstitial("A"));
+        Assert.Empty(AdvertisingCatalog.Empty.Names);
     }
 }

@@ -49,28 +49,20 @@ public sealed class UITextTests
     }
 
     [Fact]
-    public void Chinese_text_is_drawn_as_given_in_the_default_font_with_wide_glyphs_measured()
+    public void Chinese_text_is_drawn_as_given_in_the_loops_default_font_with_wide_glyphs_measured()
     {
-        Font? before = UIText.DefaultFont;
-        try
-        {
-            var (ui, label) = Label("体力值15/15");
-            var shipped = new Font("shipped", []) { AverageAdvance = 0.5f, ExtraCodepoints = "体力值" };
-            UIText.DefaultFont = shipped;
-            label.Font = null;
-            label.Align = TextAlign.Center;
-            ui.Frame();
+        var (ui, label) = Label("体力值15/15");
+        var shipped = new Font("shipped", []) { AverageAdvance = 0.5f, ExtraCodepoints = "体力值" };
+        ui.Host.Loop.Fonts = FontLibrary.Of(shipped);
+        label.Font = null;
+        label.Align = TextAlign.Center;
+        ui.Frame();
 
-            DrawCommand cmd = ui.Draws.Ui[0];
-            Assert.Equal("体力值15/15", cmd.Text);
-            Assert.Same(shipped, cmd.Font);
-            // Three full-em glyphs and five half-em ones: 110 px.
-            Assert.Equal(245f, cmd.P0.X);
-        }
-        finally
-        {
-            UIText.DefaultFont = before;
-        }
+        DrawCommand cmd = ui.Draws.Ui[0];
+        Assert.Equal("体力值15/15", cmd.Text);
+        Assert.Same(shipped, cmd.Font);
+        // Three full-em glyphs and five half-em ones: 110 px.
+        Assert.Equal(245f, cmd.P0.X);
     }
 
     [Theory]
@@ -80,6 +72,10 @@ public sealed class UITextTests
     [InlineData(0.1f, "G", "0.1")]
     [InlineData(15f, "G", "15")]
     [InlineData(1.5f, "G", "1.5")]
+    [InlineData(1f / 3f, "G", "0.3333333")]
+    [InlineData(2.5f / 3f, "G", "0.8333333")]
+    [InlineData(123456789f, "G", "1.234568E+08")]
+    [InlineData(299.99997f, "G", "300")]
     public void Numbers_format_with_the_invariant_culture(float value, string format, string expected)
     {
         var (_, label) = Label("");

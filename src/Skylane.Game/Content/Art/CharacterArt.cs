@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 
 namespace Skylane.Game.Content.Art;
@@ -33,6 +35,21 @@ public static class CharacterArt
         new(Bob: 2f, FrontArm: 90f, BackArm: -35f, FrontLeg: 25f, BackLeg: -25f, Lean: 8f, Punch: true), // punch
         new(Bob: 4f, FrontArm: -50f, BackArm: -70f, FrontLeg: 5f, BackLeg: 5f, Lean: -14f, Blink: true), // hurt
     ];
+
+    /// <summary>One sprite per pose of <see cref="Frames"/>, pivot at the feet, so jumping and landing read from one ground line.</summary>
+    public static readonly ContentItem<Sprite[]> Sprites = new("art/player", () => Slice(DrawSheet()));
+
+    /// <summary>Cuts the sheet into one sprite per pose.</summary>
+    public static Sprite[] Slice(Texture sheet)
+    {
+        var frames = new Sprite[Frames.Length];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            frames[i] = new Sprite($"player_{i}", sheet, new RectF(i * Cell, 0, Cell, CellHeight), new Vector2(0.5f, FeetPivot), 100f);
+        }
+
+        return frames;
+    }
 
     public static Texture DrawSheet()
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 
 namespace Skylane.Game.Content.Art;
@@ -11,6 +13,11 @@ public static class DigitArt
 
     // Segments a..g as bits: top, top-right, bottom-right, bottom, bottom-left, top-left, middle.
     private static readonly int[] sSegments = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
+
+    /// <summary>The shared digit sprites 0..9 in <paramref name="fill"/>, for inline sprite tags (index = digit).</summary>
+    public static ContentItem<Sprite[]> Sprites(Color fill, string name = "digits", float pixelsPerUnit = 100f) => new(
+        string.Create(CultureInfo.InvariantCulture, $"art/{name}/{fill.ToHex()}/{pixelsPerUnit}"),
+        () => Slice(DrawSheet(fill, name), pixelsPerUnit));
 
     public static Texture DrawSheet(Color fill, string name = "digits")
     {

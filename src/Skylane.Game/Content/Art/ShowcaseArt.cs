@@ -1,11 +1,30 @@
 using System.Numerics;
+using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 
 namespace Skylane.Game.Content.Art;
 
-/// <summary>Textures of the engine showcase: a dawn sky with rooftops, cards, stripes, sparks, panels.</summary>
+/// <summary>
+/// Art of the engine showcase: a dawn sky with rooftops, cards, stripes, sparks, panels. Scenes take
+/// the shared sprites (painted once, for every scene) rather than calling the painters.
+/// </summary>
 public static class ShowcaseArt
 {
+    public static readonly ContentItem<Sprite> SkySprite = new("art/showcase/sky", () => new Sprite("sky", Sky(), 50f));
+
+    public static readonly ContentItem<Sprite> CardSprite = new("art/showcase/card", () => new Sprite("card", Card(), 100f));
+
+    public static readonly ContentItem<Sprite> StripesSprite = new("art/showcase/stripes", () => new Sprite("stripes", Stripes(), 80f));
+
+    public static readonly ContentItem<Sprite> WindowFrameSprite = new("art/showcase/frame", () => new Sprite("frame", Frame(460, 170), 100f));
+
+    public static readonly ContentItem<Sprite> SparkSprite = new("art/showcase/spark", () => new Sprite("spark", Spark(), 64f));
+
+    public static readonly ContentItem<Sprite> RingSprite = new("art/showcase/ring", () => new Sprite("ring", Ring(), 100f));
+
+    /// <summary>A white rounded panel sliced for UI images and buttons.</summary>
+    public static readonly ContentItem<Sprite> PanelSprite = new("art/showcase/panel", () => new Sprite("panel", Panel(128, 128, 28), 100f) { Border = SpriteBorder.All(40) });
+
     /// <summary>The dawn sky over rooftops, 960x540 (drawn at half the canvas and scaled up; it is soft anyway).</summary>
     public static Texture Sky()
     {

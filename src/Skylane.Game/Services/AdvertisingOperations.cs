@@ -1,6 +1,9 @@
-namespace Skylane.Engine.Services;
+using Skylane.Engine.Hosting;
+using Skylane.Engine.Services;
 
-/// <summary>The operation names the game requests from the advertising service, and their kinds.</summary>
+namespace Skylane.Game.Services;
+
+/// <summary>The operations the game asks the advertising service for, by name, and their kinds.</summary>
 public static class AdvertisingOperations
 {
     /// <summary>Interstitial when a stage is started from the menu.</summary>
@@ -27,27 +30,23 @@ public static class AdvertisingOperations
     /// <summary>Rewarded: revives the player with health.</summary>
     public const string AddHP = "AddHP";
 
-    public static IReadOnlyList<string> Interstitials { get; } = [ShowStartGame, ShowYS, ShowCtrl, ShowDie];
+    /// <summary>Every operation with its kind; the service refuses any other name.</summary>
+    public static AdvertisingCatalog Catalog { get; } = new AdvertisingCatalog()
+        .Interstitial(ShowStartGame)
+        .Interstitial(ShowYS)
+        .Interstitial(ShowCtrl)
+        .Interstitial(ShowDie)
+        .Rewarded(AddTili)
+        .Rewarded(ADT)
+        .Rewarded(ONAutoplay)
+        .Rewarded(AddHP);
 
-    public static IReadOnlyList<string> Rewarded { get; } = [AddTili, ADT, ONAutoplay, AddHP];
-
-    /// <summary>The kind of <paramref name="operation"/>, or null for a name that is not an operation (names are case-sensitive).</summary>
-    public static AdvertisingKind? KindOf(string? operation) =>
-        operation is null ? null
-        : Contains(Interstitials, operation) ? AdvertisingKind.Interstitial
-        : Contains(Rewarded, operation) ? AdvertisingKind.Rewarded
-        : null;
-
-    private static bool Contains(IReadOnlyList<string> names, string operation)
+    /// <summary>Gives the loop's advertising service the game's operations.</summary>
+    public static void Install(GameLoop loop)
     {
-        for (int i = 0; i < names.Count; i++)
+        if (loop.Advertising is AdvertisingService service)
         {
-            if (string.Equals(names[i], operation, StringComparison.Ordinal))
-            {
-                return true;
-            }
+            service.Catalog = Catalog;
         }
-
-        return false;
     }
 }

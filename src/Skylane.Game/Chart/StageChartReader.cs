@@ -1,0 +1,388 @@
+using System.Text.Json;
+using Skylane.Game.Notes;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Chart;
+
+/// <summary>
+/// One chart being read: the JSON's shape and types first (fields named as in <see cref="StageData"/>,
+/// enumerations by name, no unknown or repeated fields), then the media names, then the invariants.
+/// The first fault found ends the read.
+/// </summary>
+internal sealed class StageChartReader(string file, IStageMedia media)
+{
+    private static readonly string[] sRequired =
+    [
+        nameof(StageData.BPM), nameof(StageData.ScrollSpeed), nameof(StageData.Beats), nameof(StageData.MusicClip),
+        nameof(StageData.MusicVolume), nameof(StageData.StageID), nameof(StageData.StageName), nameof(StageData.FeverMax),
+        nameof(StageData.BeatLookup),
+    ];
+
+    private readonly StageData mData = new();
+    private readonly StageChartValues mValues = new(file);
+
+    public StageData Read(ReadOnlySpan<byte> json)
+    {
+        using JsonDocument doc = Open(json);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw Fault(null, null, $"the chart must be one JSON object, not {Describe(root)}");
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty p in root.EnumerateObject())
+        {
+            if (!seen.Add(p.Name))
+            {
+                throw Fault(null, p.Name, "appears twice");
+            }
+
+            ReadStageField(p);
+        }
+
+        foreach (string name in sRequired)
+        {
+            if (!seen.Contains(name))
+            {
+                throw Fault(null, name, "missing");
+            }
+        }
+
+        CheckInvariants();
+        return mData;
+    }
+
+    private JsonDocument Open(ReadOnlySpan<byte> json)
+    {
+        try
+        {
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+                MaxDepth = StageChartLoader.sJsonOptions.MaxDepth,
+            });
+            return JsonDocument.ParseValue(ref reader);
+        }
+        catch (JsonException e)
+        {
+            long line = (e.LineNumber ?? 0) + 1;
+            long column = (e.BytePositionInLine ?? 0) + 1;
+            throw Fault($"line {line}", $"column {column}", "not valid JSON (" + FirstSentence(e.Message) + ")");
+        }
+    }
+
+    private void ReadStageField(JsonProperty p)
+    {
+        JsonElement v = p.Value;
+        string? entry = null;
+        switch (p.Name)
+        {
+            case nameof(StageData.BPM):
+                mData.BPM = mValues.Float(v, entry, p.Name);
+                break;
+            case nameof(StageData.ScrollSpeed):
+                mData.ScrollSpeed = mValues.Float(v, entry, p.Name);
+                break;
+            case nameof(StageData.StartDelay):
+                mData.StartDelay = mValues.Float(v, entry, p.Name);
+                break;
+            case nameof(StageData.CustomEnding):
+                mData.CustomEnding = mValues.Bool(v, entry, p.Name);
+                break;
+            case nameof(StageData.HideFeverAnimation):
+                mData.HideFeverAnimation = mValues.Bool(v, entry, p.Name);
+                break;
+            case nameof(StageData.LevelSelectBackLeft):
+                mData.LevelSelectBackLeft = Sprite(v, p.Name);
+                break;
+            case nameof(StageData.LevelSelectBackRight):
+                mData.LevelSelectBackRight = Sprite(v, p.Name);
+                break;
+            case nameof(StageData.LevelSelectLogoLeft):
+                mData.LevelSelectLogoLeft = Sprite(v, p.Name);
+                break;
+            case nameof(StageData.LevelSelectLogoRight):
+                mData.LevelSelectLogoRight = Sprite(v, p.Name);
+                break;
+            case nameof(StageData.Beats):
+                mData.Beats = ReadBeats(v);
+                break;
+            case nameof(StageData.MusicClip):
+                mData.MusicClip = Clip(v, p.Name, required: true);
+                break;
+            case nameof(StageData.ResultsMusicClip):
+                mData.ResultsMusicClip = Clip(v, p.Name, required: false);
+                break;
+            case nameof(StageData.MusicVolume):
+                mData.MusicVolume = mValues.Float(v, entry, p.Name);
+                break;
+            case nameof(StageData.ResultsMusicBPM):
+                mData.ResultsMusicBPM = mValues.Float(v, entry, p.Name);
+                break;
+            case nameof(StageData.MusicPreviewOffset):
+                mData.MusicPreviewOffset = mValues.Float(v, entry, p.Name);
+                break;
+            case nameof(StageData.MusicPreviewDuration):
+                mData.MusicPreviewDuration = mValues.Float(v, entry, p.Name);
+                break;
+            case nameof(StageData.StageID):
+                mData.StageID = mValues.Enum<StageData.StageIDs>(v, entry, p.Name);
+                break;
+            case nameof(StageData.StageName):
+                mData.StageName = mValues.String(v, entry, p.Name) ?? throw Fault(null, p.Name, "must be a text, not null");
+                break;
+            case nameof(StageData.FeverMax):
+                mData.FeverMax = mValues.Int(v, entry, p.Name);
+                break;
+            case nameof(StageData.StageOutroResultsMusic):
+                mData.StageOutroResultsMusic = mValues.Bool(v, entry, p.Name);
+                break;
+            case nameof(StageData.BeatLookup):
+                mData.BeatLookup = ReadLookup(v);
+                break;
+            default:
+                throw Fault(null, p.Name, "not a field of a stage");
+        }
+    }
+
+    private StageData.BeatData[] ReadBeats(JsonElement array)
+    {
+        mValues.ExpectArray(array, nameof(StageData.Beats));
+        var beats = new StageData.BeatData[array.GetArrayLength()];
+        int i = 0;
+        foreach (JsonElement e in array.EnumerateArray())
+        {
+            string entry = $"Beats[{i}]";
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                throw Fault(entry, null, $"must be an object, not {Describe(e)}");
+            }
+
+            var beat = new StageData.BeatData();
+            bool hasType = false, hasBeat = false;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (JsonProperty p in e.EnumerateObject())
+            {
+                if (!seen.Add(p.Name))
+                {
+                    throw Fault(entry, p.Name, "appears twice");
+                }
+
+                switch (p.Name)
+                {
+                    case nameof(StageData.BeatData.BeatType):
+                        beat.BeatType = mValues.Enum<BeatTypes>(p.Value, entry, p.Name);
+                        hasType = true;
+                        break;
+                    case nameof(StageData.BeatData.TextCharacter):
+                        beat.TextCharacter = mValues.Enum<TextSetter.TextCharacters>(p.Value, entry, p.Name);
+                        break;
+                    case nameof(StageData.BeatData.TextCharacter2):
+                        beat.TextCharacter2 = mValues.Enum<TextSetter.TextCharacters>(p.Value, entry, p.Name);
+                        break;
+                    case nameof(StageData.BeatData.Beat):
+                        beat.Beat = mValues.Float(p.Value, entry, p.Name);
+                        hasBeat = true;
+                        break;
+                    case nameof(StageData.BeatData.HoldEndBeat):
+                        beat.HoldEndBeat = mValues.Float(p.Value, entry, p.Name);
+                        break;
+                    case nameof(StageData.BeatData.EventName):
+                        beat.EventName = mValues.String(p.Value, entry, p.Name);
+                        break;
+                    default:
+                        throw Fault(entry, p.Name, "not a field of a chart entry");
+                }
+            }
+
+            if (!hasType)
+            {
+                throw Fault(entry, nameof(StageData.BeatData.BeatType), "missing");
+            }
+
+            if (!hasBeat)
+            {
+                throw Fault(entry, nameof(StageData.BeatData.Beat), "missing");
+            }
+
+            beats[i++] = beat;
+        }
+
+        return beats;
+    }
+
+    private StageData.BeatLookupData[] ReadLookup(JsonElement array)
+    {
+        mValues.ExpectArray(array, nameof(StageData.BeatLookup));
+        var rows = new StageData.BeatLookupData[array.GetArrayLength()];
+        int i = 0;
+        foreach (JsonElement e in array.EnumerateArray())
+        {
+            string entry = $"BeatLookup[{i}]";
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                throw Fault(entry, null, $"must be an object, not {Describe(e)}");
+            }
+
+            var row = new StageData.BeatLookupData();
+            bool hasType = false;
+            string? template = null;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (JsonProperty p in e.EnumerateObject())
+            {
+                if (!seen.Add(p.Name))
+                {
+                    throw Fault(entry, p.Name, "appears twice");
+                }
+
+                switch (p.Name)
+                {
+                    case nameof(StageData.BeatLookupData.BeatType):
+                        row.BeatType = mValues.Enum<BeatTypes>(p.Value, entry, p.Name);
+                        hasType = true;
+                        break;
+                    case nameof(StageData.BeatLookupData.Template):
+                        template = mValues.String(p.Value, entry, p.Name);
+                        break;
+                    default:
+                        throw Fault(entry, p.Name, "not a field of a lookup row");
+                }
+            }
+
+            if (!hasType)
+            {
+                throw Fault(entry, nameof(StageData.BeatLookupData.BeatType), "missing");
+            }
+
+            if (string.IsNullOrEmpty(template))
+            {
+                throw Fault(entry, nameof(StageData.BeatLookupData.Template), "missing: name the template that shows " + row.BeatType);
+            }
+
+            row.Template = media.FindTemplate(template)
+                ?? throw Fault(entry, nameof(StageData.BeatLookupData.Template), $"no pooled beat template named \"{template}\" in the play scene");
+            if (row.Template.GetComponent<Beat>() is null)
+            {
+                throw Fault(entry, nameof(StageData.BeatLookupData.Template), $"the template \"{template}\" carries no Beat");
+            }
+
+            rows[i++] = row;
+        }
+
+        return rows;
+    }
+
+    private void CheckInvariants()
+    {
+        StageData d = mData;
+        mValues.Positive(d.BPM, null, nameof(StageData.BPM));
+        mValues.Positive(d.ScrollSpeed, null, nameof(StageData.ScrollSpeed));
+        mValues.AtLeastZero(d.StartDelay, nameof(StageData.StartDelay));
+        mValues.AtLeastZero(d.ResultsMusicBPM, nameof(StageData.ResultsMusicBPM));
+        mValues.AtLeastZero(d.MusicPreviewOffset, nameof(StageData.MusicPreviewOffset));
+        mValues.AtLeastZero(d.MusicPreviewDuration, nameof(StageData.MusicPreviewDuration));
+        if (d.MusicVolume is < 0f or > 1f)
+        {
+            throw Fault(null, nameof(StageData.MusicVolume), $"must be from 0 to 1, not {StageChartValues.Show(d.MusicVolume)}");
+        }
+
+        if (d.FeverMax < 0)
+        {
+            throw Fault(null, nameof(StageData.FeverMax), $"must not be negative, not {d.FeverMax}");
+        }
+
+        var lookup = new Dictionary<BeatTypes, (int Row, Beat Beat)>();
+        for (int i = 0; i < d.BeatLookup.Length; i++)
+        {
+            StageData.BeatLookupData row = d.BeatLookup[i];
+            if (lookup.TryGetValue(row.BeatType, out var first))
+            {
+                throw Fault($"BeatLookup[{i}]", nameof(StageData.BeatLookupData.BeatType), $"{row.BeatType} already has a template in BeatLookup[{first.Row}]");
+            }
+
+            lookup[row.BeatType] = (i, row.Template!.GetComponent<Beat>()!);
+        }
+
+        if (d.Beats.Length == 0)
+        {
+            throw Fault(null, nameof(StageData.Beats), "the chart has no entries");
+        }
+
+        for (int i = 0; i < d.Beats.Length; i++)
+        {
+            CheckEntry(i, lookup);
+        }
+    }
+
+    private void CheckEntry(int i, Dictionary<BeatTypes, (int Row, Beat Beat)> lookup)
+    {
+        StageData.BeatData b = mData.Beats[i];
+        string entry = $"Beats[{i}]";
+        if (i > 0 && b.Beat < mData.Beats[i - 1].Beat)
+        {
+            throw Fault(entry, nameof(StageData.BeatData.Beat),
+                $"{StageChartValues.Show(b.Beat)} comes before the previous entry's {StageChartValues.Show(mData.Beats[i - 1].Beat)}: entries are in ascending beat order");
+        }
+
+        if (b.BeatType == BeatTypes.Event)
+        {
+            if (string.IsNullOrEmpty(b.EventName))
+            {
+                throw Fault(entry, nameof(StageData.BeatData.EventName), "an Event entry needs the name of its event");
+            }
+
+            if (!StageEventNames.IsKnown(b.EventName))
+            {
+                throw Fault(entry, nameof(StageData.BeatData.EventName), $"\"{b.EventName}\" is not an event of the game (names are case-sensitive)");
+            }
+
+            return;
+        }
+
+        if (!lookup.TryGetValue(b.BeatType, out var kind))
+        {
+            throw Fault(entry, nameof(StageData.BeatData.BeatType), $"{b.BeatType} has no template in BeatLookup");
+        }
+
+        if (kind.Beat.Type is Beat.BeatType.Hold or Beat.BeatType.Pummel && !(b.HoldEndBeat > b.Beat))
+        {
+            string what = kind.Beat.Type == Beat.BeatType.Hold ? "hold" : "pummel";
+            throw Fault(entry, nameof(StageData.BeatData.HoldEndBeat),
+                $"{StageChartValues.Show(b.HoldEndBeat)} is not after Beat {StageChartValues.Show(b.Beat)}: a {what} ({b.BeatType}) ends after it starts");
+        }
+    }
+
+    private Engine.Rendering.Sprite? Sprite(JsonElement v, string field)
+    {
+        string? name = mValues.String(v, null, field);
+        if (name is null)
+        {
+            return null;
+        }
+
+        return media.FindSprite(name) ?? throw Fault(null, field, $"no sprite named \"{name}\"");
+    }
+
+    private Engine.Audio.AudioClip? Clip(JsonElement v, string field, bool required)
+    {
+        string? name = mValues.String(v, null, field);
+        if (string.IsNullOrEmpty(name))
+        {
+            return required ? throw Fault(null, field, "a stage needs its music") : null;
+        }
+
+        return media.FindClip(name) ?? throw Fault(null, field, $"no music named \"{name}\"");
+    }
+
+    private StageChartException Fault(string? entry, string? field, string problem) => new(file, entry, field, problem);
+
+    private static string Describe(JsonElement e) => StageChartValues.Describe(e);
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(". ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message.TrimEnd('.');
+    }
+}

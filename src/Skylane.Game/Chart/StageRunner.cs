@@ -1,0 +1,316 @@
+using System.Numerics;
+using Skylane.Engine.Animation;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Input;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Judgement;
+using Skylane.Game.Notes;
+using Skylane.Game.Presentation;
+using Skylane.Game.Services;
+
+namespace Skylane.Game.Chart;
+
+/// <summary>
+/// Plays one stage: loads its chart and music, runs the ready-go, starts the music, and every frame
+/// turns the music's heard position into the current beat for the note field. The position steps
+/// with the audio device's buffers, so the runner keeps its own elapsed time, advances it by frame
+/// time and pulls it towards the position; the beat is then corrected by the player's input delay
+/// and by half a frame. Sits on one object with the <see cref="BeatManager"/> and the music's source.
+/// </summary>
+public sealed class StageRunner : SceneComponent
+{
+    private static readonly int sBeatHash = Animator.StringToHash("Beat");
+    private static readonly int sReadyGoHash = Animator.StringToHash("ReadyGo");
+    private static readonly int sReadyGoActiveHash = Animator.StringToHash("ReadyGoActive");
+    private static readonly int sReturnStartInOutHash = Animator.StringToHash("ReturnStartInOut");
+
+    /// <summary>How fast the elapsed time is pulled towards the playback position, per second.</summary>
+    public float ElapsedTimeLerpSpeed = 3f;
+
+    /// <summary>Closer than this to the playback position, in seconds, the elapsed time snaps to it.</summary>
+    public float ElapsedTimeSyncThreshold = 0.0005f;
+
+    /// <summary>The stage to play; the stage select keeps it equal to its selection.</summary>
+    public StageData? StageData;
+
+    /// <summary>Debug metronome, clicked at every chart entry with <see cref="DebugMetronomeAll"/>.</summary>
+    public AudioSource? MetronomeAudio;
+
+    public bool DebugMetronomeAll;
+
+    /// <summary>"ReadyGo" (trigger) starts it; its animation clears "ReadyGoActive" when done.</summary>
+    public Animator? ReadyGoAnimator;
+
+    /// <summary>The full-screen blackout shared with the start menu ("ReturnStartInOut").</summary>
+    public Animator? BlackoutAnimator;
+
+    /// <summary>Each gets the trigger "Beat" once per whole beat.</summary>
+    public Animator[] HitIndicatorAnimators = [];
+
+    public SceneObject[] DisableOnStopStage = [];
+
+    private bool mWaitingForReadyGo;
+    private AudioSource? mAudioSource;
+    private float mElapsedTime;
+    private float mLastAudioTime;
+    private float mTargetAudioTime;
+    private int mCurrentBeatIndex;
+    private int mPerfectCount;
+    private int mMissCount;
+    private bool mRunning;
+    private bool mFinished;
+    private int mLastBeatInt;
+    private BeatManager? mBeatManager;
+
+    /// <summary>The stage is being played (from the start request, ready-go included, to its end).</summary>
+    public bool IsRunning => mRunning;
+
+    /// <summary>Seconds since beat 0 as the clock has smoothed them (negative before it).</summary>
+    public float ElapsedTime => mElapsedTime;
+
+    /// <summary>The music's audio source, on this object.</summary>
+    public AudioSource? MusicSource => mAudioSource;
+
+    /// <summary>Loads the chart's music and hands the chart to the note field.</summary>
+    public void SetStageData()
+    {
+        if (StageData is null || mAudioSource is null || mBeatManager is null)
+        {
+            Loop?.Log.Error("Stage not prepared: the runner has no stage, music source or note field", this);
+            return;
+        }
+
+        mAudioSource.Clip = StageData.MusicClip;
+        mAudioSource.Volume = StageData.MusicVolume;
+        mBeatManager.SetStageData(StageData);
+    }
+
+    /// <summary>Starts the ready-go, after which the music and the clock start.</summary>
+    public void StartStage()
+    {
+        if (mAudioSource != null)
+        {
+            mAudioSource.Stop();
+            mAudioSource.Time = 0f;
+        }
+
+        if (StageEditor.OverridePlayBeat == 0f)
+        {
+            if (ReadyGoAnimator != null)
+            {
+                ReadyGoAnimator.SetTrigger(sReadyGoHash);
+                ReadyGoAnimator.SetBool(sReadyGoActiveHash, true);
+            }
+
+            mWaitingForReadyGo = true;
+        }
+        else
+        {
+            ReadyGoAnimator?.SetBool(sReadyGoActiveHash, false);
+            mWaitingForReadyGo = false;
+            ReadyGoComplete();
+        }
+
+        mRunning = true;
+        mFinished = false;
+    }
+
+    /// <summary>The ready-go is over: the music and the clock start.</summary>
+    public void ReadyGoComplete()
+    {
+        mWaitingForReadyGo = false;
+        if (mAudioSource != null && AudioManager.Instance is not { MusicMuted: true })
+        {
+            mAudioSource.Play();
+        }
+
+        float s = StageData?.SecondsPerBeat ?? 0.5f;
+        float startDelay = StageData?.StartDelay ?? 0f;
+        float overrideBeat = StageEditor.OverridePlayBeat;
+        if (overrideBeat == 0f)
+        {
+            mLastAudioTime = 0f;
+            mCurrentBeatIndex = 0;
+            mLastBeatInt = 0;
+            mTargetAudioTime = mElapsedTime = -startDelay;
+        }
+        else if (StageData != null)
+        {
+            for (int i = 0; i < StageData.Beats.Length; i++)
+            {
+                if (StageData.Beats[i].Beat >= overrideBeat)
+                {
+                    mCurrentBeatIndex = i;
+                    mLastBeatInt = Math.Max(i - 1, 0);
+                    float t = startDelay + (overrideBeat * s) + StageEditor.OverridePlayBeatOffest;
+                    mLastAudioTime = mTargetAudioTime = mElapsedTime = t;
+                    if (mAudioSource != null)
+                    {
+                        mAudioSource.Time = t;
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        mPerfectCount = 0;
+        mMissCount = 0;
+    }
+
+    /// <summary>The menu is back: the camera returns, the music fades and the note field is cleared.</summary>
+    public void StopStage()
+    {
+        if (Camera.FindMain(SceneObject.Scene!) is { } camera)
+        {
+            Vector3 p = camera.Transform.Position;
+            camera.Transform.Position = new Vector3(0f, 0f, p.Z);
+        }
+
+        FadeMusic();
+        mBeatManager?.ClearBeats();
+        mRunning = false;
+        foreach (SceneObject o in DisableOnStopStage)
+        {
+            o?.SetActive(false);
+        }
+    }
+
+    /// <summary>Leaves the stage: the return blackout shows the menu, which then stops the stage.</summary>
+    public void QuitToMenu()
+    {
+        Loop?.Advertising.Request(AdvertisingOperations.ShowDie);
+        BlackoutAnimator?.SetTrigger(sReturnStartInOutHash);
+        mRunning = false;
+    }
+
+    public void RestartStage()
+    {
+        if (mRunning)
+        {
+            StartStage();
+        }
+    }
+
+    /// <summary>Fades the music out over half a second.</summary>
+    public void FadeMusic()
+    {
+        if (mAudioSource != null && SceneObject.IsLive)
+        {
+            StartRoutine(AudioFadeOut.FadeOut(mAudioSource, 0.5f));
+        }
+    }
+
+    public void SetNotRunning() => mRunning = false;
+
+    public void Hit() => mPerfectCount++;
+
+    public void Miss() => mMissCount++;
+
+    public void LogCurrentBeat()
+    {
+        float s = StageData?.SecondsPerBeat ?? 0.5f;
+        Loop?.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "currentBeat = {0}", mElapsedTime / s), this);
+    }
+
+    protected override void Awake()
+    {
+        mAudioSource = GetComponent<AudioSource>();
+        mBeatManager = GetComponent<BeatManager>();
+    }
+
+    protected override void Update()
+    {
+        if (mWaitingForReadyGo)
+        {
+            if (ReadyGoAnimator != null && ReadyGoAnimator.GetBool(sReadyGoActiveHash))
+            {
+                return;
+            }
+
+            ReadyGoComplete();
+        }
+
+        if (!mRunning || StageData is null || mBeatManager is null)
+        {
+            return;
+        }
+
+        if (mAudioSource is not { IsPlaying: true } && !StageData.CustomEnding)
+        {
+            mBeatManager.HandleEvent(StageEventNames.StageEnd);
+            return;
+        }
+
+        float dt = Clock.DeltaTime;
+        float p = PlaybackPosition();
+        float target;
+        if (p != mLastAudioTime)
+        {
+            mLastAudioTime = p;
+            target = p - StageData.StartDelay;
+        }
+        else
+        {
+            target = mTargetAudioTime + dt;
+        }
+
+        mTargetAudioTime = target;
+        float e = mElapsedTime + dt;
+        float k = Math.Clamp(ElapsedTimeLerpSpeed * dt, 0f, 1f);
+        mElapsedTime = e + ((target - e) * k);
+        if (MathF.Abs(mElapsedTime - target) < ElapsedTimeSyncThreshold)
+        {
+            mElapsedTime = target;
+        }
+
+        Keyboard keys = Loop!.Keyboard;
+        if (keys.GetKeyDown(KeyCode.Escape) || keys.GetKeyDown(KeyCode.Q))
+        {
+            QuitToMenu();
+            return;
+        }
+
+        float s = StageData.SecondsPerBeat;
+        float c = (mElapsedTime - InputDelay.Delay + (0.5f * dt)) / s;
+        int b = (int)MathF.Floor(c);
+        if (b > mLastBeatInt)
+        {
+            foreach (Animator indicator in HitIndicatorAnimators)
+            {
+                indicator?.SetTrigger(sBeatHash);
+            }
+        }
+
+        mBeatManager.UpdateBeats(c, mElapsedTime);
+        mLastBeatInt = b;
+
+        StageData.BeatData[] beats = StageData.Beats;
+        if (mFinished || beats.Length == 0)
+        {
+            return;
+        }
+
+        if (c >= beats[mCurrentBeatIndex].Beat)
+        {
+            if (DebugMetronomeAll && MetronomeAudio != null)
+            {
+                MetronomeAudio.Time = 0f;
+                MetronomeAudio.Play();
+            }
+
+            if (mCurrentBeatIndex < beats.Length - 1)
+            {
+                mCurrentBeatIndex++;
+            }
+            else
+            {
+                mFinished = true;
+            }
+        }
+    }
+
+    /// <summary>The music's playback position in seconds of its clip.</summary>
+    private float PlaybackPosition() => mAudioSource?.Time ?? 0f;
+}

@@ -1,0 +1,199 @@
+using Skylane.Engine.Animation;
+using Skylane.Game.Services;
+using Skylane.Game.Chart;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Notes;
+
+// Stage events: chart entries of kind Event, spawn events of templates, and the stage's end.
+public sealed partial class BeatManager
+{
+    /// <summary>Fires every event entry after the last fired one whose beat has been reached, in chart order.</summary>
+    public void HandleEvents(float currentBeat)
+    {
+        if (StageData is not { } stage)
+        {
+            return;
+        }
+
+        StageData.BeatData[] beats = stage.Beats;
+        for (int i = mLastEventIndex + 1; i < beats.Length; i++)
+        {
+            if (beats[i].BeatType == BeatTypes.Event && beats[i].Beat <= currentBeat)
+            {
+                HandleEvent(beats[i].EventName);
+                mLastEventIndex = i;
+            }
+        }
+    }
+
+    /// <summary>Performs the action named <paramref name="eventName"/> (exact, case-sensitive); an unknown name is logged.</summary>
+    public void HandleEvent(string? eventName)
+    {
+        switch (eventName)
+        {
+            case "VesnaSpawn":
+                Activate(VesnaAnimator);
+                break;
+            case "VesnaDrawGun":
+                VesnaAnimator?.SetTrigger(sDrawGunHash);
+                break;
+            case "VesnaShoot":
+                VesnaAnimator?.SetTrigger(sShootHash);
+                break;
+            case "VesnaGlare":
+                VesnaAnimator?.SetTrigger(sGlareHash);
+                break;
+            case "VesnaSmug":
+                VesnaAnimator?.SetTrigger(sSmugHash);
+                break;
+            case "VesnaTransform":
+                VesnaAnimator?.SetTrigger(sTransformHash);
+                break;
+            case "VesnaCharge":
+                VesnaAnimator?.SetTrigger(sChargeHash);
+                break;
+            case "VesnaPreCharge":
+                VesnaAnimator?.SetTrigger(sPreChargeHash);
+                break;
+            case "TamsinSpawn":
+                Activate(TamsinAnimator);
+                break;
+            case "Tamsin1-2":
+                Trigger(TamsinAnimator, sTamsinTransform12Hash);
+                break;
+            case "Tamsin2-3":
+                CameraShake?.DoShake();
+                Trigger(TamsinAnimator, sTamsinTransform23Hash);
+                break;
+            case "Tamsin3-4":
+                Trigger(TamsinAnimator, sTamsinTransform34Hash);
+                break;
+            case "WrenSpawn":
+                Activate(WrenAnimator);
+                break;
+            case "WrenWalkTransition":
+                Trigger(WrenAnimator, sWrenWalkTransitionHash);
+                break;
+            case "WrenMonochromeTransition":
+                Trigger(WrenAnimator, sWrenMonochromeTransitionHash);
+                break;
+            case "WrenWalkNightTransition":
+                Activate(WrenAnimator);
+                WrenAnimator?.SetBool(sWrenNightTransitionHash, true);
+                WrenAnimator?.SetTrigger(sWrenWalkTransitionHash);
+                break;
+            case "LumoTalk":
+                Activate(LumoTalkAnimator);
+                break;
+            case "StaffEnter":
+                Activate(StaffAnimator);
+                break;
+            case "StaffExit":
+                StaffAnimator?.SceneObject.SetActive(false);
+                break;
+            case "StaffEnterRed":
+                StaffRedAnimator?.SetActive(false);
+                StaffRedAnimator?.SetActive(true);
+                break;
+            case "StaffExitRed":
+                StaffRedAnimator?.SetActive(false);
+                break;
+            case "VioletStaff":
+                VioletStaffAnimator?.SceneObject.SetActive(false);
+                Activate(VioletStaffAnimator);
+                mVioletStaffCountdown = VioletStaffDuration;
+                break;
+            case "VioletStaffFullCombo":
+                if (mMisses == 0)
+                {
+                    VioletStaffAnimator?.SetTrigger(sVioletStaffFullComboHash);
+                }
+
+                break;
+            case "LeftSide":
+                Blend(KingBackgroundAnimator.Blends.LeftSide);
+                break;
+            case "LeftSideSlow":
+                Blend(KingBackgroundAnimator.Blends.LeftSideSlow);
+                break;
+            case "RightSide":
+                Blend(KingBackgroundAnimator.Blends.RightSide);
+                break;
+            case "RightSideSlow":
+                Blend(KingBackgroundAnimator.Blends.RightSideSlow);
+                break;
+            case "Centre":
+                Blend(KingBackgroundAnimator.Blends.Centre);
+                break;
+            case "CentreSlow":
+                Blend(KingBackgroundAnimator.Blends.CentreSlow);
+                break;
+            case "SpawnLine" or "SpawnRipple" or "SpawnCross" or "SpawnCircle" or "SpawnCircleGroup":
+                // The event's name is the effect's identifier.
+                mSpawnPoolable?.Spawn(eventName);
+                break;
+            case "Shake":
+                CameraShake?.DoShake();
+                break;
+            case "Guh":
+                guh = true;
+                break;
+            case "Empty":
+                break;
+            case "StageEnd":
+                EndStage();
+                break;
+            default:
+                Loop?.Log.Error($"Event[{eventName}] not implemented!", StageData);
+                break;
+        }
+
+        EventFired?.Invoke(eventName ?? string.Empty);
+    }
+
+    /// <summary>Results (or the full-combo celebration after a flawless stage), the music fade, and the clock stops.</summary>
+    private void EndStage()
+    {
+        Loop?.Advertising.Request(AdvertisingOperations.ShowDie);
+        if (ResultsScreen != null)
+        {
+            ResultsScreen.SetActive(true);
+            ResultsScreenComponent?.SetResultsScreen(mMaxCombo, mPerfectHits, mGreatHits, mPasses, mMisses, mScore, Autoplay);
+            ResultsScreen.SetActive(false);
+        }
+        else
+        {
+            ResultsScreenComponent?.SetResultsScreen(mMaxCombo, mPerfectHits, mGreatHits, mPasses, mMisses, mScore, Autoplay);
+        }
+
+        if (mMisses != 0 || StageData is { CustomEnding: true })
+        {
+            ResultsScreen?.SetActive(true);
+        }
+        else
+        {
+            FullComboObject?.SetActive(true);
+        }
+
+        if (StageData is not { StageOutroResultsMusic: true })
+        {
+            mStageRunner?.FadeMusic();
+        }
+
+        mStageRunner?.SetNotRunning();
+    }
+
+    private static void Activate(Animator? animator) => animator?.SceneObject.SetActive(true);
+
+    private static void Trigger(Animator? animator, int hash)
+    {
+        if (animator != null)
+        {
+            animator.SceneObject.SetActive(true);
+            animator.SetTrigger(hash);
+        }
+    }
+
+    private static void Blend(KingBackgroundAnimator.Blends blend) => KingBackgroundAnimator.Instance?.SetBlend(blend);
+}

@@ -1,0 +1,48 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Skylane.Commands;
+
+/// <summary>
+/// Options more than one command takes (a subcommand adds the same instance to itself), so they
+/// read and validate alike everywhere.
+/// </summary>
+internal static class CommonOptions
+{
+    /// <summary>A second log file, opened besides the one in the user data folder.</summary>
+    public static Option<string?> LogFile { get; } = new("--log")
+    {
+        Description = "Also write the engine log to FILE",
+        HelpName = "FILE",
+    };
+
+    /// <summary>A WAV file that gets the mixed output as it is played.</summary>
+    public static Option<string?> RecordAudio { get; } = new("--record-audio")
+    {
+        Description = "Also write the mixed audio output to FILE.wav",
+        HelpName = "FILE.wav",
+    };
+
+    /// <summary>A frame count that must be a whole number of at least 1.</summary>
+    public static Option<long> Frames(string description) => new("--frames")
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = PositiveWholeNumber,
+    };
+
+    /// <summary>Parses an option's value as a whole number of at least 1, or names what is wrong.</summary>
+    public static long PositiveWholeNumber(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) && value >= 1)
+        {
+            return value;
+        }
+
+        string option = result.Parent is OptionResult o ? o.Option.Name : result.Argument.Name;
+        result.AddError($"{option} needs a positive whole number, not '{text}'");
+        return 0;
+    }
+}

@@ -1,0 +1,197 @@
+using System.CommandLine;
+using System.Runtime.InteropServices;
+using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Hosting;
+using Skylane.Engine.Raylib;
+using Skylane.Engine.Raylib.Audio;
+using Skylane.Engine.Services;
+using Skylane.Engine.Storage;
+using Skylane.Game.Authoring;
+using Skylane.Game.Services;
+
+namespace Skylane.Commands;
+
+/// <summary>The game itself: the root command's options and the run they ask for.</summary>
+internal static class PlayCommand
+{
+    public static void AddTo(RootCommand root)
+    {
+        Option<long> frames = CommonOptions.Frames("Quit after N frames (for scripted runs)");
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound card (with --frames)" };
+        var audioLatency = new Option<long>("--audio-latency")
+        {
+            Description = $"Ask the sound server for MS milliseconds of output buffering (default {RaylibAudioDevice.DefaultLatencyMilliseconds}; more if the sound crackles)",
+            HelpName = "MS",
+            CustomParser = CommonOptions.PositiveWholeNumber,
+        };
+        root.Options.Add(CommonOptions.RecordAudio);
+        root.Options.Add(frames);
+        root.Options.Add(CommonOptions.LogFile);
+        root.Options.Add(headless);
+        root.Options.Add(audioLatency);
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetResult(frames) is null)
+            {
+                result.AddError("--headless needs --frames N, or it would never end");
+            }
+        });
+        root.SetAction(r => Play(new PlayOptions
+        {
+            RecordAudio = r.GetValue(CommonOptions.RecordAudio),
+            LogFile = r.GetValue(CommonOptions.LogFile),
+            Frames = r.GetValue(frames),
+            Headless = r.GetValue(headless),
+            AudioLatency = r.GetValue(audioLatency),
+        }));
+    }
+
+    public static int Play(PlayOptions options)
+    {
+        // The recording's file is opened before anything else, so a target that cannot be written is
+        // refused at once instead of after the window has opened.
+        FileStream? recording = null;
+        if (options.RecordAudio != null && !TryOpenRecording(options.RecordAudio, out recording, out string? problem))
+        {
+            Console.Error.WriteLine($"Skylane: cannot record audio to '{options.RecordAudio}': {problem}");
+            return ExitCodes.Usage;
+        }
+
+        using Log log = ProgramLog.Open(options.LogFile);
+        try
+        {
+            return Run(options, log, recording);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            log.Write(LogLevel.Error, $"Skylane: {e.Message}", null, toConsole: false);
+            log.Flush();
+            Console.Error.WriteLine($"Skylane: {e.Message}; run it from a desktop session, or on a virtual screen such as Xvfb (xvfb-run -a dotnet run --project src/Skylane), or without a window with --headless --frames N");
+            return ExitCodes.Failed;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Error($"Skylane stopped: {e}");
+            return ExitCodes.Failed;
+        }
+    }
+
+    private static int Run(PlayOptions options, Log log, FileStream? recording)
+    {
+        GameLoop loop;
+        HeadlessHost? headless = null;
+        if (options.Headless)
+        {
+            headless = new HeadlessHost(log);
+            loop = headless.Loop;
+        }
+        else
+        {
+            var window = new RaylibHost(new RaylibHostOptions
+            {
+                Log = log,
+                AudioLatencyMilliseconds = options.AudioLatency > 0 ? (int)Math.Min(options.AudioLatency, 500) : RaylibAudioDevice.DefaultLatencyMilliseconds,
+            });
+            int seconds = 0;
+            window.FpsMeasured += fps =>
+            {
+                // A line every ten seconds is enough to see a slow machine in a player's log.
+                if (++seconds % 10 == 0)
+                {
+                    log.Info($"fps: {fps}");
+                }
+            };
+            loop = new GameLoop(window, log);
+            loop.Random.Reseed((ulong)DateTime.UtcNow.Ticks);
+        }
+
+        using (loop)
+        {
+            loop.Settings = new SettingsStore(log);
+            new LocalAdvertisingService(log, AdvertisingOperations.Catalog).Install(loop);
+            if (recording != null)
+            {
+                loop.Audio.StartRecording(recording);
+                log.Info($"Recording audio to {recording.Name}");
+            }
+
+            if (options.Frames > 0)
+            {
+                loop.FrameEnded += l =>
+                {
+                    if (l.Clock.FrameCount >= options.Frames)
+                    {
+                        l.Quit();
+                    }
+                };
+            }
+
+            // A terminate or interrupt signal closes like the window's close button, so files
+            // (settings, the audio recording) are finished properly.
+            using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
+            using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
+
+            GameScenes.Register(loop);
+            log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
+            loop.LoadSceneNow(GameScenes.Splash);
+            if (headless != null)
+            {
+                while (!loop.QuitRequested)
+                {
+                    headless.Step();
+                }
+            }
+            else
+            {
+                loop.Run();
+            }
+
+            log.Info($"Skylane closing after {loop.Clock.FrameCount} frames");
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Creates the recording's file (and its folder); false with the reason when that is not possible.</summary>
+    private static bool TryOpenRecording(string path, out FileStream? stream, out string? problem)
+    {
+        stream = null;
+        problem = null;
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            problem = "no file name given";
+            return false;
+        }
+
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                problem = "it is a folder";
+                return false;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            stream = new FileStream(full, FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            problem = "no right to write there";
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+        }
+
+        return false;
+    }
+
+    private static void RequestQuit(PosixSignalContext context, GameLoop loop, Log log)
+    {
+        context.Cancel = true;
+        log.Info($"Signal {context.Signal}: closing");
+        loop.Quit();
+    }
+}

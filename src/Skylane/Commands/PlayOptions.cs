@@ -1,0 +1,20 @@
+namespace Skylane.Commands;
+
+/// <summary>How a play run was asked for on the command line.</summary>
+internal sealed record PlayOptions
+{
+    /// <summary>A WAV file that gets the mixed output as well; null = no recording.</summary>
+    public string? RecordAudio { get; init; }
+
+    /// <summary>A log file besides the one in the user data folder; null = none.</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>Quit after this many frames; 0 = run until closed.</summary>
+    public long Frames { get; init; }
+
+    /// <summary>No window, no sound card: frames of simulated time.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Output buffering asked of the sound server, in milliseconds; 0 = the device's default.</summary>
+    public long AudioLatency { get; init; }
+}
