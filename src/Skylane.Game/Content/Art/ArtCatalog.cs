@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
@@ -11,7 +12,7 @@ namespace Skylane.Game.Content.Art;
 /// like sprites and hold frames "name/0", "name/1", ... Read-only once painted: scenes, pools and
 /// threads share it.
 /// </summary>
-public sealed class ArtCatalog
+public sealed class ArtCatalog : IEnumerable<Texture>
 {
     /// <summary>Design units (pixels of a 1920x1080 screen) per world unit: the camera shows 10.8 units of height.</summary>
     public const float DesignUnitsPerWorldUnit = 100f;
@@ -59,6 +60,32 @@ public sealed class ArtCatalog
     public bool HasSprite(string name) => mSprites.ContainsKey(name);
 
     public bool HasFrames(string name) => mSequences.ContainsKey(name);
+
+    /// <summary>One catalog answering for all of <paramref name="parts"/> (no repainting; the first one naming a sprite wins).</summary>
+    public static ArtCatalog Combine(params ArtCatalog[] parts)
+    {
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var sequences = new Dictionary<string, Sprite[]>(StringComparer.Ordinal);
+        foreach (ArtCatalog part in parts)
+        {
+            foreach ((string k, Sprite v) in part.mSprites)
+            {
+                sprites.TryAdd(k, v);
+            }
+
+            foreach ((string k, Sprite[] v) in part.mSequences)
+            {
+                sequences.TryAdd(k, v);
+            }
+        }
+
+        return new ArtCatalog(sprites, sequences, [.. parts.SelectMany(p => p.Pages)], [.. parts.SelectMany(p => p.Stats)], [.. parts.SelectMany(p => p.Problems)], parts.Sum(p => p.PaintMilliseconds));
+    }
+
+    /// <summary>The atlas pages: what a host uploads and frees with this content.</summary>
+    public IEnumerator<Texture> GetEnumerator() => Pages.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>Paints every sheet, the cells of all of them in parallel, and packs each sheet into its own pages.</summary>
     public static ArtCatalog Paint(IReadOnlyList<SpriteSheet> sheets, int? maxThreads = null, IEnumerable<string>? knownProblems = null)

@@ -14,11 +14,8 @@ public static partial class BackgroundArt
     /// <summary>The rooftop line on screen (design units from the top).</summary>
     public const float FloorY = (ScreenH / 2) - (PlayfieldMetrics.GroundLineY * ArtCatalog.DesignUnitsPerWorldUnit);
 
-    public static IEnumerable<SpriteSheet> Sheets()
-    {
-        yield return HinotoriSoft();
-        yield return HinotoriSharp();
-    }
+    /// <summary>Hinotori's layers: the soft far ones at half resolution, the near ones sharp.</summary>
+    public static IEnumerable<SpriteSheet> Hinotori() => [HinotoriSoft(), HinotoriSharp()];
 
     /// <summary>A layer covering screen heights <paramref name="top"/> to <paramref name="top"/> + <paramref name="height"/>.</summary>
     private static void Layer(SpriteSheet sheet, string name, float top, float height, Action<Painter> paint) =>

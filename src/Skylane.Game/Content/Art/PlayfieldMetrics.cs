@@ -11,10 +11,10 @@ namespace Skylane.Game.Content.Art;
 public static class PlayfieldMetrics
 {
     /// <summary>Height of the air row (about 40 % of the screen from the top).</summary>
-    public const float AirRowY = 1.08f;
+    public const float AirRowY = 1.0f;
 
     /// <summary>Height of the ground row (about 70 % of the screen from the top).</summary>
-    public const float GroundRowY = -2.16f;
+    public const float GroundRowY = -2.2f;
 
     /// <summary>From the ground row up to the air row: what a double beat spans.</summary>
     public const float RowGap = AirRowY - GroundRowY;
