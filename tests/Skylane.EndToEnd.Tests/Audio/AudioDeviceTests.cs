@@ -32,6 +32,47 @@ public sealed partial class AudioDeviceTests
         Assert.InRange(rate, 0.995, 1.005);
     }
 
+    /// <summary>
+    /// The latency request reaches the sound server through the native environment: 10 ms asked gives
+    /// pulls of 360 frames (7.5 ms) where the server's own default is 900, and a latency of 10 ms or less.
+    /// </summary>
+    [AudioSinkFact]
+    public void The_real_device_pulls_the_period_its_latency_request_asks_for()
+    {
+        // The player's own request wins; nothing to check against then.
+        Skip.If(Environment.GetEnvironmentVariable(RaylibAudioDevice.LatencyVariable) != null, $"{RaylibAudioDevice.LatencyVariable} is set here, and a request of the user's wins over the game's");
+
+        var log = new Log { WriteToConsole = false };
+        using var engine = new AudioEngine(RaylibAudioDevice.Open(log, 10), log);
+        Assert.IsType<RaylibAudioDevice>(engine.Device);
+        var wait = Stopwatch.StartNew();
+        while (engine.Device.BufferFrames != 360 || engine.Clock.Time < 1.5)
+        {
+            Assert.True(wait.Elapsed < TimeSpan.FromSeconds(15), $"The device pulls {engine.Device.BufferFrames} frames at a time");
+            Thread.Sleep(10);
+        }
+
+        Assert.InRange(engine.Clock.LatencyFrames, 360, 480);
+    }
+
+    /// <summary>
+    /// After the sink has been idle the device takes up to two seconds to start pulling; quitting
+    /// before that is not held up by it (the native close waited 1.4 to 1.8 s for the start).
+    /// </summary>
+    [AudioSinkFact]
+    public void Closing_a_device_that_has_not_started_does_not_wait_for_it()
+    {
+        var log = new Log { WriteToConsole = false };
+        var engine = new AudioEngine(RaylibAudioDevice.Open(log), log);
+        var close = Stopwatch.StartNew();
+        engine.Dispose();
+        Assert.True(close.Elapsed < TimeSpan.FromSeconds(1), $"Closing took {close.Elapsed.TotalMilliseconds:0} ms");
+
+        // The next open waits for that close, then works as usual.
+        using var again = new AudioEngine(RaylibAudioDevice.Open(log), log);
+        Assert.IsType<RaylibAudioDevice>(again.Device);
+    }
+
     [Fact]
     public void The_null_device_clock_advances_at_real_time()
     {
