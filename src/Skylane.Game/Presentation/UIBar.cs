@@ -68,7 +68,7 @@ public sealed class UIBar : SceneComponent
 
         if (UIText != null)
         {
-            UIText.Text = FormatLabel(value, maxValue);
+            UIText.SetText(FormatLabel(value, maxValue));
         }
     }
 
@@ -95,7 +95,8 @@ public sealed class UIBar : SceneComponent
         return length <= maxStep || length == 0f ? to : from + (d / length * maxStep);
     }
 
-    private string FormatLabel(float value, float maxValue)
+    /// <summary>The label in the bar's own buffer: no string is made per change.</summary>
+    private ReadOnlySpan<char> FormatLabel(float value, float maxValue)
     {
         // Up to seven significant digits and no trailing zeros: 7/10, 2.5/5.
         mLabel ??= new char[48];
@@ -104,6 +105,6 @@ public sealed class UIBar : SceneComponent
         value.TryFormat(buffer, out int n, "G7", culture);
         buffer[n++] = '/';
         maxValue.TryFormat(buffer[n..], out int m, "G7", culture);
-        return new string(buffer[..(n + m)]);
+        return buffer[..(n + m)];
     }
 }
