@@ -69,6 +69,9 @@ public sealed class StageRunner : SceneComponent
     /// <summary>Seconds since beat 0 as the clock has smoothed them (negative before it).</summary>
     public float ElapsedTime => mElapsedTime;
 
+    /// <summary>The current beat of the last frame the clock ran (input delay and half a frame applied).</summary>
+    public float CurrentBeat { get; private set; }
+
     /// <summary>The music's audio source, on this object.</summary>
     public AudioSource? MusicSource => mAudioSource;
 
@@ -274,6 +277,7 @@ public sealed class StageRunner : SceneComponent
 
         float s = StageData.SecondsPerBeat;
         float c = (mElapsedTime - InputDelay.Delay + (0.5f * dt)) / s;
+        CurrentBeat = c;
         int b = (int)MathF.Floor(c);
         if (b > mLastBeatInt)
         {

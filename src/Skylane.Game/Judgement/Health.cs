@@ -1,4 +1,8 @@
+using Skylane.Engine.Animation;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Scenes;
+using Skylane.Game.Notes;
+using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Judgement;
 
@@ -10,6 +14,22 @@ public sealed class Health : SceneComponent
     public int MaxHealth = 300;
 
     public float HitInvulnerableSeconds = 0.6f;
+
+    public UIBar? HealthBar;
+
+    public Animator? Animator;
+
+    public Shake? Shake;
+
+    public AudioSource? AudioSource;
+
+    public AudioClip? DamageAudioClip;
+
+    public AudioClip? DeathAudioClip;
+
+    public PoolableObject? HealthAmountVFX;
+
+    public PoolableObject? DamageAmountVFX;
 
     private float mInvulnerableCountdown;
 
