@@ -240,7 +240,8 @@ public sealed class StageRunner : SceneComponent
             return;
         }
 
-        if (mAudioSource is not { IsPlaying: true } && !StageData.CustomEnding)
+        bool playing = mAudioSource is { IsPlaying: true };
+        if (!playing && !StageData.CustomEnding)
         {
             mBeatManager.HandleEvent(StageEventNames.StageEnd);
             return;
@@ -249,7 +250,10 @@ public sealed class StageRunner : SceneComponent
         float dt = Clock.DeltaTime;
         float p = PlaybackPosition();
         float target;
-        if (p != mLastAudioTime)
+
+        // A stopped source reads position 0: once the music of a custom-ended stage is over, the
+        // clock runs on by frame time instead of being pulled back to the start.
+        if (playing && p != mLastAudioTime)
         {
             mLastAudioTime = p;
             target = p - StageData.StartDelay;

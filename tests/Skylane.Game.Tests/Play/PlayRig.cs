@@ -57,8 +57,9 @@ internal sealed class PlayRig : IDisposable
     {
         float target = beat + (lateSeconds / SecondsPerBeat);
         float step = Host.FrameSeconds / SecondsPerBeat;
-        int guard = 0;
-        while (!(Stage.Runner.IsRunning && Beat + step >= target) && guard++ < 200_000)
+        // A frozen clock (a death) never gets there: give up after a minute of frames.
+        int guard = (int)(60 / Host.FrameSeconds);
+        while (!(Stage.Runner.IsRunning && Beat + step >= target) && guard-- > 0)
         {
             Host.Step();
             if (!Stage.Runner.IsRunning && Beat > 0)
