@@ -29,8 +29,9 @@ public sealed class RaylibHost : IHostBackend
     private readonly Stopwatch mFpsWatch = Stopwatch.StartNew();
     private RenderTexture2D mTarget;
     private bool mHasTarget;
-    private bool mVSync;
-    private int mTargetFps;
+    private static readonly Log sQuietLog = new() { WriteToConsole = false };
+
+    private readonly FramePacer mPacer;
     private int mFramesThisSecond;
     private bool mDisposed;
 
@@ -69,8 +70,7 @@ public sealed class RaylibHost : IHostBackend
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Mirrored sprites turn their quads around; nothing here needs faces culled.
         Rlgl.DisableBackfaceCulling();
-        mVSync = Options.VSync;
-        TargetFps = Options.TargetFps;
+        mPacer = new FramePacer(Options.Log) { VSync = Options.VSync, Cap = Options.TargetFps };
         mFonts = new FontCache(Options.GlyphSize);
         mDrawer = new CommandDrawer(mTextures, mFonts);
     }
@@ -78,21 +78,23 @@ public sealed class RaylibHost : IHostBackend
     public RaylibHostOptions Options { get; }
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
-    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log);
+    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log, Options.AudioLatencyMilliseconds);
+
+    /// <summary>Compiles the camera effect's shader and draws with it once off screen, so its first frame does not freeze.</summary>
+    public void PrepareMaterial(Skylane.Engine.Rendering.Material material) => mShaders.Prepare(material, Options.Log ?? sQuietLog);
 
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
 
     public bool VSync
     {
-        get => mVSync;
+        get => mPacer.VSync;
         set
         {
-            if (value == mVSync)
+            if (value == mPacer.VSync)
             {
                 return;
             }
 
-            mVSync = value;
             if (value)
             {
                 Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -101,17 +103,16 @@ public sealed class RaylibHost : IHostBackend
             {
                 Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
+
+            mPacer.VSync = value;
         }
     }
 
+    /// <summary>The frame cap while vertical sync is off or not honoured by the display; 0 = uncapped.</summary>
     public int TargetFps
     {
-        get => mTargetFps;
-        set
-        {
-            mTargetFps = Math.Max(0, value);
-            Raylib_cs.Raylib.SetTargetFPS(mTargetFps);
-        }
+        get => mPacer.Cap;
+        set => mPacer.Cap = value;
     }
 
     /// <summary>Frames presented in the last whole second.</summary>
@@ -238,6 +239,7 @@ public sealed class RaylibHost : IHostBackend
             Fps = (int)Math.Round(mFramesThisSecond / mFpsWatch.Elapsed.TotalSeconds);
             mFramesThisSecond = 0;
             mFpsWatch.Restart();
+            mPacer.Measured(Fps, Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor()));
             FpsMeasured?.Invoke(Fps);
         }
     }

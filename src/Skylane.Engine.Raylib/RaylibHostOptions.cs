@@ -1,3 +1,5 @@
+using Skylane.Engine.Raylib.Audio;
+
 namespace Skylane.Engine.Raylib;
 
 /// <summary>How the window host starts; VSync and the frame cap can change later through the host.</summary>
@@ -11,11 +13,17 @@ public sealed class RaylibHostOptions
 
     public bool VSync { get; set; } = true;
 
-    /// <summary>Frame cap in frames per second; 0 = none.</summary>
-    public int TargetFps { get; set; }
+    /// <summary>Frame cap in frames per second while vertical sync is off or ignored by the display; 0 = none.</summary>
+    public int TargetFps { get; set; } = Hosting.IHostBackend.DefaultFrameCap;
 
     /// <summary>Pixel height glyphs are rasterised at; larger texts are scaled up from it.</summary>
     public int GlyphSize { get; set; } = 64;
+
+    /// <summary>
+    /// Output buffering asked of the sound server, in milliseconds (unless the player's environment
+    /// asks already); the device then pulls about three quarters of it at a time.
+    /// </summary>
+    public int AudioLatencyMilliseconds { get; set; } = RaylibAudioDevice.DefaultLatencyMilliseconds;
 
     /// <summary>Native library chatter below warnings is hidden unless this is set.</summary>
     public bool VerboseNativeLog { get; set; }

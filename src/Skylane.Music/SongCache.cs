@@ -42,11 +42,11 @@ public sealed class SongCache(string folder, Log? log = null)
         }
 
         RenderedAudio audio = ScoreRenderer.Render(compiled);
-        Store(path, slug, key, audio);
-        return new CachedSong(audio, path, outcome);
+        return new CachedSong(audio, path, Store(path, slug, key, audio) ? outcome : SongCacheOutcome.NotCached);
     }
 
-    private void Store(string path, string slug, string key, RenderedAudio audio)
+    /// <summary>Writes the song's file; false (and a warning) when the cache folder cannot take it.</summary>
+    private bool Store(string path, string slug, string key, RenderedAudio audio)
     {
         string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
@@ -61,12 +61,15 @@ public sealed class SongCache(string folder, Log? log = null)
                     File.Delete(stale);
                 }
             }
+
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The song still plays from memory; it is rendered again next launch.
             log?.Warning($"Song not cached at '{path}': {e.Message}", audio.Name);
             TryDelete(temp);
+            return false;
         }
     }
 

@@ -10,4 +10,7 @@ public enum SongCacheOutcome
 
     /// <summary>The cached file was broken: logged, rendered again and replaced.</summary>
     Repaired,
+
+    /// <summary>Rendered, but the cache could not keep it (logged): it plays from memory and is rendered again next time.</summary>
+    NotCached,
 }

@@ -45,7 +45,7 @@ public sealed class CommandLineTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         string[] files = Directory.GetFiles(folder, "*.wav");
-        Assert.Contains(Path.Combine(folder, "hit-air.wav"), files);
+        Assert.Contains(Path.Combine(folder, "hit1.wav"), files);
         Assert.Equal(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, files.Length);
     }
 

@@ -22,6 +22,13 @@ public sealed class WindowTests
         screen.PressKey(window!.Value, "d");
         Assert.True(game.WaitForLog("key down: D", 10), $"the key never reached the program; log:\n{game.ReadLog()}");
 
+        // The grey effect's shader was compiled with the scene, not on the frame G first greys.
+        screen.PressKey(window.Value, "g");
+        Assert.True(game.WaitForLog("key down: G", 10), $"G never reached the program; log:\n{game.ReadLog()}");
+        Thread.Sleep(500);
+        Assert.Contains("Camera effect 'Greyscale' prepared", game.ReadLog(), StringComparison.Ordinal);
+        Assert.DoesNotContain("compiled on its first frame", game.ReadLog(), StringComparison.Ordinal);
+
         Assert.True(X11.RequestClose(screen.Display, window.Value), "could not send the close request");
         Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");
         Assert.Equal(0, game.ExitCode);

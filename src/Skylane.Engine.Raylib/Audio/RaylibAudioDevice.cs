@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -7,51 +9,78 @@ using Skylane.Engine.Diagnostics;
 namespace Skylane.Engine.Raylib.Audio;
 
 /// <summary>
-/// The real output: a raylib audio stream at 48 kHz, stereo, 32-bit float, fed by our mixer. Open it
-/// once at program start: the device may take up to two seconds before it first pulls, and the audio
-/// clock starts with that first pull.
-/// The stream is fed from its callback on the device thread: the clock then counts exactly what the
-/// device took (measured under the null sink: rate 1.0000 +/- 0.0002, position steps of 388-900
-/// frames). Refilling sub-buffers by polling ran ahead of the device, with one to two sub-buffers
-/// more latency, and its hand-over count was no clock.
+/// The real output: a raylib audio stream at 48 kHz, stereo, 32-bit float, fed by our mixer from its
+/// callback on the device thread, so the clock counts exactly what the device took (measured under
+/// the null sink: rate 1.0000 +/- 0.0002). Refilling sub-buffers by polling ran ahead of the device,
+/// with one to two sub-buffers more latency, and its hand-over count was no clock.
+/// Open it once at program start: the device may take up to two seconds before it first pulls, and
+/// the audio clock starts with that first pull.
+/// The period is the sound server's: raylib's own buffer size does not reach a callback-fed stream.
+/// PulseAudio takes a latency request from the native environment when the device opens (measured
+/// on the null sink: a request of L ms gives pulls of 0.75 L, with one pull queued and the sink's
+/// share on top), so <see cref="Open"/> makes that request unless the player made one.
 /// </summary>
-public sealed unsafe class RaylibAudioDevice : IAudioDevice
+public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 {
+    /// <summary>Latency asked of the sound server, in milliseconds: pulls of 7.5 ms, about 9 ms heard.</summary>
+    public const int DefaultLatencyMilliseconds = 10;
+
+    /// <summary>The sound server's own knob, read when the device opens.</summary>
+    public const string LatencyVariable = "PULSE_LATENCY_MSEC";
+
+    /// <summary>Without a request, the server's default period: 900 frames (18.75 ms).</summary>
+    private const int cServerDefaultPeriod = 900;
+
     private static RaylibAudioDevice? sCurrent;
+    private static Thread? sClosing;
+    private static string? sOwnRequest;
 
     private readonly AudioStream mStream;
-    private readonly int mBufferFrames;
+    private readonly int mExpectedPeriod;
+    private readonly AudioPullMeter mMeter = new(Stopwatch.Frequency);
+    private readonly Log mLog;
     private IAudioRenderer? mRenderer;
     private volatile bool mFailed;
     private Exception? mFailure;
-
-    private readonly Log mLog;
     private bool mReported;
+    private bool mPeriodLogged;
+    private long mUnderrunsLogged;
+    private long mUnderrunLogTime;
 
-    private RaylibAudioDevice(AudioStream stream, int bufferFrames, Log log)
+    private RaylibAudioDevice(AudioStream stream, int expectedPeriod, Log log)
     {
         mStream = stream;
-        mBufferFrames = bufferFrames;
+        mExpectedPeriod = expectedPeriod;
         mLog = log;
     }
 
     public string Name => "raylib";
 
-    public int BufferFrames => mBufferFrames;
+    /// <summary>Frames per pull: measured once the device has pulled a while, the expected period before.</summary>
+    public int BufferFrames => mMeter.PeriodFrames > 0 ? mMeter.PeriodFrames : mExpectedPeriod;
 
-    /// <summary>One period queued in the server plus the sink's share, as measured under the default buffer.</summary>
-    public int LatencyFrames => 1008;
+    /// <summary>
+    /// The period plus a quarter: one pull queued in the server and the sink's share (measured: 3.75
+    /// + 0.3..1.5 ms at 5 ms asked, 7.5 + 1..1.5 ms at 10 ms, 18.75 + 3..6 ms without a request).
+    /// </summary>
+    public int LatencyFrames => BufferFrames + (BufferFrames / 4);
 
-    public long Underruns => 0;
+    /// <summary>Times the output ran dry, seen as time the device lost against the wall clock.</summary>
+    public long Underruns => mMeter.Underruns;
 
     public bool IsRealTime => true;
 
     /// <summary>
-    /// Opens the default output. When none opens (no server, no card) this writes one warning to
-    /// <paramref name="log"/> and returns a silent device that consumes at real time, so play goes on.
+    /// Opens the default output, asking the sound server for <paramref name="latencyMilliseconds"/> of
+    /// buffering unless <see cref="LatencyVariable"/> is set already. When no output opens (no server,
+    /// no card) this writes one warning to <paramref name="log"/> and returns a silent device that
+    /// consumes at real time, so play goes on.
     /// </summary>
-    public static IAudioDevice Open(Log log, int bufferFrames = 480)
+    public static IAudioDevice Open(Log log, int latencyMilliseconds = DefaultLatencyMilliseconds)
     {
+        // A device closed before it ever pulled is still being let go of on a thread of its own.
+        sClosing?.Join();
+        sClosing = null;
         if (sCurrent != null)
         {
             throw new InvalidOperationException("The raylib audio device is already open.");
@@ -59,13 +88,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         try
         {
+            int expectedPeriod = RequestServerLatency(Math.Clamp(latencyMilliseconds, 1, 500), log);
             Raylib_cs.Raylib.InitAudioDevice();
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 return Fallback(log, "no playback device could be initialised");
             }
 
-            Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(bufferFrames);
             AudioStream stream = Raylib_cs.Raylib.LoadAudioStream(AudioFormat.SampleRate, 32, AudioFormat.Channels);
             if (!Raylib_cs.Raylib.IsAudioStreamValid(stream))
             {
@@ -73,7 +102,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
                 return Fallback(log, "the 48 kHz float stereo stream could not be created");
             }
 
-            var device = new RaylibAudioDevice(stream, bufferFrames, log);
+            var device = new RaylibAudioDevice(stream, expectedPeriod, log);
             sCurrent = device;
             return device;
         }
@@ -90,13 +119,28 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Raylib_cs.Raylib.PlayAudioStream(mStream);
     }
 
-    /// <summary>Game thread, once a frame: reports a mixing failure from the device thread, once.</summary>
+    /// <summary>Game thread, once a frame: reports what the device thread found (its period, underruns, a mixing failure).</summary>
     public void Pump(double realSeconds)
     {
         if (mFailed && !mReported)
         {
             mReported = true;
             mLog.Error($"Audio mixing failed; output is silent from now on: {mFailure}", "Audio");
+        }
+
+        if (!mPeriodLogged && mMeter.PeriodFrames > 0)
+        {
+            mPeriodLogged = true;
+            mLog.Info($"Audio device pulls {BufferFrames} frames ({Ms(BufferFrames)} ms) at a time; output latency about {Ms(LatencyFrames)} ms", "Audio");
+        }
+
+        long underruns = mMeter.Underruns;
+        long now = Stopwatch.GetTimestamp();
+        if (underruns > mUnderrunsLogged && now - mUnderrunLogTime > Stopwatch.Frequency * 10)
+        {
+            mLog.Info($"Audio output ran dry ({underruns} underruns so far); a larger {LatencyVariable} or --audio-latency helps", "Audio");
+            mUnderrunsLogged = underruns;
+            mUnderrunLogTime = now;
         }
     }
 
@@ -107,17 +151,65 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return;
         }
 
+        mRenderer = null;
+        if (!mMeter.Started)
+        {
+            // The native close waits for a device that is still starting (up to two seconds): let go
+            // of it on a thread of its own, so quitting early is not held up; a new Open waits for it.
+            sClosing = new Thread(Close) { IsBackground = true, Name = "Audio device close" };
+            sClosing.Start();
+            return;
+        }
+
+        Close();
+    }
+
+    private void Close()
+    {
         Raylib_cs.Raylib.StopAudioStream(mStream);
         Raylib_cs.Raylib.UnloadAudioStream(mStream);
         Raylib_cs.Raylib.CloseAudioDevice();
-        mRenderer = null;
         sCurrent = null;
+    }
+
+    /// <summary>Asks the sound server for a latency through the native environment; returns the period expected from it.</summary>
+    private static int RequestServerLatency(int milliseconds, Log log)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return cServerDefaultPeriod;
+        }
+
+        string? set = GetEnv(LatencyVariable);
+        if (set == null || set == sOwnRequest)
+        {
+            // .NET's own environment does not reach the C library on Unix; the server reads the latter.
+            sOwnRequest = milliseconds.ToString(CultureInfo.InvariantCulture);
+            _ = SetEnv(LatencyVariable, sOwnRequest, 1);
+            set = GetEnv(LatencyVariable);
+        }
+        else
+        {
+            log.Info($"Audio latency {set} ms as {LatencyVariable} asks", "Audio");
+        }
+
+        return int.TryParse(set, NumberStyles.Integer, CultureInfo.InvariantCulture, out int ms) && ms > 0
+            ? ms * AudioFormat.SampleRate * 3 / 4000
+            : cServerDefaultPeriod;
     }
 
     private static RealTimeNullAudioDevice Fallback(Log log, string why)
     {
         log.Warning($"No audio device ({why}): playing silently on a real-time null device", "Audio");
         return new RealTimeNullAudioDevice();
+    }
+
+    private static string Ms(int frames) => (frames * 1000.0 / AudioFormat.SampleRate).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string? GetEnv(string name)
+    {
+        nint value = GetEnvPtr(name);
+        return value == 0 ? null : Marshal.PtrToStringUTF8(value);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -132,11 +224,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
 
         device.RenderInto(output);
+        device.mMeter.OnPull(Stopwatch.GetTimestamp(), (int)frames);
     }
 
     private void RenderInto(Span<float> output)
     {
-        if (mFailed || mRenderer == null)
+        IAudioRenderer? renderer = mRenderer;
+        if (mFailed || renderer == null)
         {
             output.Clear();
             return;
@@ -144,7 +238,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         try
         {
-            mRenderer.Render(output);
+            renderer.Render(output);
         }
         catch (Exception e)
         {
@@ -154,4 +248,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             output.Clear();
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint GetEnvPtr(string name);
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -1,3 +1,5 @@
+using Skylane.Engine.Scenes;
+
 namespace Skylane.Engine.Animation;
 
 /// <summary>
@@ -5,6 +7,10 @@ namespace Skylane.Engine.Animation;
 /// hooks and sampling. A step takes at most one transition, then advances the (possibly new) state.
 /// Hooks and events may change the state or deactivate the animator; every such change bumps a serial
 /// number, and the step stops at once when it sees one it did not make.
+/// <para>
+/// A hook or event that throws is logged with the animator as context and not called again by this
+/// animator; a component whose method an event called is switched off. The animation carries on.
+/// </para>
 /// </summary>
 internal sealed class AnimatorPlayback
 {
@@ -15,11 +21,13 @@ internal sealed class AnimatorPlayback
     private readonly AnimatorController mController;
     private readonly AnimatorParameterValues mValues;
     private ClipBinding?[]? mBindings;
+    private BlendBinding?[]? mBlends;
     private AnimatorState? mCurrent;
     private double mTime;
     private double mPrevTime;
     private bool mFresh;
     private int mSerial;
+    private HashSet<object>? mFailed;
 
     public AnimatorPlayback(Animator owner, AnimatorController controller, AnimatorParameterValues values)
     {
@@ -31,7 +39,11 @@ internal sealed class AnimatorPlayback
     public AnimatorState? Current => mCurrent;
 
     /// <summary>Forgets resolved targets; the next step resolves them again.</summary>
-    public void Unbind() => mBindings = null;
+    public void Unbind()
+    {
+        mBindings = null;
+        mBlends = null;
+    }
 
     /// <summary>Leaves the current state without hooks: the next step starts at the entry state.</summary>
     public void Stop()
@@ -48,8 +60,14 @@ internal sealed class AnimatorPlayback
             return default;
         }
 
-        double length = s.Clip?.Length ?? 0;
         double time = mCurrent is null ? 0 : mTime;
+        if (s.Blend is { } blend)
+        {
+            // A blend keeps its time in passes (normalized); its length is that of the mix now.
+            return new AnimatorStateInfo(s.NameHash, (float)time, (float)blend.Length(BlendValue(blend)), StateSpeed(s) * animatorSpeed, blend.Loop);
+        }
+
+        double length = s.Clip?.Length ?? 0;
         float normalized = length > 0 ? (float)(time / length) : 1f;
         return new AnimatorStateInfo(s.NameHash, normalized, (float)length, StateSpeed(s) * animatorSpeed, s.Clip?.Loop ?? false);
     }
@@ -89,8 +107,15 @@ internal sealed class AnimatorPlayback
         IReadOnlyList<AnimatorState> states = mController.States;
         var bindings = new ClipBinding?[states.Count];
         var byClip = new Dictionary<AnimationClip, ClipBinding>();
+        mBlends = null;
         for (int i = 0; i < states.Count; i++)
         {
+            if (states[i].Blend is { } blend)
+            {
+                (mBlends ??= new BlendBinding?[states.Count])[i] = new BlendBinding(blend, mOwner);
+                continue;
+            }
+
             AnimationClip? clip = states[i].Clip;
             if (clip is null)
             {
@@ -113,14 +138,28 @@ internal sealed class AnimatorPlayback
     private bool Enter(AnimatorState state, float normalizedTime)
     {
         mCurrent = state;
-        mTime = Math.Max(0f, normalizedTime) * (state.Clip?.Length ?? 0f);
+        mTime = Math.Max(0f, normalizedTime) * Span(state).Length;
         mPrevTime = mTime;
         mFresh = true;
         int serial = ++mSerial;
         IReadOnlyList<StateHook> hooks = state.Hooks;
         for (int i = 0; i < hooks.Count; i++)
         {
-            hooks[i].OnStateEnter(mOwner, Info(mOwner.Speed), 0);
+            StateHook hook = hooks[i];
+            if (mFailed?.Contains(hook) == true)
+            {
+                continue;
+            }
+
+            try
+            {
+                hook.OnStateEnter(mOwner, Info(mOwner.Speed), 0);
+            }
+            catch (Exception e) when (mOwner.Contains(e))
+            {
+                Failed(hook, $"State hook {hook.GetType().Name} on entering '{state.Name}'", e, null);
+            }
+
             if (serial != mSerial)
             {
                 return false;
@@ -133,10 +172,25 @@ internal sealed class AnimatorPlayback
     private bool Exit()
     {
         int serial = mSerial;
-        IReadOnlyList<StateHook> hooks = mCurrent!.Hooks;
+        AnimatorState state = mCurrent!;
+        IReadOnlyList<StateHook> hooks = state.Hooks;
         for (int i = 0; i < hooks.Count; i++)
         {
-            hooks[i].OnStateExit(mOwner, Info(mOwner.Speed), 0);
+            StateHook hook = hooks[i];
+            if (mFailed?.Contains(hook) == true)
+            {
+                continue;
+            }
+
+            try
+            {
+                hook.OnStateExit(mOwner, Info(mOwner.Speed), 0);
+            }
+            catch (Exception e) when (mOwner.Contains(e))
+            {
+                Failed(hook, $"State hook {hook.GetType().Name} on leaving '{state.Name}'", e, null);
+            }
+
             if (serial != mSerial)
             {
                 return false;
@@ -193,15 +247,14 @@ internal sealed class AnimatorPlayback
 
     private bool ExitTimeReached(float exitTime)
     {
-        AnimationClip? clip = mCurrent!.Clip;
-        double length = clip?.Length ?? 0;
+        (double length, bool loop) = Span(mCurrent!);
         if (length <= 0)
         {
             return true;
         }
 
         double n = mTime / length;
-        if (!clip!.Loop || n < exitTime)
+        if (!loop || n < exitTime)
         {
             return n >= exitTime;
         }
@@ -229,6 +282,12 @@ internal sealed class AnimatorPlayback
     private void Advance(float deltaTime)
     {
         AnimatorState state = mCurrent!;
+        if (state.Blend is { } blend)
+        {
+            AdvanceBlend(state, blend, deltaTime);
+            return;
+        }
+
         double step = (double)deltaTime * StateSpeed(state);
         double prev = mTime;
         double cur = prev + (step > 0 ? step : 0);
@@ -282,9 +341,19 @@ internal sealed class AnimatorPlayback
                     break;
                 }
 
-                if (at > prev || (fresh && at >= prev))
+                if ((at > prev || (fresh && at >= prev)) && mFailed?.Contains(events[i]) != true)
                 {
-                    events[i].Invoke(binding.Events[i]);
+                    object? bound = binding.Events[i];
+                    try
+                    {
+                        events[i].Invoke(bound);
+                    }
+                    catch (Exception e) when (mOwner.Contains(e))
+                    {
+                        SceneComponent? target = bound as SceneComponent ?? (bound as Delegate)?.Target as SceneComponent;
+                        Failed(events[i], $"Event at {events[i].Time} s of clip '{clip.Name}'", e, target);
+                    }
+
                     if (serial != mSerial)
                     {
                         return false;
@@ -295,6 +364,37 @@ internal sealed class AnimatorPlayback
 
         return true;
     }
+
+    /// <summary>Logs a hook or event that threw; this animator skips it from now on, and the component it called is switched off.</summary>
+    private void Failed(object what, string where, Exception e, SceneComponent? target)
+    {
+        (mFailed ??= new HashSet<object>(ReferenceEqualityComparer.Instance)).Add(what);
+        string also = target is null || target == mOwner ? string.Empty : $"; {target.GetType().Name} on '{target.SceneObject.Name}' is switched off";
+        mOwner.Loop?.Log.Error($"{where} threw {SceneComponent.Describe(e)}; it is skipped from now on{also}", mOwner);
+        if (target != null && target != mOwner)
+        {
+            target.SwitchOff();
+        }
+    }
+
+    /// <summary>A blend state's time runs in passes: a pass of the mix now takes as long as the mixed lengths.</summary>
+    private void AdvanceBlend(AnimatorState state, BlendTree blend, float deltaTime)
+    {
+        float value = BlendValue(blend);
+        double length = blend.Length(value);
+        double step = length > 0 ? deltaTime * StateSpeed(state) / length : 0;
+        mPrevTime = mTime;
+        mTime += step > 0 ? step : 0;
+        mFresh = false;
+        mBlends![state.Index]!.Sample(blend, mTime, value);
+    }
+
+    private float BlendValue(BlendTree blend) => mValues.Floats[blend.Parameter.Index];
+
+    /// <summary>How long the state's time runs before it ends or wraps (seconds; 1 pass for a blend), and whether it wraps.</summary>
+    private static (double Length, bool Loop) Span(AnimatorState state) => state.Blend is { } blend
+        ? (1.0, blend.Loop)
+        : (state.Clip?.Length ?? 0, state.Clip?.Loop ?? false);
 
     private float StateSpeed(AnimatorState s)
     {

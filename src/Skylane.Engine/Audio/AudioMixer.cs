@@ -36,12 +36,20 @@ public sealed class AudioMixer
     public static float GainToDecibels(float gain) =>
         gain > 0f ? ClampDecibels(20f * MathF.Log10(gain)) : MinDecibels;
 
-    /// <summary>Adds a group under <paramref name="parent"/> (the master group when null).</summary>
+    /// <summary>
+    /// Adds a group under <paramref name="parent"/> (the master group when null). A group of that name
+    /// that exists already is returned as it is: every build of a scene asks for its groups again.
+    /// </summary>
     public AudioMixerGroup AddGroup(string name, AudioMixerGroup? parent = null)
     {
-        if (FindGroup(name) != null)
+        if (FindGroup(name) is { } existing)
         {
-            throw new ArgumentException($"The mixer already has a group named '{name}'.", nameof(name));
+            if (existing.Parent != (parent ?? Master))
+            {
+                mEngine.Log.Warning($"Mixer group '{name}' exists under '{existing.Parent?.Name}'; it stays there", "AudioMixer");
+            }
+
+            return existing;
         }
 
         if (mGroups.Count >= MaxGroups)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Skylane.Engine.Audio;
@@ -7,12 +8,14 @@ namespace Skylane.Engine.Audio;
 /// Writes the mixed output to a 48 kHz stereo 32-bit float WAV stream. The audio thread only copies
 /// into a ring; a writer thread of its own does the file work. When the mix is rendered faster than
 /// real time (headless runs) and the ring fills, <see cref="Write"/> waits for the writer instead of
-/// dropping audio.
+/// dropping audio. About once a second the writer puts the sizes so far into the header of a
+/// seekable stream, so a recording cut short (the process killed) is a valid file up to then.
 /// </summary>
 internal sealed class AudioRecorder
 {
     private const int HeaderBytes = 58;
     private const int RingFloats = 1 << 19;
+    private const double cHeaderSeconds = 1.0;
 
     private readonly Stream mStream;
     private readonly bool mLeaveOpen;
@@ -28,7 +31,8 @@ internal sealed class AudioRecorder
     {
         mStream = stream;
         mLeaveOpen = leaveOpen;
-        mStream.Write(Header(uint.MaxValue / 8));
+        // A stream that cannot seek (a pipe) gets the usual "as long as it goes" sizes, once.
+        mStream.Write(Header(mStream.CanSeek ? 0 : uint.MaxValue / 8));
         mWriter = new Thread(WriterLoop) { IsBackground = true, Name = "Audio recorder" };
         mWriter.Start();
     }
@@ -69,15 +73,7 @@ internal sealed class AudioRecorder
         mWriter.Join();
         mClosed = true;
         Drain();
-        long frames = mRead / AudioFormat.Channels;
-        if (mStream.CanSeek)
-        {
-            mStream.Position = 0;
-            mStream.Write(Header(frames));
-            mStream.Position = mStream.Length;
-        }
-
-        mStream.Flush();
+        UpdateHeader();
         if (!mLeaveOpen)
         {
             mStream.Dispose();
@@ -91,10 +87,38 @@ internal sealed class AudioRecorder
 
     private void WriterLoop()
     {
+        long header = Stopwatch.GetTimestamp();
         while (!mClosing)
         {
             Drain();
+            if (Stopwatch.GetElapsedTime(header).TotalSeconds >= cHeaderSeconds)
+            {
+                UpdateHeader();
+                header = Stopwatch.GetTimestamp();
+            }
+
             Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>Writes the sizes of what has been written into the header and hands it all to the system.</summary>
+    private void UpdateHeader()
+    {
+        try
+        {
+            if (mStream.CanSeek)
+            {
+                long end = mStream.Position;
+                mStream.Position = 0;
+                mStream.Write(Header(mRead / AudioFormat.Channels));
+                mStream.Position = end;
+            }
+
+            mStream.Flush();
+        }
+        catch (IOException e)
+        {
+            mError ??= e;
         }
     }
 

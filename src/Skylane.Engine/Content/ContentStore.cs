@@ -73,8 +73,16 @@ public sealed class ContentStore
     }
 
     /// <summary>
+    /// When set (headless hosts), <see cref="Prepare"/> returns only once everything is made: frames of
+    /// simulated time would otherwise race ahead of real-time workers, and a run would play out
+    /// differently on a faster machine.
+    /// </summary>
+    public bool PrepareAtOnce { get; set; }
+
+    /// <summary>
     /// Holds every item for <paramref name="owner"/> and makes the missing ones on worker threads.
-    /// The task ends when all are made (a failed one is logged); it never faults.
+    /// The task ends when all are made (a failed one is logged); it never faults. With
+    /// <see cref="PrepareAtOnce"/> it has ended when this returns.
     /// </summary>
     public Task Prepare(IEnumerable<ContentItem> items, object owner)
     {
@@ -88,7 +96,18 @@ public sealed class ContentStore
             }
         }
 
-        return work is null ? Task.CompletedTask : Task.WhenAll(work);
+        if (work is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        Task all = Task.WhenAll(work);
+        if (PrepareAtOnce)
+        {
+            all.Wait();
+        }
+
+        return all;
     }
 
     /// <summary>Lets go of everything <paramref name="owner"/> holds; <see cref="Sweep"/> then releases what nobody else holds.</summary>

@@ -18,6 +18,9 @@ namespace Skylane.Engine.Hosting;
 /// </summary>
 public sealed class GameLoop : IDisposable
 {
+    [ThreadStatic]
+    private static GameLoop? sCurrent;
+
     private readonly List<IFrameOverlay> mOverlays = [];
     private FontLibrary? mFonts;
     private Scene? mBuilding;
@@ -31,7 +34,7 @@ public sealed class GameLoop : IDisposable
         Settings = SettingsStore.InMemory(Log);
         Advertising = new NullAdvertisingService(Log);
         Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
-        Content = new ContentStore(Log);
+        Content = new ContentStore(Log) { PrepareAtOnce = backend.WaitsForLoads };
         Content.Released += backend.ReleaseContent;
         Renderer.AddPass(UIRenderer);
         Renderer.AddPass(new OverlayPass(this));
@@ -104,6 +107,9 @@ public sealed class GameLoop : IDisposable
 
     public bool QuitRequested => mQuit;
 
+    /// <summary>The loop running a frame or building a scene on this thread, for code that has no component to reach it by (its log).</summary>
+    internal static GameLoop? Current => sCurrent;
+
     /// <summary>
     /// False in play: an exception thrown by a component (its lifecycle calls, routines, animation
     /// events, state hooks) or by a scene builder is logged with its context and contained. Tests set
@@ -120,6 +126,20 @@ public sealed class GameLoop : IDisposable
     /// builder that fails is logged and the current scene stays. Returns the scene now playing.
     /// </summary>
     public Scene? LoadSceneNow(int buildIndex)
+    {
+        GameLoop? outer = sCurrent;
+        sCurrent = this;
+        try
+        {
+            return SwitchScene(buildIndex);
+        }
+        finally
+        {
+            sCurrent = outer;
+        }
+    }
+
+    private Scene? SwitchScene(int buildIndex)
     {
         if (!Scenes.Has(buildIndex))
         {
@@ -158,6 +178,18 @@ public sealed class GameLoop : IDisposable
     /// </summary>
     public Task PrepareScene(int buildIndex) => Content.Prepare(Scenes.ContentOf(buildIndex), mBuilding ?? Scene ?? (object)this);
 
+    /// <summary>
+    /// Has the host compile <paramref name="material"/>'s shader now, while a scene is built or starts,
+    /// instead of on the frame that first draws with it. Null is ignored.
+    /// </summary>
+    public void PrepareMaterial(Material? material)
+    {
+        if (material != null)
+        {
+            Backend.PrepareMaterial(material);
+        }
+    }
+
     /// <summary>Loads the scene with <paramref name="buildIndex"/> in place of the current one at the end of this frame.</summary>
     public void LoadScene(int buildIndex) => mPendingScene = buildIndex;
 
@@ -174,6 +206,20 @@ public sealed class GameLoop : IDisposable
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void RunFrame(double realSeconds)
+    {
+        GameLoop? outer = sCurrent;
+        sCurrent = this;
+        try
+        {
+            RunFrameNow(realSeconds);
+        }
+        finally
+        {
+            sCurrent = outer;
+        }
+    }
+
+    private void RunFrameNow(double realSeconds)
     {
         Backend.PollInput(this);
         Keyboard.BeginFrame();
@@ -195,12 +241,7 @@ public sealed class GameLoop : IDisposable
             scene.RunStarts();
             scene.RunUpdates();
             scene.RunRoutines();
-            LiveSet<IAnimationStep> animators = scene.Animators;
-            for (int i = 0; i < animators.Count; i++)
-            {
-                animators[i]?.StepAnimation(Clock);
-            }
-
+            scene.RunAnimators();
             scene.RunLateUpdates();
             scene.CompactSets();
         }
@@ -215,7 +256,7 @@ public sealed class GameLoop : IDisposable
         {
             int index = mPendingScene;
             mPendingScene = -1;
-            LoadSceneNow(index);
+            SwitchScene(index);
         }
     }
 

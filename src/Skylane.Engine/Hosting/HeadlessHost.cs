@@ -47,9 +47,12 @@ public sealed class HeadlessHost : IHostBackend
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>Always: frames here are simulated time, so what a scene prepares is made before it goes on.</summary>
+    public bool WaitsForLoads => true;
+
     public bool VSync { get; set; } = true;
 
-    public int TargetFps { get; set; }
+    public int TargetFps { get; set; } = IHostBackend.DefaultFrameCap;
 
     /// <summary>Frames drawn so far (the headless host counts them; it draws nothing).</summary>
     public long FramesRendered { get; private set; }

@@ -1,5 +1,6 @@
 using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Rendering;
 
 namespace Skylane.Engine.Hosting;
 
@@ -15,7 +16,13 @@ public interface IHostBackend : IDisposable
     /// <summary>Vertical sync; can be switched at run time.</summary>
     bool VSync { get; set; }
 
-    /// <summary>Frame-rate cap in frames per second; 0 = uncapped.</summary>
+    /// <summary>The frame cap a window starts with, in frames per second.</summary>
+    const int DefaultFrameCap = 240;
+
+    /// <summary>
+    /// Frame cap in frames per second while vertical sync is off (or ignored by the display), so an
+    /// unsynced loop does not spin a core; 0 = uncapped. <see cref="DefaultFrameCap"/> to start with.
+    /// </summary>
     int TargetFps { get; set; }
 
     /// <summary>Reads the devices into the loop's input state (raw state; the loop turns it into frame state).</summary>
@@ -29,6 +36,20 @@ public interface IHostBackend : IDisposable
     /// device that still consumes at real time, so the audio clock runs.
     /// </summary>
     IAudioDevice OpenAudioDevice(Log log) => new RealTimeNullAudioDevice();
+
+    /// <summary>
+    /// True for a host whose frames are simulated time: content prepared in the background is then
+    /// made before the preparing call returns, so a run is the same frame for frame on any machine.
+    /// </summary>
+    bool WaitsForLoads => false;
+
+    /// <summary>
+    /// Compiles a camera effect's shader now rather than on the first frame that draws with it (a first
+    /// compile freezes that frame). Hosts that draw nothing do nothing.
+    /// </summary>
+    void PrepareMaterial(Material material)
+    {
+    }
 
     /// <summary>Shared content nobody uses any more (a texture, sprites, a clip): free what the host holds for it, such as GPU copies.</summary>
     void ReleaseContent(object content)

@@ -16,11 +16,22 @@ public sealed partial class ParticleSystem : WorldDrawable
     /// <summary>Step used by <see cref="Simulate"/> when asked for a fixed time step, in seconds.</summary>
     public const float FixedStep = 0.02f;
 
+    // Its length is the MaxParticles setting, so a copy keeps it; what plays is a run's state and starts afresh.
     private Particle[] mParticles = new Particle[1000];
+
+    [NonSerialized]
     private int mCount;
+
+    [NonSerialized]
     private PlayState mState;
+
+    [NonSerialized]
     private bool mEmitting;
+
+    [NonSerialized]
     private float mTime;
+
+    [NonSerialized]
     private double mEmitCarry;
 
     private enum PlayState

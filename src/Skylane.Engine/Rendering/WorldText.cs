@@ -11,18 +11,33 @@ namespace Skylane.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTarget
 {
-    private readonly List<TextPiece> mPieces = [];
-    private readonly List<Placed> mPlaced = [];
     private string mText = string.Empty;
     private Font? mFont;
-    private Font? mLaidOutFont;
     private float mFontSize = 1f;
     private Sprite[]? mSheet;
     private TextAnchor mAnchor = TextAnchor.Center;
     private float mLineSpacing = 1f;
+
+    // The layout is derived: a template copy lays itself out afresh.
+    [NonSerialized]
+    private readonly List<TextPiece> mPieces = [];
+
+    [NonSerialized]
+    private readonly List<Placed> mPlaced = [];
+
+    [NonSerialized]
+    private Font? mLaidOutFont;
+
+    [NonSerialized]
     private bool mDirty = true;
+
+    [NonSerialized]
     private Vector2 mOrigin;
+
+    [NonSerialized]
     private float mScale;
+
+    [NonSerialized]
     private Vector2 mBlock;
 
     public string Text

@@ -1,3 +1,7 @@
+using System.Runtime.ExceptionServices;
+using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Hosting;
+
 namespace Skylane.Engine.Scenes;
 
 /// <summary>
@@ -30,9 +34,14 @@ public sealed class CallbackList
 
     public void Clear() => mEntries.Clear();
 
-    /// <summary>Calls every entry in order. A callback that throws is logged and the rest still run.</summary>
+    /// <summary>
+    /// Calls every entry in order. A callback that throws is logged (with its target as context, else
+    /// by the loop running the frame) and the rest still run. When no loop can log it, or the loop
+    /// rethrows faults, the first failure is thrown once every callback has run.
+    /// </summary>
     public void Invoke()
     {
+        ExceptionDispatchInfo? unlogged = null;
         int count = mEntries.Count;
         for (int i = 0; i < count && i < mEntries.Count; i++)
         {
@@ -43,15 +52,19 @@ public sealed class CallbackList
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
-                var log = (e.Target as SceneComponent)?.Loop?.Log;
-                if (log is null)
+                GameLoop? loop = (e.Target as SceneComponent)?.Loop ?? GameLoop.Current;
+                Log? log = loop?.Log;
+                // A component not (or no longer) on an object is named by its type.
+                object? context = e.Target is SceneComponent { SceneObject: null } c ? c.GetType().Name : e.Target;
+                log?.Error($"Callback {i + 1} of {count} threw {SceneComponent.Describe(ex)}", context);
+                if (log is null || loop!.RethrowFaults)
                 {
-                    throw;
+                    unlogged ??= ExceptionDispatchInfo.Capture(ex);
                 }
-
-                log.Error($"Callback failed: {ex.GetType().Name}: {ex.Message}", e.Target);
             }
         }
+
+        unlogged?.Throw();
     }
 
     /// <summary>A copy whose targets go through <paramref name="remap"/> (template instantiation).</summary>

@@ -15,7 +15,10 @@ public sealed class WaitRealSeconds(float seconds)
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>A step sequence that runs across frames for its component.</summary>
+/// <summary>
+/// A step sequence that runs across frames for its component. A step that throws ends the routine
+/// (logged with its component as context); the component itself carries on.
+/// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> mStack = new();
@@ -51,7 +54,19 @@ public sealed class Routine
         while (mStack.Count > 0)
         {
             IEnumerator top = mStack.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e) when (Owner.Contains(e))
+            {
+                IsDone = true;
+                Owner.Loop?.Log.Error($"A routine threw {SceneComponent.Describe(e)}; the routine ends", Owner);
+                return false;
+            }
+
+            if (!more)
             {
                 mStack.Pop();
                 continue;

@@ -203,7 +203,14 @@ public sealed class Scene
             if (!c.IsStarted && c.IsActiveAndEnabled)
             {
                 c.IsStarted = true;
-                c.Start();
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(c.Start), e);
+                }
             }
         }
 
@@ -212,26 +219,72 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
+        // A component switched off and on in this pass joins the end of the set: the stamp keeps it to one call.
+        long frame = Loop.Clock.FrameCount;
         LiveSet<SceneComponent> set = Updaters;
         for (int i = 0; i < set.Count; i++)
         {
             SceneComponent? c = set[i];
-            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsUpdate: true })
+            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsUpdate: true } && c.UpdatedFrame != frame)
             {
-                c.Update();
+                c.UpdatedFrame = frame;
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(c.Update), e);
+                }
+            }
+        }
+    }
+
+    internal void RunAnimators()
+    {
+        long frame = Loop.Clock.FrameCount;
+        LiveSet<IAnimationStep> set = Animators;
+        for (int i = 0; i < set.Count; i++)
+        {
+            IAnimationStep? step = set[i];
+            if (step is SceneComponent c)
+            {
+                if (!c.IsActiveAndEnabled || c.AnimatedFrame == frame)
+                {
+                    continue;
+                }
+
+                c.AnimatedFrame = frame;
+                try
+                {
+                    step.StepAnimation(Loop.Clock);
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(step.StepAnimation), e);
+                }
             }
         }
     }
 
     internal void RunLateUpdates()
     {
+        long frame = Loop.Clock.FrameCount;
         LiveSet<SceneComponent> set = Updaters;
         for (int i = 0; i < set.Count; i++)
         {
             SceneComponent? c = set[i];
-            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsLateUpdate: true })
+            if (c is { IsStarted: true, IsActiveAndEnabled: true, WantsLateUpdate: true } && c.LateUpdatedFrame != frame)
             {
-                c.LateUpdate();
+                c.LateUpdatedFrame = frame;
+                try
+                {
+                    c.LateUpdate();
+                }
+                catch (Exception e) when (c.Contains(e))
+                {
+                    c.Fail(nameof(c.LateUpdate), e);
+                }
             }
         }
     }

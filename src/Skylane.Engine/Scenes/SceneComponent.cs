@@ -11,6 +11,13 @@ namespace Skylane.Engine.Scenes;
 /// <see cref="Awake"/> the first time its object is live, <see cref="OnEnable"/> / <see cref="OnDisable"/>
 /// as it is enabled or its object activated and deactivated, <see cref="Start"/> before its first frame,
 /// <see cref="Update"/> each frame, <see cref="LateUpdate"/> after all updates, <see cref="OnDestroy"/>.
+/// Each of them runs at most once per frame and phase, even for an object switched off and on again
+/// within the frame (a pooled object returned and fetched in one update pass).
+/// <para>
+/// A call that throws does not end the game: the loop logs one error naming the call, the component
+/// and its object, switches the component off (no further calls but <see cref="OnDestroy"/>; its
+/// routines end) and carries on. <see cref="GameLoop.RethrowFaults"/> lets tests see the exception.
+/// </para>
 /// </summary>
 public abstract class SceneComponent
 {
@@ -69,6 +76,13 @@ public abstract class SceneComponent
     internal bool WantsUpdate { get; private set; }
 
     internal bool WantsLateUpdate { get; private set; }
+
+    /// <summary>The frame of the last <see cref="Update"/>, so a component re-enabled in the same pass is not updated twice.</summary>
+    internal long UpdatedFrame { get; set; } = -1;
+
+    internal long LateUpdatedFrame { get; set; } = -1;
+
+    internal long AnimatedFrame { get; set; } = -1;
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
@@ -133,12 +147,54 @@ public abstract class SceneComponent
             IsOverridden(t, nameof(LateUpdate))));
     }
 
+    /// <summary>
+    /// True when <paramref name="e"/>, thrown by one of this component's calls, is to be contained
+    /// (logged and the component switched off) rather than thrown on.
+    /// </summary>
+    internal bool Contains(Exception e) => e is not OutOfMemoryException && Loop is { RethrowFaults: false };
+
+    /// <summary>Logs that <paramref name="call"/> threw and switches the component off for good.</summary>
+    internal void Fail(string call, Exception e)
+    {
+        Loop?.Log.Error($"{call} threw {Describe(e)}; the component is switched off", this);
+        SwitchOff();
+    }
+
+    /// <summary>"InvalidOperationException: message, at Where.It(Was)": one line, with the frame that threw.</summary>
+    internal static string Describe(Exception e)
+    {
+        string? trace = e.StackTrace;
+        int end = trace?.IndexOf('\n', StringComparison.Ordinal) ?? -1;
+        string where = trace is null ? string.Empty : (end < 0 ? trace : trace[..end]).Trim();
+        return where.Length == 0 ? $"{e.GetType().Name}: {e.Message}" : $"{e.GetType().Name}: {e.Message}, {where}";
+    }
+
+    /// <summary>Off without further calls: the component that failed is not asked to clean up after itself.</summary>
+    internal void SwitchOff()
+    {
+        mEnabled = false;
+        SceneObject?.Scene?.StopRoutinesOf(this);
+        if (IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = false;
+            SceneObject?.Scene?.Unregister(this);
+        }
+    }
+
     internal void GoLive(Scene scene)
     {
         if (!IsCreated)
         {
             IsCreated = true;
-            Awake();
+            try
+            {
+                Awake();
+            }
+            catch (Exception e) when (Contains(e))
+            {
+                Fail(nameof(Awake), e);
+                return;
+            }
         }
 
         if (mEnabled && !IsActiveAndEnabled && SceneObject.IsLive)
@@ -165,7 +221,14 @@ public abstract class SceneComponent
 
         if (IsCreated)
         {
-            OnDestroy();
+            try
+            {
+                OnDestroy();
+            }
+            catch (Exception e) when (Contains(e))
+            {
+                Fail(nameof(OnDestroy), e);
+            }
         }
     }
 
@@ -173,14 +236,28 @@ public abstract class SceneComponent
     {
         IsActiveAndEnabled = true;
         scene.Register(this);
-        OnEnable();
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e) when (Contains(e))
+        {
+            Fail(nameof(OnEnable), e);
+        }
     }
 
     private void DisableNow()
     {
         IsActiveAndEnabled = false;
         SceneObject.Scene?.Unregister(this);
-        OnDisable();
+        try
+        {
+            OnDisable();
+        }
+        catch (Exception e) when (Contains(e))
+        {
+            Fail(nameof(OnDisable), e);
+        }
     }
 
     private static bool IsOverridden(Type type, string name)

@@ -141,6 +141,14 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
+            if (Directory.Exists(path))
+            {
+                // Not ours to move or overwrite: play on defaults, keep the values in memory.
+                CanWrite = false;
+                mLog.Warning($"settings: '{path}' is a folder, not a settings file; playing on defaults without saving and leaving it as it is", nameof(SettingsStore));
+                return;
+            }
+
             if (!File.Exists(path))
             {
                 return;

@@ -89,8 +89,11 @@ public sealed class UIText : UIGraphic
     /// <summary>A number as the game shows it: <c>value.ToString(format)</c> with the invariant culture ("N3": 1,234.500; "G": shortest).</summary>
     public static string FormatNumber(double value, string format = "G") => value.ToString(format, CultureInfo.InvariantCulture);
 
-    /// <summary>A float with its own shortest form ("G" of a float: 0.1 stays "0.1").</summary>
-    public static string FormatNumber(float value, string format = "G") => value.ToString(format, CultureInfo.InvariantCulture);
+    /// <summary>A float as the game shows it: "G" is the general format of a float, at most 7 significant digits ("G7": 0.1 stays "0.1", 1/3 is "0.3333333").</summary>
+    public static string FormatNumber(float value, string format = "G") => value.ToString(FloatFormat(format), CultureInfo.InvariantCulture);
+
+    /// <summary>"G" alone would print a float's shortest round-trip form, up to 9 digits; the game means 7.</summary>
+    private static string FloatFormat(string format) => format is "G" or "g" ? "G7" : format;
 
     /// <summary>Shows <paramref name="value"/> in <paramref name="format"/>; the same value and format again formats nothing.</summary>
     public void SetNumber(float value, string format = "G")

@@ -49,7 +49,7 @@ public static class PlayCharacters
         AudioSource hurt = player.AddComponent<AudioSource>();
         hurt.OutputGroup = effects;
         health.AudioSource = hurt;
-        health.DamageAudioClip = scene.Use(SoundEffects.Item(SoundEffect.Miss));
+        health.DamageAudioClip = scene.Use(SoundEffects.Item(SoundEffect.Hurt));
         health.DeathAudioClip = scene.Use(SoundEffects.Item(SoundEffect.Death));
 
         // The second layer flashes the hits made in one row while the other row holds.

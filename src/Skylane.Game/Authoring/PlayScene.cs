@@ -224,13 +224,13 @@ public static class PlayScene
         beats.JumpAudio = Source("Jump", SoundEffect.Jump);
         beats.HoldAudio = Source("Hold");
         beats.PummelAudio = Source("Pummel");
-        beats.HealAudio = Source("Heal", SoundEffect.PickupHealth);
-        beats.NoteAudio = Source("Note", SoundEffect.PickupScore);
+        beats.HealAudio = Source("Heal", SoundEffect.Heal);
+        beats.NoteAudio = Source("Note", SoundEffect.ScoreNote);
         beats.PummelAudioArray = [Source("Pummel A"), Source("Pummel B")];
-        beats.HitAudioClips = [Clip(SoundEffect.HitGround), Clip(SoundEffect.HitAir)];
-        beats.HitMissAudioClip = Clip(SoundEffect.Miss);
+        beats.HitAudioClips = [Clip(SoundEffect.Hit1), Clip(SoundEffect.Hit2), Clip(SoundEffect.Hit3), Clip(SoundEffect.Hit4)];
+        beats.HitMissAudioClip = Clip(SoundEffect.Punch);
         beats.PummelEndClip = Clip(SoundEffect.PummelEnd);
-        beats.HoldAudioClip = Clip(SoundEffect.HoldTick);
+        beats.HoldAudioClip = Clip(SoundEffect.Hold);
         runner.MetronomeAudio = Source("Metronome", SoundEffect.MetronomeNormal);
     }
 

@@ -26,7 +26,7 @@ public static class ShowcaseScene
     [
         ShowcaseArt.SkySprite, CharacterArt.Sprites, ShowcaseArt.RingSprite, ShowcaseArt.CardSprite,
         ShowcaseArt.StripesSprite, ShowcaseArt.WindowFrameSprite, ShowcaseArt.SparkSprite, ShowcaseArt.PanelSprite,
-        ComboDigits, SoundEffects.Item(SoundEffect.HitAir), SoundEffects.Item(SoundEffect.HitGround), ShowcaseMusic.Song,
+        ComboDigits, SoundEffects.Item(SoundEffect.Hit1), SoundEffects.Item(SoundEffect.Hit2), ShowcaseMusic.Song,
     ];
 
     private static ContentItem<Sprite[]> ComboDigits => DigitArt.Sprites(Palette.Gold);
@@ -58,8 +58,8 @@ public static class ShowcaseScene
         song.Looping = true;
         song.OutputGroup = music;
         song.PlayOnAwake = true;
-        AudioSource airHit = Sound(scene, "Air Hit", SoundEffect.HitAir, effects);
-        AudioSource groundHit = Sound(scene, "Ground Hit", SoundEffect.HitGround, effects);
+        AudioSource airHit = Sound(scene, "Air Hit", SoundEffect.Hit1, effects);
+        AudioSource groundHit = Sound(scene, "Ground Hit", SoundEffect.Hit2, effects);
 
         ShowcaseControls controls = new SceneObject("Controls", scene).AddComponent<ShowcaseControls>();
         controls.Character = player;

@@ -74,18 +74,7 @@ public sealed class ObjectPooler : SceneComponent
     public static PoolableObject MakeCopy(PoolableObject template, Transform holder)
     {
         SceneObject source = template.SceneObject;
-        bool wasActive = source.ActiveSelf;
-        source.SetActive(false);
-        SceneObject copy;
-        try
-        {
-            copy = Template.Instantiate(source, holder);
-        }
-        finally
-        {
-            source.SetActive(wasActive);
-        }
-
+        SceneObject copy = Template.InstantiateInactive(source, holder);
         PoolableObject poolable = copy.GetComponent<PoolableObject>()
             ?? throw new InvalidOperationException($"Template '{source.Name}' has no {nameof(PoolableObject)}.");
         poolable.Template = template;

@@ -65,6 +65,8 @@ public sealed class ShowcaseControls : SceneComponent
 
     protected override void Start()
     {
+        // Compiled now, so the first press of G does not freeze a frame.
+        Loop!.PrepareMaterial(GreyEffect);
         ShowCombo();
         mStripesHome = Stripes?.Transform.LocalPosition.X ?? 0f;
     }

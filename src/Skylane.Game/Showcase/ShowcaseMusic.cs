@@ -27,7 +27,8 @@ public static class ShowcaseMusic
             {
                 SongCacheOutcome.Hit => "read from the song cache",
                 SongCacheOutcome.Rendered => "rendered and cached",
-                _ => "rendered again over a damaged cache file",
+                SongCacheOutcome.Repaired => "rendered again over a damaged cache file",
+                _ => "rendered; playing it from memory, not cached (see the warning)",
             };
             log.Info($"Song '{SongName}' {how} ({song.Audio.Seconds:0.0} s)");
             return song.Audio.ToClip();

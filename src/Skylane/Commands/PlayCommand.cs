@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
+using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
 using Skylane.Game.Authoring;
@@ -17,10 +18,17 @@ internal static class PlayCommand
     {
         Option<long> frames = CommonOptions.Frames("Quit after N frames (for scripted runs)");
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound card (with --frames)" };
+        var audioLatency = new Option<long>("--audio-latency")
+        {
+            Description = $"Ask the sound server for MS milliseconds of output buffering (default {RaylibAudioDevice.DefaultLatencyMilliseconds}; more if the sound crackles)",
+            HelpName = "MS",
+            CustomParser = CommonOptions.PositiveWholeNumber,
+        };
         root.Options.Add(CommonOptions.RecordAudio);
         root.Options.Add(frames);
         root.Options.Add(CommonOptions.LogFile);
         root.Options.Add(headless);
+        root.Options.Add(audioLatency);
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(frames) is null)
@@ -34,6 +42,7 @@ internal static class PlayCommand
             LogFile = r.GetValue(CommonOptions.LogFile),
             Frames = r.GetValue(frames),
             Headless = r.GetValue(headless),
+            AudioLatency = r.GetValue(audioLatency),
         }));
     }
 
@@ -78,7 +87,11 @@ internal static class PlayCommand
         }
         else
         {
-            var window = new RaylibHost(new RaylibHostOptions { Log = log });
+            var window = new RaylibHost(new RaylibHostOptions
+            {
+                Log = log,
+                AudioLatencyMilliseconds = options.AudioLatency > 0 ? (int)Math.Min(options.AudioLatency, 500) : RaylibAudioDevice.DefaultLatencyMilliseconds,
+            });
             int seconds = 0;
             window.FpsMeasured += fps =>
             {

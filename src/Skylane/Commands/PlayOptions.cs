@@ -14,4 +14,7 @@ internal sealed record PlayOptions
 
     /// <summary>No window, no sound card: frames of simulated time.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>Output buffering asked of the sound server, in milliseconds; 0 = the device's default.</summary>
+    public long AudioLatency { get; init; }
 }

@@ -8,8 +8,10 @@ namespace Skylane.EndToEnd.Tests.Audio;
 
 /// <summary>
 /// The real output path and the silent fallback, measured against the wall clock. One class, so the
-/// tests run one after another: the raylib device is one per process.
+/// tests run one after another: the raylib device is one per process; and in the timing collection,
+/// so no window test competes for the cores while they measure.
 /// </summary>
+[Collection(TimingCollection.Name)]
 public sealed partial class AudioDeviceTests
 {
     [AudioSinkFact]
@@ -30,6 +32,50 @@ public sealed partial class AudioDeviceTests
         Assert.InRange(rate, 0.995, 1.005);
     }
 
+    /// <summary>
+    /// The latency request reaches the sound server through the native environment: 10 ms asked gives
+    /// pulls of 360 frames (7.5 ms) where the server's own default is 900, and a latency of 10 ms or less.
+    /// </summary>
+    [AudioSinkFact]
+    public void The_real_device_pulls_the_period_its_latency_request_asks_for()
+    {
+        if (Environment.GetEnvironmentVariable(RaylibAudioDevice.LatencyVariable) != null)
+        {
+            // The player's own request wins; nothing to check against then.
+            return;
+        }
+
+        var log = new Log { WriteToConsole = false };
+        using var engine = new AudioEngine(RaylibAudioDevice.Open(log, 10), log);
+        Assert.IsType<RaylibAudioDevice>(engine.Device);
+        var wait = Stopwatch.StartNew();
+        while (engine.Device.BufferFrames != 360 || engine.Clock.Time < 1.5)
+        {
+            Assert.True(wait.Elapsed < TimeSpan.FromSeconds(15), $"The device pulls {engine.Device.BufferFrames} frames at a time");
+            Thread.Sleep(10);
+        }
+
+        Assert.InRange(engine.Clock.LatencyFrames, 360, 480);
+    }
+
+    /// <summary>
+    /// After the sink has been idle the device takes up to two seconds to start pulling; quitting
+    /// before that is not held up by it (the native close waited 1.4 to 1.8 s for the start).
+    /// </summary>
+    [AudioSinkFact]
+    public void Closing_a_device_that_has_not_started_does_not_wait_for_it()
+    {
+        var log = new Log { WriteToConsole = false };
+        var engine = new AudioEngine(RaylibAudioDevice.Open(log), log);
+        var close = Stopwatch.StartNew();
+        engine.Dispose();
+        Assert.True(close.Elapsed < TimeSpan.FromSeconds(1), $"Closing took {close.Elapsed.TotalMilliseconds:0} ms");
+
+        // The next open waits for that close, then works as usual.
+        using var again = new AudioEngine(RaylibAudioDevice.Open(log), log);
+        Assert.IsType<RaylibAudioDevice>(again.Device);
+    }
+
     [Fact]
     public void The_null_device_clock_advances_at_real_time()
     {
@@ -38,13 +84,10 @@ public sealed partial class AudioDeviceTests
         Assert.InRange(rate, 0.995, 1.005);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_sound_server_the_device_logs_one_warning_and_runs_silently_on_real_time()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Skip.IfNot(OperatingSystem.IsLinux(), "the sound server is switched off through PULSE_SERVER, which only Linux's PulseAudio client reads");
 
         // An unreachable server (PulseAudio reads this through the native environment).
         string? saved = Environment.GetEnvironmentVariable("PULSE_SERVER");
@@ -62,9 +105,8 @@ public sealed partial class AudioDeviceTests
 
         if (device is RaylibAudioDevice)
         {
-            // A machine with a sound card opens ALSA directly; nothing to fall back from there.
             device.Dispose();
-            return;
+            Skip.If(true, "a sound card answered directly (ALSA), so there is no fallback to see on this machine");
         }
 
         using var engine = new AudioEngine(device, log);
@@ -79,22 +121,36 @@ public sealed partial class AudioDeviceTests
         }
     }
 
-    /// <summary>Least-squares slope of clock seconds over wall seconds, sampled every millisecond: device bursts average out.</summary>
+    /// <summary>
+    /// Least-squares slope of clock seconds over wall seconds, sampled every millisecond: device bursts
+    /// average out. A sample whose thread was put aside between reading the wall and the clock (a
+    /// busy machine) would pair two different moments, so the wall is read on both sides and such
+    /// samples are left out.
+    /// </summary>
     private static double MeasureRate(AudioClock clock, TimeSpan span)
     {
         var wall = Stopwatch.StartNew();
         double n = 0, sx = 0, sy = 0, sxx = 0, sxy = 0;
         while (wall.Elapsed < span)
         {
-            double x = wall.Elapsed.TotalSeconds, y = clock.Time;
+            double before = wall.Elapsed.TotalSeconds;
+            double y = clock.Time;
+            double after = wall.Elapsed.TotalSeconds;
+            Thread.Sleep(1);
+            if (after - before > 0.0005)
+            {
+                continue;
+            }
+
+            double x = (before + after) / 2;
             n++;
             sx += x;
             sy += y;
             sxx += x * x;
             sxy += x * y;
-            Thread.Sleep(1);
         }
 
+        Assert.True(n > span.TotalMilliseconds / 10, $"only {n} clean samples in {span.TotalSeconds} s");
         return ((n * sxy) - (sx * sy)) / ((n * sxx) - (sx * sx));
     }
 

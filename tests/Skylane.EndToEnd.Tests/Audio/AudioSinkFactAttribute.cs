@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Skylane.EndToEnd.Tests.Audio;
 
 /// <summary>
-/// A test that needs a real audio output: starts the PulseAudio null sink with
-/// <c>../shared/tools/audio-sink.sh start</c> (or <c>$SKYLANE_AUDIO_SINK</c>) and skips, with the reason,
+/// A test that needs a real audio output: starts the PulseAudio null sink with the repository's
+/// <c>tools/audio-sink.sh start</c> (or <c>$SKYLANE_AUDIO_SINK</c>) and skips, with the reason,
 /// when that fails. With <c>SKYLANE_REQUIRE_AUDIO_DEVICE=1</c> (CI) it never skips: a missing device fails.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
@@ -28,7 +28,7 @@ public sealed class AudioSinkFactAttribute : FactAttribute
         string? script = Environment.GetEnvironmentVariable("SKYLANE_AUDIO_SINK") ?? FindScript();
         if (script == null)
         {
-            return "../shared/tools/audio-sink.sh not found next to the repository (set SKYLANE_AUDIO_SINK)";
+            return "tools/audio-sink.sh not found in the repository (set SKYLANE_AUDIO_SINK)";
         }
 
         try
@@ -54,13 +54,14 @@ public sealed class AudioSinkFactAttribute : FactAttribute
         }
     }
 
+    /// <summary>The repository's own <c>tools/audio-sink.sh</c>, found from the test's build folder.</summary>
     private static string? FindScript()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Skylane.slnx")))
             {
-                string path = Path.GetFullPath(Path.Combine(dir.FullName, "..", "shared", "tools", "audio-sink.sh"));
+                string path = Path.Combine(dir.FullName, "tools", "audio-sink.sh");
                 return File.Exists(path) ? path : null;
             }
         }

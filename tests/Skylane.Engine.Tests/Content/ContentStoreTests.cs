@@ -98,6 +98,8 @@ public sealed class ContentStoreTests
         ContentItem<Sprite[]> player = art.Cut("art/player", art.Sheet("art/player-sheet"));
         HeadlessHost host = Host();
         GameLoop loop = host.Loop;
+        // As in a window: headless hosts wait for what is prepared, which this test holds up on purpose.
+        loop.Content.PrepareAtOnce = false;
         Task? prepared = null;
         loop.Scenes.Register(cSplash, "Splash", s => prepared = s.Loop.PrepareScene(cGame));
         loop.Scenes.Register(cGame, "Game", s => { s.Use(sky); s.Use(player); }, [sky, player]);

@@ -1,3 +1,4 @@
+using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Scenes;
 
@@ -157,5 +158,52 @@ public sealed class LifecycleTests
         Assert.Equal(["p.OnDisable", "p.OnDestroy"], journal);
         Assert.True(child.IsDestroyed);
         Assert.Empty(scene.Roots);
+    }
+
+    /// <summary>Returns a pooled object and fetches it again in the same pass, from Update or LateUpdate.</summary>
+    private sealed class Recycler : SceneComponent
+    {
+        public SceneObject? Pooled;
+
+        protected internal override void Update() => Recycle();
+
+        protected internal override void LateUpdate() => Recycle();
+
+        private void Recycle()
+        {
+            Pooled!.SetActive(false);
+            Pooled.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void An_object_switched_off_and_on_during_the_pass_gets_each_call_once_that_frame()
+    {
+        var (host, scene) = NewScene();
+        var journal = new List<string>();
+        var pooled = new SceneObject("pooled", scene);
+        pooled.AddComponent<Probe>().Journal = journal;
+        // Enabled after the pooled object, so the pass reaches it later and the re-enabled probe joins behind it.
+        new SceneObject("recycler", scene).AddComponent<Recycler>().Pooled = pooled;
+
+        host.Step();
+
+        Assert.Equal(["p.Start", "p.Update", "p.OnDisable", "p.OnEnable", "p.OnDisable", "p.OnEnable", "p.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void A_scene_built_twice_asks_for_its_mixer_groups_again_and_gets_the_same_ones()
+    {
+        var host = new HeadlessHost();
+        var groups = new List<Skylane.Engine.Audio.AudioMixerGroup>();
+        host.Loop.Scenes.Register(1, "Game", s => groups.Add(s.Loop.Audio.Mixer.AddGroup("Music")));
+
+        host.Loop.LoadSceneNow(1);
+        host.Loop.LoadSceneNow(1);
+
+        Assert.Equal(2, groups.Count);
+        Assert.Same(groups[0], groups[1]);
+        Assert.Equal("Scene 1 'Game' loaded", host.Loop.Log.Entries[^1].Message);
+        Assert.DoesNotContain(host.Loop.Log.Entries, e => e.Level != LogLevel.Info);
     }
 }

@@ -163,6 +163,23 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_where_the_settings_file_should_be_is_named_and_left_alone()
+    {
+        Directory.CreateDirectory(SettingsFile);
+        File.WriteAllText(Path.Combine(SettingsFile, "keep.txt"), "mine");
+
+        SettingsStore store = Open();
+        store.SetInt("T", 4);
+
+        Assert.Equal(4, store.GetInt("T"));
+        Assert.False(store.CanWrite);
+        LogEntry warning = Assert.Single(mLog.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("is a folder", StringComparison.Ordinal));
+        Assert.Contains(SettingsFile, warning.Message, StringComparison.Ordinal);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(SettingsFile, "keep.txt")));
+        Assert.DoesNotContain(mLog.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void An_in_memory_store_writes_nothing()
     {
         SettingsStore store = SettingsStore.InMemory(mLog);

@@ -72,6 +72,10 @@ public sealed class UITextTests
     [InlineData(0.1f, "G", "0.1")]
     [InlineData(15f, "G", "15")]
     [InlineData(1.5f, "G", "1.5")]
+    [InlineData(1f / 3f, "G", "0.3333333")]
+    [InlineData(2.5f / 3f, "G", "0.8333333")]
+    [InlineData(123456789f, "G", "1.234568E+08")]
+    [InlineData(299.99997f, "G", "300")]
     public void Numbers_format_with_the_invariant_culture(float value, string format, string expected)
     {
         var (_, label) = Label("");

@@ -6,12 +6,16 @@ namespace Skylane.Game.Content.Songs;
 /// <summary>The pitched instruments the songs share: bass, pads, plucks, leads, bells and a noise riser.</summary>
 public static class Synths
 {
-    /// <summary>Saw with a sine an octave under it, a short filter snap on every note.</summary>
+    /// <summary>
+    /// Saw with a sine an octave under it, a short filter snap on every note. The attack is half a
+    /// millisecond: a slower one lets the saw's first bright edge, a whole cycle in, pass for the
+    /// note's start, and a low note then speaks 15 to 20 ms after its beat.
+    /// </summary>
     public static Instrument Bass { get; } = new()
     {
         Name = "bass", Wave = Waveform.Saw, Wave2 = Waveform.Sine, Wave2Mix = 0.7f, Wave2Semitones = -12f,
         Filter = FilterMode.LowPass, CutoffHz = 360f, Resonance = 0.25f, FilterEnvelope = new(0f, 0.18f, 0f, 0.1f),
-        FilterEnvOctaves = 2.3f, Amp = new(0.002f, 0.25f, 0.65f, 0.05f), GainDb = -10f,
+        FilterEnvOctaves = 2.3f, Amp = new(0.0005f, 0.25f, 0.65f, 0.05f), GainDb = -10f,
     };
 
     /// <summary>Five detuned saws spread wide, slow to swell and slow to fade.</summary>

@@ -7,7 +7,8 @@ namespace Skylane.Game.Content.Sounds;
 /// <summary>
 /// Renders the sound effects. Each is a tiny score on the same synthesizer as the music, at 60 BPM
 /// so a beat is a second. Effects played from half a second in carry exactly 0.5 s of silence
-/// before their onset; all peak below the music's -6 dBFS and end in silence. Scenes take the shared
+/// before their onset; all peak below the music's -6 dBFS (a hit over the loudest music stays under
+/// full scale) and end in silence. Scenes take the shared
 /// clip of an effect (<see cref="Item"/>), rendered once for the whole game.
 /// </summary>
 public static class SoundEffects
@@ -15,19 +16,29 @@ public static class SoundEffects
     private static readonly ContentItem<AudioClip>[] sItems = [.. Enum.GetValues<SoundEffect>().Select(e =>
         new ContentItem<AudioClip>($"sound/{NameOf(e)}", () => Render(e).ToClip()))];
 
+    private const double cFadeSeconds = 0.003;
+
     /// <summary>Where the onset of a hit, hold or pummel sound sits in its clip, in seconds.</summary>
     public const double cOnsetSeconds = 0.5;
 
     /// <summary>The metronome's tempo when none is given: one click every half second.</summary>
     public const double cMetronomeBpm = 120;
 
-    private const double cFadeSeconds = 0.003;
+    /// <summary>The calibration click's tempo: its clip is one beat long, so taps are judged against 0.6 s.</summary>
+    public const double cCalibrationBpm = 100;
+
+    /// <summary>The hit takes, for a scene's list of hit clips chosen at random; the first is also the pummel's.</summary>
+    public static IReadOnlyList<SoundEffect> HitTakes { get; } = [SoundEffect.Hit1, SoundEffect.Hit2, SoundEffect.Hit3, SoundEffect.Hit4];
 
     /// <summary>True for the effects the game plays from 0.499999 s into their clip.</summary>
     public static bool StartsAtOnset(SoundEffect effect) =>
-        effect is SoundEffect.HitAir or SoundEffect.HitGround or SoundEffect.HoldTick or SoundEffect.HoldRelease or SoundEffect.PummelHit;
+        effect is SoundEffect.Hit1 or SoundEffect.Hit2 or SoundEffect.Hit3 or SoundEffect.Hit4 or SoundEffect.Hold;
 
-    /// <summary>File-style name of an effect, as clips are named ("hit-air").</summary>
+    /// <summary>True for the effects heard over the music during play: they are over within 80 ms.</summary>
+    public static bool IsShort(SoundEffect effect) =>
+        StartsAtOnset(effect) || effect is SoundEffect.Punch or SoundEffect.Jump or SoundEffect.ScoreNote or SoundEffect.Heal or SoundEffect.Hurt;
+
+    /// <summary>File-style name of an effect, as clips are named ("score-note").</summary>
     public static string NameOf(SoundEffect effect) =>
         string.Concat(effect.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? $"-{char.ToLowerInvariant(c)}" : $"{char.ToLowerInvariant(c)}"));
 

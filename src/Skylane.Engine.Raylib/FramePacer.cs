@@ -1,0 +1,64 @@
+using Skylane.Engine.Diagnostics;
+
+namespace Skylane.Engine.Raylib;
+
+/// <summary>
+/// Keeps the window from spinning a core: with vertical sync off, frames are capped at the frame
+/// cap; with it on, the display paces them, unless the display ignores it (a virtual screen, some
+/// drivers), which shows as a frame rate far above the refresh rate: then the cap applies as well.
+/// </summary>
+internal sealed class FramePacer(Log? log, Action<int>? setTargetFps = null)
+{
+    private readonly Action<int> mSetTargetFps = setTargetFps ?? Raylib_cs.Raylib.SetTargetFPS;
+    private bool mVSync;
+    private int mCap;
+    private bool mVSyncIgnored;
+
+    /// <summary>The frame rate raylib is asked to keep; 0 = let the display pace it.</summary>
+    public int Applied { get; private set; } = -1;
+
+    public bool VSync
+    {
+        get => mVSync;
+        set
+        {
+            mVSync = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Frames per second when vertical sync is off or ignored; 0 = uncapped.</summary>
+    public int Cap
+    {
+        get => mCap;
+        set
+        {
+            mCap = Math.Max(0, value);
+            Apply();
+        }
+    }
+
+    /// <summary>Once a second, with the frame rate just measured and the display's refresh rate (0 = unknown).</summary>
+    public void Measured(int fps, int refreshHz)
+    {
+        int refresh = refreshHz > 0 ? refreshHz : 60;
+        if (mVSync && !mVSyncIgnored && fps > refresh * 3 / 2)
+        {
+            mVSyncIgnored = true;
+            Apply();
+            log?.Info(mCap > 0
+                ? $"Vertical sync is not honoured here ({fps} fps on a {refresh} Hz display): frames capped at {mCap} fps"
+                : $"Vertical sync is not honoured here ({fps} fps on a {refresh} Hz display) and frames are uncapped");
+        }
+    }
+
+    private void Apply()
+    {
+        int target = mVSync && !mVSyncIgnored ? 0 : mCap;
+        if (target != Applied)
+        {
+            Applied = target;
+            mSetTargetFps(target);
+        }
+    }
+}
