@@ -155,8 +155,11 @@ public static class PlayCharacters
             .Sprites("Body", (0f, f[3])).Position("", (0f, PlayerFeet + air)));
         AnimatorState holdDouble = c.AddState("Hold Double", new AnimationClip("Hold Double", loop: true, length: 0.2f)
             .Sprites("Body", (0f, f[3])).Position("", (0f, PlayerFeet + (air * 0.5f))));
-        jump.AddHook(new BoolOnState("InAir"));
-        airHit.AddHook(new BoolOnState("InAir"));
+        foreach (AnimatorState airborne in new[] { jump, airHit })
+        {
+            airborne.AddHook(new SetAnimatorBoolOnStateEnter { Parameter = "InAir", Value = true });
+            airborne.AddHook(new SetAnimatorBoolOnStateExit { Parameter = "InAir", Value = false });
+        }
         c.EntryState = run;
 
         c.AddAnyStateTransition(jump).If("Jump").ToSelf();

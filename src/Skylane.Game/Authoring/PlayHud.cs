@@ -212,14 +212,53 @@ public static class PlayHud
 
     private static (SceneObject Root, ResultsScreen Screen) Results(Scene scene, StageRunner runner)
     {
-        _ = runner;
         var root = new SceneObject("Results", scene);
         SpriteRenderer back = PlainRect(scene, root.Transform, "Back", Palette.Outline.WithAlpha(0.88f), Vector3.Zero, new Vector2(19.6f, 11f));
         back.SortingOrder = PlayTemplates.cHudOrder + 5;
         ResultsScreen screen = root.AddComponent<ResultsScreen>();
         root.AddComponent<Engine.Audio.AudioSource>();
+        screen.StageRunner = runner;
+        screen.ComboColor = Palette.Cream;
+        screen.FullComboColor = Palette.Gold;
+        screen.StageName = Label(root, "Stage Name", new Vector3(0f, 4.2f, 0f), 0.8f, TextAnchor.Center, string.Empty);
+        string[] names = ["最大连击", "完美", "很好", "跳过", "失误", "分数", "准确率"];
+        var values = new WorldText[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            float y = 2.8f - (i * 0.8f);
+            Label(root, names[i], new Vector3(-3.2f, y, 0f), 0.5f, TextAnchor.Left, names[i]);
+            values[i] = Label(root, names[i] + " Value", new Vector3(2.4f, y, 0f), 0.5f, TextAnchor.Right, "0");
+        }
+
+        (screen.MaxCombo, screen.PerfectCount, screen.GreatCount, screen.PassCount, screen.MissCount, screen.Score, screen.Accuracy) =
+            (values[0], values[1], values[2], values[3], values[4], values[5], values[6]);
+        SpriteRenderer rank = PlainRect(scene, root.Transform, "Rank", Palette.Gold, new Vector3(5.5f, 0.5f, 0f), new Vector2(1f, 1f));
+        rank.Sprite = scene.Use(PlaceholderArt.Star);
+        rank.Transform.LocalScale = new Vector3(3f);
+        rank.SortingOrder = PlayTemplates.cHudOrder + 7;
+        screen.Rank = rank;
+        Sprite star = scene.Use(PlaceholderArt.Star);
+        screen.Ranks = ResultsRankTable.Build(_ => star);
+        var autoplay = new SceneObject("Autoplay");
+        autoplay.Transform.SetParent(root.Transform, keepWorld: false);
+        Label(autoplay, "Autoplay Mark", new Vector3(5.5f, -2.5f, 0f), 0.45f, TextAnchor.Center, "自动模式");
+        screen.Autoplay = autoplay;
         root.SetActive(false);
         return (root, screen);
+    }
+
+    private static WorldText Label(SceneObject parent, string name, Vector3 at, float size, TextAnchor anchor, string text)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        o.Transform.LocalPosition = at;
+        WorldText t = o.AddComponent<WorldText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Anchor = anchor;
+        t.Color = Palette.Cream;
+        t.SortingOrder = PlayTemplates.cHudOrder + 6;
+        return t;
     }
 
     private static SceneObject FullComboCelebration(Scene scene, BeatManager beats)

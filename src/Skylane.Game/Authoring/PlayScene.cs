@@ -6,6 +6,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Content.Effects;
 using Skylane.Game.Content.Sounds;
 using Skylane.Game.Frontend;
 using Skylane.Game.Judgement;
@@ -39,7 +40,7 @@ public static class PlayScene
     [
         .. PlaceholderArt.All, CharacterArt.Sprites, DigitArt.Sprites(Palette.Cream), DigitArt.Sprites(Palette.Gold),
         DigitArt.Sprites(Palette.Health), DigitArt.Sprites(Palette.Ground),
-        .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item),
+        .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), StageSongs.Item("hinotori"), StageSongs.Item("results"),
     ];
 
     public static PlayStage Build(Scene scene, PlaySetup setup)
@@ -69,7 +70,11 @@ public static class PlayScene
         StageLauncher launcher = stage.AddComponent<StageLauncher>();
         launcher.StageRunner = runner;
         launcher.Replay = setup.Replay;
-        launcher.Enabled = setup.StartAtOnce;
+        launcher.StartAtOnce = setup.StartAtOnce;
+        launcher.PrepareMaterials = [CameraEffects.Greyscale()];
+        StageCameraEffectsHandler effectsHandler = stage.GetComponent<StageCameraEffectsHandler>()!;
+        effectsHandler.CameraEffect = camera.SceneObject.AddComponent<CameraEffect>();
+        new SceneObject("Key Log", scene).AddComponent<Showcase.KeyLog>();
         new SceneObject("Audio Switch", scene).AddComponent<AudioManager>();
         new SceneObject("Keybinds", scene).AddComponent<Keybinds>();
 

@@ -1,3 +1,4 @@
+using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
 
@@ -13,6 +14,12 @@ public sealed class StageLauncher : SceneComponent
 
     /// <summary>Whether a stage left for the menu starts again at once.</summary>
     public bool Replay = true;
+
+    /// <summary>The stage starts when the scene opens.</summary>
+    public bool StartAtOnce = true;
+
+    /// <summary>Camera effects the stages switch on, compiled before play so no frame waits for them.</summary>
+    public Material[] PrepareMaterials = [];
 
     /// <summary>Bound to the return blackout's animation event, while the screen is black.</summary>
     public void OnReturnBlackout()
@@ -35,5 +42,16 @@ public sealed class StageLauncher : SceneComponent
         StageRunner.StartStage();
     }
 
-    protected override void Start() => Launch();
+    protected override void Start()
+    {
+        foreach (Material material in PrepareMaterials)
+        {
+            Loop!.PrepareMaterial(material);
+        }
+
+        if (StartAtOnce)
+        {
+            Launch();
+        }
+    }
 }
