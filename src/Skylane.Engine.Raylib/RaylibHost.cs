@@ -199,6 +199,7 @@ public sealed class RaylibHost : IHostBackend
         }
 
         mDisposed = true;
+        mInput.Dispose();
         mTextures.Dispose();
         mShaders.Dispose();
         mFonts.Dispose();

@@ -29,6 +29,16 @@ public sealed class WindowTests
         Assert.Contains("Camera effect 'Greyscale' prepared", game.ReadLog(), StringComparison.Ordinal);
         Assert.DoesNotContain("compiled on its first frame", game.ReadLog(), StringComparison.Ordinal);
 
+        // Clicks pressed and released between two frames, as a touchpad tap makes them, all arrive.
+        screen.Run("xdotool", $"mousemove --window {window.Value} 300 300");
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(300);
+            screen.Run("xdotool", "click 1");
+        }
+
+        Assert.True(WaitFor(() => Count(game.ReadLog(), "key down: Mouse0") >= 3, 10), $"quick clicks were lost; log:\n{game.ReadLog()}");
+
         Assert.True(X11.RequestClose(screen.Display, window.Value), "could not send the close request");
         Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");
         Assert.Equal(0, game.ExitCode);
@@ -40,5 +50,32 @@ public sealed class WindowTests
         float peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
         Assert.True(samples.Length > 2 * 48000, $"only {samples.Length / 2} frames were recorded");
         Assert.InRange(peak, 0.05f, 0.99f);
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    private static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
     }
 }

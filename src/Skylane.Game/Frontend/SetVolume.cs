@@ -6,19 +6,27 @@ using Skylane.Engine.UI;
 namespace Skylane.Game.Frontend;
 
 /// <summary>
-/// Turns its slider's position into the level of one exposed mixer volume (in decibels), and can hold
-/// that volume silent while something else (the input-delay calibration) needs quiet.
+/// One volume slider: its position becomes the level of one exposed mixer parameter, in decibels
+/// (20 × log10 of the slider value, floored by the mixer at −80 dB). Muting holds the parameter at
+/// −80 dB and greys the slider while it still follows the player's moves, so unmuting restores the
+/// newest position. The mixer keeps its own level until the slider is first moved.
 /// </summary>
 public sealed class SetVolume : SceneComponent
 {
+    private const float cMutedDecibels = -80f;
+
     /// <summary>The mixer whose exposed parameter is driven; the game's own mixer when unset.</summary>
     public AudioMixer? AudioMixer;
 
-    /// <summary>Name of the exposed volume parameter.</summary>
+    /// <summary>Name of the exposed volume parameter, in decibels.</summary>
     public string VolumeGroup = "MusicVolume";
 
-    /// <summary>Sample sound played when the slider is let go; optional.</summary>
+    /// <summary>Sample sound played when the slider is let go, so the player hears the new level.</summary>
     public AudioSource? AudioSource;
+
+    private UISlider? mSlider;
+    private float mLastValue;
+    private bool mMuted;
 
     public Color ColorDefault = Color.White;
 
@@ -32,11 +40,13 @@ public sealed class SetVolume : SceneComponent
 
     public UIImage? HandleFillImage;
 
-    private UISlider? mSlider;
-    private float mLastValue;
-    private bool mMuted;
+    /// <summary>The parameter is held at −80 dB.</summary>
+    public bool IsMuted => mMuted;
 
-    /// <summary>Takes over a changed slider position (the argument is not used: the slider is read).</summary>
+    /// <summary>The slider this drives, on the same object.</summary>
+    public UISlider? Slider => mSlider;
+
+    /// <summary>Takes over a changed slider position; the argument is not used, the slider is read.</summary>
     public void SetLevel(float sliderValue)
     {
         if (mSlider is null)
@@ -55,31 +65,28 @@ public sealed class SetVolume : SceneComponent
             SetVolumeLevel(v);
         }
 
-        // Also while muted, so that unmuting restores the newest position.
         mLastValue = v;
     }
 
-    /// <summary>Sets the parameter to 20 × log10(<paramref name="volume"/>) decibels (the mixer's floor for 0).</summary>
-    public void SetVolumeLevel(float volume) =>
-        Mixer?.SetFloat(VolumeGroup, volume > 0f ? 20f * MathF.Log10(volume) : Engine.Audio.AudioMixer.MinDecibels);
+    /// <summary>Sets the parameter to 20 × log10(<paramref name="volume"/>) decibels.</summary>
+    public void SetVolumeLevel(float volume) => Mixer?.SetFloat(VolumeGroup, 20f * MathF.Log10(volume));
 
-    /// <summary>Holds the volume at the mixer's floor, or gives it back the slider's last position.</summary>
     public void Mute(bool muted)
     {
         mMuted = muted;
         if (muted)
         {
-            Tint(ColorMuted, ColorMutedHandle);
-            Mixer?.SetFloat(VolumeGroup, Engine.Audio.AudioMixer.MinDecibels);
+            Paint(ColorMuted, ColorMutedHandle);
+            Mixer?.SetFloat(VolumeGroup, cMutedDecibels);
         }
         else
         {
-            Tint(ColorDefault, ColorDefaultHandle);
+            Paint(ColorDefault, ColorDefaultHandle);
             SetVolumeLevel(mLastValue);
         }
     }
 
-    /// <summary>Bound to the slider's release: plays the sample so the new level is heard.</summary>
+    /// <summary>Bound to the slider's release: plays the sample at the new level.</summary>
     public void PointerUp() => AudioSource?.Play();
 
     protected override void Awake()
@@ -92,7 +99,7 @@ public sealed class SetVolume : SceneComponent
 
     private AudioMixer? Mixer => AudioMixer ?? Loop?.Audio.Mixer;
 
-    private void Tint(Color fill, Color handle)
+    private void Paint(Color fill, Color handle)
     {
         if (SliderFillImage != null)
         {
