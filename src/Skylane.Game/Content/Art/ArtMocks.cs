@@ -59,6 +59,44 @@ public static class ArtMocks
             s.Put(word, cHit + 0.3f, cGround + 1.1f, 0.8f);
         }
 
+        Hud(art, s);
         return s;
+    }
+
+    /// <summary>The HUD as the play scene lays it out: bars top left, score top right, combo over the field.</summary>
+    private static void Hud(ArtCatalog art, MockScreen s)
+    {
+        if (!art.HasSprite("hud/health/frame"))
+        {
+            return;
+        }
+
+        foreach ((string bar, float y, float full) in new[] { ("health", 4.8f, 0.7f), ("fever", 4.1f, 0.4f) })
+        {
+            float x = -8.6f;
+            s.Put(art.Sprite($"hud/{bar}/back"), x, y);
+            s.Put(art.Sprite($"hud/{bar}/fill"), x, y, full, scaleY: 1f);
+            s.Put(art.Sprite($"hud/{bar}/frame"), x, y);
+        }
+
+        s.Put(art.Sprite("hud/score/plate"), 9.4f, 4.8f);
+        if (art.HasFrames("digits/score"))
+        {
+            Digits(s, art.Frames("digits/score"), "0012340", 9.0f, 4.8f, 0.5f, rightAligned: true);
+            s.Put(art.Sprite("hud/combo/burst"), 0f, 3.9f, 0.8f, 0.9f);
+            Digits(s, art.Frames("digits/combo"), "42", 0f, 3.95f, 0.55f, rightAligned: false);
+            s.Put(art.Sprite("word/combo"), 0f, 3.2f, 0.8f);
+            s.Put(art.Sprite("hud/autoplay"), 7.9f, 3.9f, 0.8f);
+        }
+    }
+
+    private static void Digits(MockScreen s, Sprite[] set, string text, float x, float y, float scale, bool rightAligned)
+    {
+        float w = set[0].Size.X * scale;
+        float start = rightAligned ? x - (text.Length * w) + (w / 2) : x - ((text.Length - 1) * w / 2);
+        for (int i = 0; i < text.Length; i++)
+        {
+            s.Put(set[text[i] - '0'], start + (i * w), y, scale);
+        }
     }
 }

@@ -17,11 +17,20 @@ public static class GameArt
     /// <summary>The play screen on every stage: the player, all chart kinds and glyphs, effects, hit-point marks, words and digits.</summary>
     public static readonly ContentItem<ArtCatalog> Play = Group("art/play", PlaySheets);
 
+    /// <summary>The HUD and the play screen's full-screen moments: bars, plates, fever, ready, blackout, full combo, results and ranks.</summary>
+    public static readonly ContentItem<ArtCatalog> Hud = Group("art/hud", HudSheets);
+
+    /// <summary>Panels, buttons, sliders, switches, keycaps and icons, for the revive panel, the results and the front end.</summary>
+    public static readonly ContentItem<ArtCatalog> Ui = Group("art/ui", _ => [UiArt.Sheet()]);
+
     /// <summary>Hinotori's stage: its background layers.</summary>
     public static readonly ContentItem<ArtCatalog> Hinotori = Group("art/stage/hinotori", _ => BackgroundArt.Hinotori());
 
     /// <summary>Every group, for preparing them all and for the contact sheets.</summary>
-    public static IReadOnlyList<ContentItem<ArtCatalog>> All { get; } = [Play, Hinotori];
+    public static IReadOnlyList<ContentItem<ArtCatalog>> All { get; } = [Play, Hud, Ui, Hinotori];
+
+    /// <summary>The HUD's sheets.</summary>
+    public static IReadOnlyList<SpriteSheet> HudSheets(FontOutlines? font) => [HudArt.Sheet(font), ScreenArt.Sheet(), ResultsArt.Sheet(font)];
 
     /// <summary>The play screen's sheets; lettering needs the font's outlines (without them it is left out).</summary>
     public static IReadOnlyList<SpriteSheet> PlaySheets(FontOutlines? font) =>
@@ -40,7 +49,7 @@ public static class GameArt
     public static ArtCatalog PaintAll(Font? font, int? maxThreads = null)
     {
         FontOutlines? outlines = Outlines(font, out string? problem);
-        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. BackgroundArt.Hinotori()];
+        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), .. BackgroundArt.Hinotori()];
         return ArtCatalog.Paint(sheets, maxThreads, problem is null ? [] : [problem]);
     }
 

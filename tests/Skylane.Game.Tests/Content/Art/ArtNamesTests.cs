@@ -90,6 +90,24 @@ public class ArtNamesTests(ArtCatalogFixture art) : IClassFixture<ArtCatalogFixt
     }
 
     [Fact]
+    public void Every_rank_of_the_results_table_has_its_picture()
+    {
+        Sprite?[] pictures = [.. Authoring.ResultsRankTable.Build(rank => mArt.TryGetSprite($"results/rank/{rank}", out Sprite s) ? s : null).Select(r => r.Sprite)];
+
+        Assert.All(pictures, Assert.NotNull);
+        Assert.Equal(pictures.Length, pictures.Distinct().Count());
+    }
+
+    [Fact]
+    public void Nine_slice_sprites_keep_their_corners_inside_themselves()
+    {
+        foreach (Sprite s in mArt.SpriteNames.Select(mArt.Sprite).Where(s => !s.Border.IsEmpty))
+        {
+            Assert.True(s.Border.Left + s.Border.Right < s.Region.Width && s.Border.Top + s.Border.Bottom <= s.Region.Height, s.Name);
+        }
+    }
+
+    [Fact]
     public void A_missing_name_says_what_the_group_has()
     {
         var e = Assert.Throws<KeyNotFoundException>(() => mArt.Sprite("beat/BlueBirb"));
