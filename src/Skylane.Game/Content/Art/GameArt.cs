@@ -23,11 +23,14 @@ public static class GameArt
     /// <summary>Panels, buttons, sliders, switches, keycaps and icons, for the revive panel, the results and the front end.</summary>
     public static readonly ContentItem<ArtCatalog> Ui = Group("art/ui", _ => [UiArt.Sheet()]);
 
+    /// <summary>The front end: the title logo, the energy meter, every stage's carousel arrows, emblem and name, the window frame, calibration.</summary>
+    public static readonly ContentItem<ArtCatalog> Frontend = Group("art/frontend", font => [FrontendArt.Sheet(font)]);
+
     /// <summary>Hinotori's stage: its background layers.</summary>
     public static readonly ContentItem<ArtCatalog> Hinotori = Group("art/stage/hinotori", _ => BackgroundArt.Hinotori());
 
     /// <summary>Every group, for preparing them all and for the contact sheets.</summary>
-    public static IReadOnlyList<ContentItem<ArtCatalog>> All { get; } = [Play, Hud, Ui, Hinotori];
+    public static IReadOnlyList<ContentItem<ArtCatalog>> All { get; } = [Play, Hud, Ui, Frontend, Hinotori];
 
     /// <summary>The HUD's sheets.</summary>
     public static IReadOnlyList<SpriteSheet> HudSheets(FontOutlines? font) => [HudArt.Sheet(font), ScreenArt.Sheet(), ResultsArt.Sheet(font)];
@@ -49,7 +52,7 @@ public static class GameArt
     public static ArtCatalog PaintAll(Font? font, int? maxThreads = null)
     {
         FontOutlines? outlines = Outlines(font, out string? problem);
-        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), .. BackgroundArt.Hinotori()];
+        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), FrontendArt.Sheet(outlines), .. BackgroundArt.Hinotori()];
         return ArtCatalog.Paint(sheets, maxThreads, problem is null ? [] : [problem]);
     }
 
