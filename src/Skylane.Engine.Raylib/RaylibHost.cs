@@ -29,6 +29,8 @@ public sealed class RaylibHost : IHostBackend
     private readonly Stopwatch mFpsWatch = Stopwatch.StartNew();
     private RenderTexture2D mTarget;
     private bool mHasTarget;
+    private static readonly Log sQuietLog = new() { WriteToConsole = false };
+
     private readonly FramePacer mPacer;
     private int mFramesThisSecond;
     private bool mDisposed;
@@ -77,6 +79,9 @@ public sealed class RaylibHost : IHostBackend
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
     public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log, Options.AudioLatencyMilliseconds);
+
+    /// <summary>Compiles the camera effect's shader and draws with it once off screen, so its first frame does not freeze.</summary>
+    public void PrepareMaterial(Skylane.Engine.Rendering.Material material) => mShaders.Prepare(material, Options.Log ?? sQuietLog);
 
     public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
 
@@ -194,6 +199,7 @@ public sealed class RaylibHost : IHostBackend
         }
 
         mDisposed = true;
+        mInput.Dispose();
         mTextures.Dispose();
         mShaders.Dispose();
         mFonts.Dispose();

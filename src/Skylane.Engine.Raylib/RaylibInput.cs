@@ -8,15 +8,27 @@ namespace Skylane.Engine.Raylib;
 
 /// <summary>
 /// Reads keyboard, mouse and the first controller into the loop's raw input. Presses are also taken
-/// from the window's press queue, so a key pressed and released between two frames is not lost.
+/// from the window's press queue, so a key pressed and released between two frames is not lost, and
+/// on X11 from the server's raw button presses, so such a click is not lost either.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput : IDisposable
 {
     private static readonly MouseButton[] sButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private readonly bool[] mWindowHeld = new bool[3];
     private bool mFocused = true;
+    private bool mWatcherTried;
+    private X11ClickWatcher? mClicks;
 
     public void Poll(GameLoop loop, Letterbox box)
     {
+        if (!mWatcherTried)
+        {
+            // Opened once the window is up, on the same display.
+            mWatcherTried = true;
+            mClicks = X11ClickWatcher.TryOpen();
+        }
+
+        mClicks?.Read();
         Keyboard keyboard = loop.Keyboard;
         Mouse mouse = loop.Mouse;
         bool focused = Raylib_cs.Raylib.IsWindowFocused();
@@ -44,10 +56,17 @@ internal sealed class RaylibInput
         Vector2 window = Raylib_cs.Raylib.GetMousePosition();
         mouse.SetRawPosition(box.ToCanvas(window), Raylib_cs.Raylib.IsCursorOnScreen());
         mouse.AddRawWheel(Raylib_cs.Raylib.GetMouseWheelMove());
+        bool onWindow = focused && Raylib_cs.Raylib.IsCursorOnScreen();
         for (int i = 0; i < sButtons.Length; i++)
         {
             bool held = Raylib_cs.Raylib.IsMouseButtonDown(sButtons[i]);
             bool pressed = Raylib_cs.Raylib.IsMouseButtonPressed(sButtons[i]);
+
+            // A click the window saw neither go down nor stay down went down and up between two frames.
+            // A press the window saw last frame may still reach the watcher now: that one is not new.
+            bool wasHeld = mWindowHeld[i];
+            mWindowHeld[i] = held || pressed;
+            pressed |= !held && !wasHeld && onWindow && mClicks != null && mClicks.Presses(i) > 0;
             mouse.SetRawButton(i, held);
             keyboard.SetRaw(KeyCode.Mouse0 + i, held);
             if (pressed)
@@ -68,5 +87,11 @@ internal sealed class RaylibInput
                 }
             }
         }
+    }
+
+    public void Dispose()
+    {
+        mClicks?.Dispose();
+        mClicks = null;
     }
 }

@@ -11,7 +11,7 @@ public sealed class WindowTests
 
         long? window = screen.WaitForWindow(30);
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
-        Assert.True(game.WaitForLog("Scene 1", 30), $"the showcase scene never loaded; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Scene 1", 30), $"the play scene never loaded; log:\n{game.ReadLog()}");
         Thread.Sleep(1500);
 
         string shot = Path.Combine(game.Home, "window.png");
@@ -21,6 +21,23 @@ public sealed class WindowTests
 
         screen.PressKey(window!.Value, "d");
         Assert.True(game.WaitForLog("key down: D", 10), $"the key never reached the program; log:\n{game.ReadLog()}");
+
+        // The stages' grey camera effect was compiled with the scene, not on the frame it first greys.
+        screen.PressKey(window.Value, "g");
+        Assert.True(game.WaitForLog("key down: G", 10), $"G never reached the program; log:\n{game.ReadLog()}");
+        Thread.Sleep(500);
+        Assert.Contains("Camera effect 'Greyscale' prepared", game.ReadLog(), StringComparison.Ordinal);
+        Assert.DoesNotContain("compiled on its first frame", game.ReadLog(), StringComparison.Ordinal);
+
+        // Clicks pressed and released between two frames, as a touchpad tap makes them, all arrive.
+        screen.Run("xdotool", $"mousemove --window {window.Value} 300 300");
+        for (int i = 0; i < 3; i++)
+        {
+            Thread.Sleep(300);
+            screen.Run("xdotool", "click 1");
+        }
+
+        Assert.True(WaitFor(() => Count(game.ReadLog(), "key down: Mouse0") >= 3, 10), $"quick clicks were lost; log:\n{game.ReadLog()}");
 
         Assert.True(X11.RequestClose(screen.Display, window.Value), "could not send the close request");
         Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");
@@ -33,5 +50,32 @@ public sealed class WindowTests
         float peak = samples.Length == 0 ? 0f : samples.Max(MathF.Abs);
         Assert.True(samples.Length > 2 * 48000, $"only {samples.Length / 2} frames were recorded");
         Assert.InRange(peak, 0.05f, 0.99f);
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    private static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
     }
 }

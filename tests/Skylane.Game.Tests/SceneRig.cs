@@ -1,7 +1,9 @@
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Scenes;
+using Skylane.Engine.Services;
 using Skylane.Game.Notes;
+using Skylane.Game.Services;
 
 namespace Skylane.Game.Tests;
 
@@ -14,6 +16,7 @@ internal sealed class SceneRig : IDisposable
     public SceneRig(Action<Scene> build, float frameSeconds = 1f / 60f)
     {
         Host = new HeadlessHost(frameSeconds: frameSeconds);
+        AdvertisingOperations.Install(Loop);
         Loop.Scenes.Register(0, "Test", build);
         Scene = Loop.LoadSceneNow(0) ?? throw new InvalidOperationException("The test scene was not built; the log says why.");
     }
@@ -25,6 +28,9 @@ internal sealed class SceneRig : IDisposable
     public Scene Scene { get; }
 
     public IEnumerable<LogEntry> Errors => Loop.Log.Entries.Where(e => e.Level == LogLevel.Error);
+
+    /// <summary>The advertising operations asked for so far, in order.</summary>
+    public IReadOnlyList<string> Adverts => ((AdvertisingService)Loop.Advertising).Requests;
 
     public IEnumerable<LogEntry> Warnings => Loop.Log.Entries.Where(e => e.Level == LogLevel.Warning);
 

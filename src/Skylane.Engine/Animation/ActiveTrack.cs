@@ -8,7 +8,11 @@ public sealed class ActiveTrack(string path, ReadOnlySpan<(float Time, bool Valu
 {
     protected internal override object? Resolve(SceneObject target) => target;
 
-    protected internal override void Apply(object target, float time) => ((SceneObject)target).SetActive(Evaluate(time));
+    protected internal override bool Read(object target) => ((SceneObject)target).ActiveSelf;
+
+    protected internal override void Write(object target, bool value) => ((SceneObject)target).SetActive(value);
+
+    protected internal override bool Mix(bool a, bool b, float t) => t < 0.5f ? a : b;
 
     protected override bool Lerp(bool a, bool b, float t) => a;
 }

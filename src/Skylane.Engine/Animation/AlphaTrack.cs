@@ -10,10 +10,12 @@ public sealed class AlphaTrack(string path, ReadOnlySpan<(float Time, float Valu
 
     protected internal override object? Resolve(SceneObject target) => target.GetComponent<IColorTarget>();
 
-    protected internal override void Apply(object target, float time)
+    protected internal override float Read(object target) => ((IColorTarget)target).Color.A;
+
+    protected internal override void Write(object target, float value)
     {
         var t = (IColorTarget)target;
-        t.Color = t.Color.WithAlpha(Evaluate(time));
+        t.Color = t.Color.WithAlpha(value);
     }
 
     protected override float Lerp(float a, float b, float t) => a + ((b - a) * t);

@@ -8,7 +8,9 @@ public sealed class AngleTrack(string path, ReadOnlySpan<(float Time, float Valu
 {
     protected internal override object? Resolve(SceneObject target) => target.Transform;
 
-    protected internal override void Apply(object target, float time) => ((Transform)target).LocalAngle = Evaluate(time);
+    protected internal override float Read(object target) => ((Transform)target).LocalAngle;
+
+    protected internal override void Write(object target, float value) => ((Transform)target).LocalAngle = value;
 
     protected override float Lerp(float a, float b, float t) => a + ((b - a) * t);
 }

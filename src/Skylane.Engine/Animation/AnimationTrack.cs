@@ -23,4 +23,7 @@ public abstract class AnimationTrack
 
     /// <summary>Writes the value at <paramref name="time"/> seconds into <paramref name="target"/> (from <see cref="Resolve"/>).</summary>
     protected internal abstract void Apply(object target, float time);
+
+    /// <summary>What mixes this kind of track across the motions of a blend state.</summary>
+    internal abstract BlendChannel CreateChannel(object target, int motions);
 }

@@ -82,5 +82,24 @@ public abstract class AnimationTrack<TValue> : AnimationTrack
         return Lerp(mValues[lo], mValues[hi], t);
     }
 
+    /// <summary>Writes the value at <paramref name="time"/> seconds.</summary>
+    protected internal sealed override void Apply(object target, float time) => Write(target, Evaluate(time));
+
+    /// <summary>Writes <paramref name="value"/> into what <see cref="AnimationTrack.Resolve"/> found.</summary>
+    protected internal abstract void Write(object target, TValue value);
+
+    /// <summary>The value the target holds now (a blend's rest pose for motions that leave the property alone).</summary>
+    protected internal abstract TValue Read(object target);
+
+    /// <summary>
+    /// Mixes the values of two motions of a blend state, <paramref name="t"/> of the way from
+    /// <paramref name="a"/> to <paramref name="b"/>; values that cannot be in between (sprites, active
+    /// flags) take the heavier side.
+    /// </summary>
+    protected internal virtual TValue Mix(TValue a, TValue b, float t) => Lerp(a, b, t);
+
+    /// <summary>A blend state's channel for this kind of track on <paramref name="target"/>.</summary>
+    internal override BlendChannel CreateChannel(object target, int motions) => new BlendChannel<TValue>(target, motions);
+
     protected abstract TValue Lerp(TValue a, TValue b, float t);
 }

@@ -90,7 +90,7 @@ public sealed class Animator : SceneComponent, IAnimationStep
     public AnimatorStateInfo GetCurrentStateInfo(int layerIndex = 0) =>
         Values() != null ? mPlayback!.Info(Speed) : default;
 
-    /// <summary>No blending exists, so an animator is never between states.</summary>
+    /// <summary>Transitions do not cross-fade, so an animator is never between states (blend states mix clips within one state).</summary>
     public bool IsInTransition(int layerIndex = 0) => false;
 
     /// <summary>Jumps to the state with <paramref name="stateHash"/> now (exit and enter hooks run); warns when there is none.</summary>

@@ -50,10 +50,28 @@ public sealed class AnimatorController
 
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => AddParameter(name, AnimatorParameterType.Float, defaultValue, 0, false);
 
-    public AnimatorState AddState(string name, AnimationClip? clip = null)
+    public AnimatorState AddState(string name, AnimationClip? clip = null) => NewState(name, clip, null);
+
+    /// <summary>
+    /// A state that mixes <paramref name="motions"/> by the float <paramref name="parameter"/> (declared
+    /// before): at a value between two thresholds the two clips around it blend by nearness, so a
+    /// value moving smoothly moves the pose smoothly. Thresholds rise.
+    /// </summary>
+    public AnimatorState AddBlendState(string name, string parameter, params (float Threshold, AnimationClip Clip)[] motions)
+    {
+        AnimatorParameter p = GetParameter(parameter);
+        if (p.Type != AnimatorParameterType.Float)
+        {
+            throw new InvalidOperationException($"Controller '{Name}': blend parameter '{parameter}' is a {p.Type}, not a Float.");
+        }
+
+        return NewState(name, null, new BlendTree(p, motions));
+    }
+
+    private AnimatorState NewState(string name, AnimationClip? clip, BlendTree? blend)
     {
         ThrowIfFrozen();
-        var state = new AnimatorState(this, name, clip, mStates.Count);
+        var state = new AnimatorState(this, name, clip, blend, mStates.Count);
         if (!mStatesByHash.TryAdd(state.NameHash, state))
         {
             throw new InvalidOperationException($"Controller '{Name}' already has a state '{name}' (or one whose name hashes alike).");
@@ -105,6 +123,7 @@ public sealed class AnimatorController
         foreach (AnimatorState s in mStates)
         {
             s.Clip?.Freeze();
+            s.Blend?.Freeze();
         }
     }
 

@@ -21,6 +21,7 @@ internal sealed class AnimatorPlayback
     private readonly AnimatorController mController;
     private readonly AnimatorParameterValues mValues;
     private ClipBinding?[]? mBindings;
+    private BlendBinding?[]? mBlends;
     private AnimatorState? mCurrent;
     private double mTime;
     private double mPrevTime;
@@ -38,7 +39,11 @@ internal sealed class AnimatorPlayback
     public AnimatorState? Current => mCurrent;
 
     /// <summary>Forgets resolved targets; the next step resolves them again.</summary>
-    public void Unbind() => mBindings = null;
+    public void Unbind()
+    {
+        mBindings = null;
+        mBlends = null;
+    }
 
     /// <summary>Leaves the current state without hooks: the next step starts at the entry state.</summary>
     public void Stop()
@@ -55,8 +60,14 @@ internal sealed class AnimatorPlayback
             return default;
         }
 
-        double length = s.Clip?.Length ?? 0;
         double time = mCurrent is null ? 0 : mTime;
+        if (s.Blend is { } blend)
+        {
+            // A blend keeps its time in passes (normalized); its length is that of the mix now.
+            return new AnimatorStateInfo(s.NameHash, (float)time, (float)blend.Length(BlendValue(blend)), StateSpeed(s) * animatorSpeed, blend.Loop);
+        }
+
+        double length = s.Clip?.Length ?? 0;
         float normalized = length > 0 ? (float)(time / length) : 1f;
         return new AnimatorStateInfo(s.NameHash, normalized, (float)length, StateSpeed(s) * animatorSpeed, s.Clip?.Loop ?? false);
     }
@@ -96,8 +107,15 @@ internal sealed class AnimatorPlayback
         IReadOnlyList<AnimatorState> states = mController.States;
         var bindings = new ClipBinding?[states.Count];
         var byClip = new Dictionary<AnimationClip, ClipBinding>();
+        mBlends = null;
         for (int i = 0; i < states.Count; i++)
         {
+            if (states[i].Blend is { } blend)
+            {
+                (mBlends ??= new BlendBinding?[states.Count])[i] = new BlendBinding(blend, mOwner);
+                continue;
+            }
+
             AnimationClip? clip = states[i].Clip;
             if (clip is null)
             {
@@ -120,7 +138,7 @@ internal sealed class AnimatorPlayback
     private bool Enter(AnimatorState state, float normalizedTime)
     {
         mCurrent = state;
-        mTime = Math.Max(0f, normalizedTime) * (state.Clip?.Length ?? 0f);
+        mTime = Math.Max(0f, normalizedTime) * Span(state).Length;
         mPrevTime = mTime;
         mFresh = true;
         int serial = ++mSerial;
@@ -229,15 +247,14 @@ internal sealed class AnimatorPlayback
 
     private bool ExitTimeReached(float exitTime)
     {
-        AnimationClip? clip = mCurrent!.Clip;
-        double length = clip?.Length ?? 0;
+        (double length, bool loop) = Span(mCurrent!);
         if (length <= 0)
         {
             return true;
         }
 
         double n = mTime / length;
-        if (!clip!.Loop || n < exitTime)
+        if (!loop || n < exitTime)
         {
             return n >= exitTime;
         }
@@ -265,6 +282,12 @@ internal sealed class AnimatorPlayback
     private void Advance(float deltaTime)
     {
         AnimatorState state = mCurrent!;
+        if (state.Blend is { } blend)
+        {
+            AdvanceBlend(state, blend, deltaTime);
+            return;
+        }
+
         double step = (double)deltaTime * StateSpeed(state);
         double prev = mTime;
         double cur = prev + (step > 0 ? step : 0);
@@ -353,6 +376,25 @@ internal sealed class AnimatorPlayback
             target.SwitchOff();
         }
     }
+
+    /// <summary>A blend state's time runs in passes: a pass of the mix now takes as long as the mixed lengths.</summary>
+    private void AdvanceBlend(AnimatorState state, BlendTree blend, float deltaTime)
+    {
+        float value = BlendValue(blend);
+        double length = blend.Length(value);
+        double step = length > 0 ? deltaTime * StateSpeed(state) / length : 0;
+        mPrevTime = mTime;
+        mTime += step > 0 ? step : 0;
+        mFresh = false;
+        mBlends![state.Index]!.Sample(blend, mTime, value);
+    }
+
+    private float BlendValue(BlendTree blend) => mValues.Floats[blend.Parameter.Index];
+
+    /// <summary>How long the state's time runs before it ends or wraps (seconds; 1 pass for a blend), and whether it wraps.</summary>
+    private static (double Length, bool Loop) Span(AnimatorState state) => state.Blend is { } blend
+        ? (1.0, blend.Loop)
+        : (state.Clip?.Length ?? 0, state.Clip?.Loop ?? false);
 
     private float StateSpeed(AnimatorState s)
     {

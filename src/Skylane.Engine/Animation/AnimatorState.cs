@@ -2,7 +2,8 @@ namespace Skylane.Engine.Animation;
 
 /// <summary>
 /// A state of an <see cref="AnimatorController"/>: the clip it plays (none = an empty state of length
-/// 0), its playback speed, its outgoing transitions in priority order and its hooks.
+/// 0) or the <see cref="Blend"/> of clips it mixes, its playback speed, its outgoing transitions in
+/// priority order and its hooks.
 /// </summary>
 public sealed class AnimatorState
 {
@@ -11,12 +12,13 @@ public sealed class AnimatorState
     private readonly List<StateHook> mHooks = [];
     private AnimatorParameter? mSpeedParameter;
 
-    internal AnimatorState(AnimatorController controller, string name, AnimationClip? clip, int index)
+    internal AnimatorState(AnimatorController controller, string name, AnimationClip? clip, BlendTree? blend, int index)
     {
         mController = controller;
         Name = name;
         NameHash = Animator.StringToHash(name);
         Clip = clip;
+        Blend = blend;
         Index = index;
     }
 
@@ -25,6 +27,9 @@ public sealed class AnimatorState
     public int NameHash { get; }
 
     public AnimationClip? Clip { get; }
+
+    /// <summary>A blend state's motions along a float parameter; null for a state that plays <see cref="Clip"/>.</summary>
+    public BlendTree? Blend { get; }
 
     /// <summary>Playback speed of the clip; negative counts as 0 (clips do not play backwards).</summary>
     public float Speed { get; set; } = 1f;

@@ -11,7 +11,9 @@ public sealed class ColorTrack(string path, ReadOnlySpan<(float Time, Color Valu
 
     protected internal override object? Resolve(SceneObject target) => target.GetComponent<IColorTarget>();
 
-    protected internal override void Apply(object target, float time) => ((IColorTarget)target).Color = Evaluate(time);
+    protected internal override Color Read(object target) => ((IColorTarget)target).Color;
+
+    protected internal override void Write(object target, Color value) => ((IColorTarget)target).Color = value;
 
     protected override Color Lerp(Color a, Color b, float t) => Color.Lerp(a, b, t);
 }

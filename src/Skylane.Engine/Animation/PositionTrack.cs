@@ -9,7 +9,9 @@ public sealed class PositionTrack(string path, ReadOnlySpan<(float Time, Vector3
 {
     protected internal override object? Resolve(SceneObject target) => target.Transform;
 
-    protected internal override void Apply(object target, float time) => ((Transform)target).LocalPosition = Evaluate(time);
+    protected internal override Vector3 Read(object target) => ((Transform)target).LocalPosition;
+
+    protected internal override void Write(object target, Vector3 value) => ((Transform)target).LocalPosition = value;
 
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
 }

@@ -9,7 +9,9 @@ public sealed class ScaleTrack(string path, ReadOnlySpan<(float Time, Vector3 Va
 {
     protected internal override object? Resolve(SceneObject target) => target.Transform;
 
-    protected internal override void Apply(object target, float time) => ((Transform)target).LocalScale = Evaluate(time);
+    protected internal override Vector3 Read(object target) => ((Transform)target).LocalScale;
+
+    protected internal override void Write(object target, Vector3 value) => ((Transform)target).LocalScale = value;
 
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
 }

@@ -11,15 +11,18 @@ public sealed class SpriteTrack(string path, ReadOnlySpan<(float Time, Sprite? V
 
     protected internal override object? Resolve(SceneObject target) => target.GetComponent<ISpriteTarget>();
 
-    protected internal override void Apply(object target, float time)
+    protected internal override Sprite? Read(object target) => ((ISpriteTarget)target).Sprite;
+
+    protected internal override void Write(object target, Sprite? value)
     {
         var t = (ISpriteTarget)target;
-        Sprite? sprite = Evaluate(time);
-        if (!ReferenceEquals(t.Sprite, sprite))
+        if (!ReferenceEquals(t.Sprite, value))
         {
-            t.Sprite = sprite;
+            t.Sprite = value;
         }
     }
+
+    protected internal override Sprite? Mix(Sprite? a, Sprite? b, float t) => t < 0.5f ? a : b;
 
     protected override Sprite? Lerp(Sprite? a, Sprite? b, float t) => a;
 }

@@ -178,6 +178,18 @@ public sealed class GameLoop : IDisposable
     /// </summary>
     public Task PrepareScene(int buildIndex) => Content.Prepare(Scenes.ContentOf(buildIndex), mBuilding ?? Scene ?? (object)this);
 
+    /// <summary>
+    /// Has the host compile <paramref name="material"/>'s shader now, while a scene is built or starts,
+    /// instead of on the frame that first draws with it. Null is ignored.
+    /// </summary>
+    public void PrepareMaterial(Material? material)
+    {
+        if (material != null)
+        {
+            Backend.PrepareMaterial(material);
+        }
+    }
+
     /// <summary>Loads the scene with <paramref name="buildIndex"/> in place of the current one at the end of this frame.</summary>
     public void LoadScene(int buildIndex) => mPendingScene = buildIndex;
 

@@ -1,5 +1,6 @@
 using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Rendering;
 
 namespace Skylane.Engine.Hosting;
 
@@ -41,6 +42,14 @@ public interface IHostBackend : IDisposable
     /// made before the preparing call returns, so a run is the same frame for frame on any machine.
     /// </summary>
     bool WaitsForLoads => false;
+
+    /// <summary>
+    /// Compiles a camera effect's shader now rather than on the first frame that draws with it (a first
+    /// compile freezes that frame). Hosts that draw nothing do nothing.
+    /// </summary>
+    void PrepareMaterial(Material material)
+    {
+    }
 
     /// <summary>Shared content nobody uses any more (a texture, sprites, a clip): free what the host holds for it, such as GPU copies.</summary>
     void ReleaseContent(object content)

@@ -33,6 +33,9 @@ public sealed class FontMetrics
 
     public bool HasGlyph(int codepoint) => mGlyphs.ContainsKey(codepoint);
 
+    /// <summary>The glyph index of <paramref name="codepoint"/> in the font's glyph tables, or -1 when it has none (outline readers need it).</summary>
+    public int GlyphIndex(int codepoint) => mGlyphs.TryGetValue(codepoint, out int glyph) ? glyph : -1;
+
     /// <summary>Advance of one character at <paramref name="size"/> (same unit as the size); missing characters advance like a space.</summary>
     public float Advance(int codepoint, float size)
     {

@@ -10,18 +10,28 @@ namespace Skylane.Engine.UI;
 /// components update. The topmost raycast target under the pointer decides the hovered control; a
 /// press belongs to the control it began on until release, and clicks only if released over it.
 /// A selected control (chosen by code or by the navigation keys; the mouse does not select) takes
-/// the submit keys and left / right. One event system per <see cref="GameLoop"/>.
+/// the submit keys and left / right. Which keys do what is the latest enabled <see cref="UINavigation"/>'s
+/// say, else the defaults here. One event system per <see cref="GameLoop"/>.
 /// </summary>
 public sealed class UIEventSystem
 {
+    private static readonly KeyCode[] sNext = [KeyCode.DownArrow];
+    private static readonly KeyCode[] sPrevious = [KeyCode.UpArrow];
+    private static readonly KeyCode[] sIncrease = [KeyCode.RightArrow];
+    private static readonly KeyCode[] sDecrease = [KeyCode.LeftArrow];
+
     private readonly Raycaster mWalker = new();
+    private readonly List<UINavigation> mNavigation = [];
     private bool mPressOnControl;
 
-    /// <summary>Keys that press the selected control.</summary>
+    /// <summary>Keys that press the selected control when no scene says otherwise.</summary>
     public KeyCode[] SubmitKeys { get; set; } = [KeyCode.Return, KeyCode.KeypadEnter];
 
-    /// <summary>Up / down (and unused left / right) move the selection between controls in drawing order.</summary>
+    /// <summary>Whether up / down (and left / right a control does not use) move the selection, when no scene says otherwise.</summary>
     public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>The scene's keyboard settings in force; null = the defaults above.</summary>
+    public UINavigation? Navigation => mNavigation.Count > 0 ? mNavigation[^1] : null;
 
     public UISelectable? Selected { get; private set; }
 
@@ -42,6 +52,14 @@ public sealed class UIEventSystem
     public Vector2 PointerPosition { get; private set; }
 
     public void Select(UISelectable? selectable) => Selected = selectable;
+
+    internal void Push(UINavigation navigation)
+    {
+        mNavigation.Remove(navigation);
+        mNavigation.Add(navigation);
+    }
+
+    internal void Remove(UINavigation navigation) => mNavigation.Remove(navigation);
 
     public void Process(GameLoop loop) => Process(loop.Scene, loop.Mouse, loop.Keyboard);
 
@@ -115,37 +133,54 @@ public sealed class UIEventSystem
 
     private void RouteKeys(Keyboard keyboard)
     {
-        if (Selected is { IsInteractable: true } selected)
+        UINavigation? nav = Navigation;
+        if (nav is { KeyboardNavigation: false })
         {
-            foreach (KeyCode k in SubmitKeys)
-            {
-                if (keyboard.GetKeyDown(k))
-                {
-                    selected.HandleSubmit();
-                    break;
-                }
-            }
+            return;
         }
 
-        int move = keyboard.GetKeyDown(KeyCode.RightArrow) ? 1 : keyboard.GetKeyDown(KeyCode.LeftArrow) ? -1 : 0;
+        if (Selected is { IsInteractable: true } selected && AnyDown(keyboard, nav?.SubmitKeys ?? SubmitKeys))
+        {
+            selected.HandleSubmit();
+        }
+
+        int move = AnyDown(keyboard, nav?.IncreaseKeys ?? sIncrease) ? 1 : AnyDown(keyboard, nav?.DecreaseKeys ?? sDecrease) ? -1 : 0;
         if (move != 0 && Selected is { IsInteractable: true } target && target.HandleMove(move))
         {
             move = 0;
         }
 
-        if (keyboard.GetKeyDown(KeyCode.DownArrow))
+        if (AnyDown(keyboard, nav?.NextKeys ?? sNext))
         {
             move = 1;
         }
-        else if (keyboard.GetKeyDown(KeyCode.UpArrow))
+        else if (AnyDown(keyboard, nav?.PreviousKeys ?? sPrevious))
         {
             move = -1;
         }
 
-        if (move != 0 && NavigationEnabled)
+        if (move != 0 && (nav != null || NavigationEnabled))
         {
             Navigate(move);
         }
+    }
+
+    private static bool AnyDown(Keyboard keyboard, KeyCode[]? keys)
+    {
+        if (keys is null)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keyboard.GetKeyDown(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Selects the next (or previous) interactable control in drawing order, wrapping around.</summary>

@@ -1,7 +1,7 @@
 namespace Skylane.Music.Analysis;
 
 /// <summary>
-/// Log magnitudes of one window's quarter-octave bands, relative to a full-scale tone: the ear's
+/// Log magnitudes of one window's bands (a semitone wide), relative to a full-scale tone: the ear's
 /// view of a moment, for both passes of the <see cref="OnsetDetector"/>. Each instance owns its
 /// buffers; use one per thread.
 /// </summary>
@@ -26,7 +26,7 @@ internal sealed class BandLevels
 
         mRe = new double[size];
         mIm = new double[size];
-        mEdges = Edges(size, sampleRate, s.LowHz, s.HighHz);
+        mEdges = Edges(size, sampleRate, s.LowHz, s.HighHz, s.BandsPerOctave);
         // A full-scale sine fills one band to about 0.31 N (Hann window); the floor maps to log 2.
         mGamma = Math.Pow(10.0, -s.FloorDb / 20.0) / (peak * size * 0.306);
     }
@@ -60,8 +60,8 @@ internal sealed class BandLevels
         }
     }
 
-    // Quarter-octave bands as bin ranges; bands narrower than a bin are merged upwards.
-    private static int[] Edges(int n, int sampleRate, float lowHz, float highHz)
+    // Bands as bin ranges; bands narrower than a bin are merged upwards.
+    private static int[] Edges(int n, int sampleRate, float lowHz, float highHz, int perOctave)
     {
         double binHz = sampleRate / (double)n;
         var edges = new List<int> { Math.Max(1, (int)Math.Floor(lowHz / binHz)) };
@@ -69,7 +69,7 @@ internal sealed class BandLevels
         double hz = lowHz;
         while (edges[^1] < top)
         {
-            hz *= Math.Pow(2.0, 0.25);
+            hz *= Math.Pow(2.0, 1.0 / perOctave);
             int edge = Math.Min(top, (int)Math.Round(hz / binHz));
             if (edge > edges[^1])
             {

@@ -2,7 +2,7 @@ namespace Skylane.Music.Analysis;
 
 /// <summary>
 /// Finds where notes start in rendered audio, so a chart can be checked against what is heard rather
-/// than against the score it was written from. Two passes: a spectral rise over quarter-octave bands
+/// than against the score it was written from. Two passes: a spectral rise over semitone bands
 /// finds the onsets; a short window then places each one where its attack begins. Each band is
 /// compared with the loudest it was over the last <see cref="OnsetSettings.MemorySeconds"/> (so
 /// chorus and the beating of a low note's unresolved overtones, which pulse at the note's own

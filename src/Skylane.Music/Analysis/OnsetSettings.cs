@@ -32,13 +32,19 @@ public sealed record OnsetSettings
     public float HighHz { get; init; } = 16000f;
 
     /// <summary>
-    /// Least rise an onset needs, summed over the quarter-octave bands in natural-log units of
-    /// magnitude (one band jumping out of silence to full level is about 7).
+    /// Bands per octave: a semitone each, so the partials of a legato step land in bands of their
+    /// own and the step is heard (bands narrower than a bin of the window are merged).
     /// </summary>
-    public float Threshold { get; init; } = 2.5f;
+    public int BandsPerOctave { get; init; } = 12;
+
+    /// <summary>
+    /// Least rise an onset needs, summed over the bands in natural-log units of magnitude (one band
+    /// jumping out of silence to full level is about 7; a chorused pad's own shimmer stays near 5).
+    /// </summary>
+    public float Threshold { get; init; } = 6f;
 
     /// <summary>How far an onset must stand above the average rise around it (the last ~0.1 s and the next), in the same units.</summary>
-    public float Prominence { get; init; } = 1.5f;
+    public float Prominence { get; init; } = 3f;
 
     /// <summary>
     /// A band must rise above the loudest it was over this long before, in seconds: longer than the

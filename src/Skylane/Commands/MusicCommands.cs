@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Skylane.Game.Content.Songs;
+using Skylane.Game.Content.Songs.Charting;
 using Skylane.Game.Content.Sounds;
 using Skylane.Music;
 
@@ -35,6 +36,14 @@ internal static class MusicCommands
         var folder = new Argument<DirectoryInfo>("FOLDER") { Description = "Where the effects' files go (created)" };
         var command = new Command("sounds", "Render every sound effect, one WAV file each") { folder };
         command.SetAction(r => RenderSounds(r.GetValue(folder)!.FullName, r.InvocationConfiguration.Output));
+        return command;
+    }
+
+    public static Command Charts()
+    {
+        var folder = new Argument<DirectoryInfo>("FOLDER") { Description = "Where the stage files go (assets/stages)" };
+        var command = new Command("charts", "Write the stage charts composed from their songs' scores, and how hard each is") { folder };
+        command.SetAction(r => WriteCharts(r.GetValue(folder)!.FullName, r.InvocationConfiguration.Output));
         return command;
     }
 
@@ -83,6 +92,30 @@ internal static class MusicCommands
             string path = Path.Combine(folder, $"{SoundEffects.NameOf(effect)}.wav");
             WavFile.Write(path, audio);
             output.WriteLine($"{SoundEffects.NameOf(effect),-18} {audio.Seconds * 1000,6:0} ms  peak {audio.PeakDb(),6:0.0} dBFS");
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private static int WriteCharts(string folder, TextWriter output)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (string name in StageCharts.Names)
+        {
+            ComposedChart chart;
+            try
+            {
+                chart = StageCharts.Compose(name)!;
+            }
+            catch (ScoreException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitCodes.Failed;
+            }
+
+            string path = Path.Combine(folder, $"{name}.json");
+            File.WriteAllText(path, chart.ToJson());
+            output.WriteLine($"{name,-9} {chart.Stats()} -> {path}");
         }
 
         return ExitCodes.Ok;

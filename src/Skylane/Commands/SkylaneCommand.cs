@@ -16,6 +16,7 @@ internal static class SkylaneCommand
         root.Subcommands.Add(MusicCommands.Render());
         root.Subcommands.Add(MusicCommands.Stems());
         root.Subcommands.Add(MusicCommands.Sounds());
+        root.Subcommands.Add(MusicCommands.Charts());
         return root;
     }
 

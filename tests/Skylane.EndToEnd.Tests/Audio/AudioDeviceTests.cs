@@ -39,11 +39,8 @@ public sealed partial class AudioDeviceTests
     [AudioSinkFact]
     public void The_real_device_pulls_the_period_its_latency_request_asks_for()
     {
-        if (Environment.GetEnvironmentVariable(RaylibAudioDevice.LatencyVariable) != null)
-        {
-            // The player's own request wins; nothing to check against then.
-            return;
-        }
+        // The player's own request wins; nothing to check against then.
+        Skip.If(Environment.GetEnvironmentVariable(RaylibAudioDevice.LatencyVariable) != null, $"{RaylibAudioDevice.LatencyVariable} is set here, and a request of the user's wins over the game's");
 
         var log = new Log { WriteToConsole = false };
         using var engine = new AudioEngine(RaylibAudioDevice.Open(log, 10), log);

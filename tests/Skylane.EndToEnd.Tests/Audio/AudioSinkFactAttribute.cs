@@ -6,9 +6,10 @@ namespace Skylane.EndToEnd.Tests.Audio;
 /// A test that needs a real audio output: starts the PulseAudio null sink with the repository's
 /// <c>tools/audio-sink.sh start</c> (or <c>$SKYLANE_AUDIO_SINK</c>) and skips, with the reason,
 /// when that fails. With <c>SKYLANE_REQUIRE_AUDIO_DEVICE=1</c> (CI) it never skips: a missing device fails.
+/// A test may still skip itself with its reason (<c>Skip.If</c>) when it finds it cannot run here.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
-public sealed class AudioSinkFactAttribute : FactAttribute
+public sealed class AudioSinkFactAttribute : SkippableFactAttribute
 {
     private static readonly Lazy<string?> sProblem = new(StartSink);
 

@@ -61,4 +61,31 @@ public class AnimatorAllocationTests
         Assert.Equal(0, allocated);
         Assert.False(animator.GetBool("Busy"));
     }
+
+    [Fact]
+    public void A_blend_following_a_moving_float_allocates_nothing()
+    {
+        var c = new AnimatorController("Swing").AddFloat("LeftRight");
+        AnimationClip Pose(string name, float x) => new AnimationClip(name, loop: true, length: 2f)
+            .Position(string.Empty, (0f, new Vector3(x, 0, 0)), (1f, new Vector3(x, 1, 0)), (2f, new Vector3(x, 0, 0)))
+            .Angle(string.Empty, (0f, x * 3f));
+        c.AddBlendState("Swing", "LeftRight", (-1f, Pose("Left", -3f)), (0f, Pose("Centre", 0f)), (1f, Pose("Right", 3f)));
+        using var rig = new AnimatorRig(c, root => root.AddComponent<FakeRenderer>());
+        Animator animator = rig.Animator;
+        FrameClock clock = rig.Host.Loop.Clock;
+
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                animator.SetFloat("LeftRight", MathF.Sin(i * 0.05f) * 1.2f);
+                clock.Advance(1.0 / 60.0);
+                animator.StepAnimation(clock);
+            }
+        }
+
+        Frames(200);
+
+        Assert.Equal(0, SteadyAllocation.Of(() => Frames(1000)));
+    }
 }

@@ -20,6 +20,16 @@ public sealed class FontTests
     }
 
     [Fact]
+    public void Glyph_indices_name_distinct_outlines_and_minus_one_for_a_missing_character()
+    {
+        FontMetrics metrics = sShipped.Value.Default.Metrics!;
+        int a = metrics.GlyphIndex('A'), ti = metrics.GlyphIndex('体');
+
+        Assert.True(a > 0 && ti > 0 && a != ti, $"A -> {a}, 体 -> {ti}");
+        Assert.Equal(-1, metrics.GlyphIndex(0xE000));
+    }
+
+    [Fact]
     public void Measures_with_the_font_advances()
     {
         Font font = sShipped.Value.Default;

@@ -3,9 +3,17 @@ using Skylane.Engine.Rendering;
 
 namespace Skylane.Game.Content.Art;
 
-/// <summary>A 2D shape as a signed distance (negative inside, in pixels) with its bounding box.</summary>
-public sealed class Shape
+/// <summary>
+/// A 2D shape as a signed distance (negative inside, in design units) with its bounding box. Every
+/// primitive and combination keeps the distance 1-Lipschitz (it never changes faster than the
+/// point moves), which is what lets the <see cref="Painter"/> skip or flood whole blocks of pixels
+/// from one sample.
+/// </summary>
+public sealed partial class Shape
 {
+    /// <summary>Bounds of shapes without an edge of their own (stripes): big enough for any canvas.</summary>
+    private static readonly RectF sEverywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
+
     private readonly Func<Vector2, float> mDistance;
 
     public Shape(Func<Vector2, float> distance, RectF bounds)
@@ -18,102 +26,143 @@ public sealed class Shape
 
     public float Distance(Vector2 p) => mDistance(p);
 
-    public static Shape Circle(float cx, float cy, float r) =>
-        new(p => Vector2.Distance(p, new Vector2(cx, cy)) - r, new RectF(cx - r, cy - r, 2 * r, 2 * r));
-
-    /// <summary>An ellipse (distance approximated, exact enough for anti-aliasing).</summary>
-    public static Shape Ellipse(float cx, float cy, float rx, float ry) => new(p =>
-    {
-        Vector2 q = new((p.X - cx) / rx, (p.Y - cy) / ry);
-        float k = q.Length();
-        return (k - 1f) * MathF.Min(rx, ry);
-    }, new RectF(cx - rx, cy - ry, 2 * rx, 2 * ry));
-
-    /// <summary>A rectangle with rounded corners of radius <paramref name="r"/>.</summary>
-    public static Shape RoundRect(float x, float y, float w, float h, float r)
-    {
-        r = MathF.Min(r, MathF.Min(w, h) / 2);
-        Vector2 c = new(x + (w / 2), y + (h / 2));
-        Vector2 half = new((w / 2) - r, (h / 2) - r);
-        return new(p =>
-        {
-            Vector2 q = Vector2.Abs(p - c) - half;
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-        }, new RectF(x, y, w, h));
-    }
-
-    /// <summary>A line segment with round ends and half-width <paramref name="r"/>.</summary>
-    public static Shape Capsule(float ax, float ay, float bx, float by, float r)
-    {
-        Vector2 a = new(ax, ay);
-        Vector2 b = new(bx, by);
-        return new(p =>
-        {
-            Vector2 pa = p - a;
-            Vector2 ba = b - a;
-            float h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(Vector2.Dot(ba, ba), 1e-6f), 0f, 1f);
-            return (pa - (ba * h)).Length() - r;
-        }, new RectF(MathF.Min(ax, bx) - r, MathF.Min(ay, by) - r, MathF.Abs(bx - ax) + (2 * r), MathF.Abs(by - ay) + (2 * r)));
-    }
-
-    /// <summary>A closed polygon (any winding), optionally with rounded corners.</summary>
-    public static Shape Polygon(IReadOnlyList<Vector2> points, float round = 0f)
-    {
-        Vector2[] v = [.. points];
-        float minX = v.Min(p => p.X), minY = v.Min(p => p.Y), maxX = v.Max(p => p.X), maxY = v.Max(p => p.Y);
-        return new(p =>
-        {
-            float d = Vector2.DistanceSquared(p, v[0]);
-            float s = 1f;
-            for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-            {
-                Vector2 e = v[j] - v[i];
-                Vector2 w = p - v[i];
-                Vector2 b = w - (e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f));
-                d = MathF.Min(d, Vector2.Dot(b, b));
-                bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = (e.X * w.Y) > (e.Y * w.X);
-                if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
-                {
-                    s = -s;
-                }
-            }
-
-            return (s * MathF.Sqrt(d)) - round;
-        }, new RectF(minX - round, minY - round, maxX - minX + (2 * round), maxY - minY + (2 * round)));
-    }
-
-    /// <summary>A star with <paramref name="points"/> tips.</summary>
-    public static Shape Star(float cx, float cy, float outer, float inner, int points, float round = 0f)
-    {
-        var pts = new List<Vector2>();
-        for (int i = 0; i < points * 2; i++)
-        {
-            float a = (-MathF.PI / 2) + (i * MathF.PI / points);
-            float r = i % 2 == 0 ? outer : inner;
-            pts.Add(new Vector2(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r)));
-        }
-
-        return Polygon(pts, round);
-    }
-
     public Shape Offset(float dx, float dy)
     {
         Vector2 d = new(dx, dy);
         return new(p => mDistance(p - d), new RectF(Bounds.X + dx, Bounds.Y + dy, Bounds.Width, Bounds.Height));
     }
 
-    /// <summary>The shape grown (positive) or shrunk (negative) by <paramref name="amount"/> pixels.</summary>
+    /// <summary>The shape grown (positive) or shrunk (negative) by <paramref name="amount"/>.</summary>
     public Shape Grow(float amount) => new(p => mDistance(p) - amount,
         new RectF(Bounds.X - amount, Bounds.Y - amount, Bounds.Width + (2 * amount), Bounds.Height + (2 * amount)));
 
-    public static Shape Union(Shape a, Shape b) => new(p => MathF.Min(a.Distance(p), b.Distance(p)), Enclose(a.Bounds, b.Bounds));
+    /// <summary>Turned by <paramref name="degrees"/> (clockwise on screen, y down) about (<paramref name="cx"/>, <paramref name="cy"/>).</summary>
+    public Shape Rotate(float degrees, float cx, float cy)
+    {
+        if (degrees == 0f)
+        {
+            return this;
+        }
+
+        float a = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        Vector2 c = new(cx, cy);
+        RectF b = Bounds;
+        Vector2[] corners = [new(b.X, b.Y), new(b.Right, b.Y), new(b.Right, b.Bottom), new(b.X, b.Bottom)];
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (Vector2 k in corners)
+        {
+            Vector2 q = k - c;
+            Vector2 r = c + new Vector2((q.X * cos) - (q.Y * sin), (q.X * sin) + (q.Y * cos));
+            x0 = MathF.Min(x0, r.X);
+            y0 = MathF.Min(y0, r.Y);
+            x1 = MathF.Max(x1, r.X);
+            y1 = MathF.Max(y1, r.Y);
+        }
+
+        return new(p =>
+        {
+            Vector2 q = p - c;
+            return mDistance(c + new Vector2((q.X * cos) + (q.Y * sin), (-q.X * sin) + (q.Y * cos)));
+        }, new RectF(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    /// <summary>Scaled by <paramref name="factor"/> about (<paramref name="cx"/>, <paramref name="cy"/>).</summary>
+    public Shape Scale(float factor, float cx, float cy)
+    {
+        Vector2 c = new(cx, cy);
+        float inv = 1f / factor;
+        RectF b = Bounds;
+        return new(p => mDistance(c + ((p - c) * inv)) * factor,
+            new RectF(cx + ((b.X - cx) * factor), cy + ((b.Y - cy) * factor), b.Width * factor, b.Height * factor));
+    }
+
+    /// <summary>Mirrored left-right about the vertical line x = <paramref name="axis"/>.</summary>
+    public Shape MirrorX(float axis)
+    {
+        RectF b = Bounds;
+        return new(p => mDistance(new Vector2((2 * axis) - p.X, p.Y)), new RectF((2 * axis) - b.Right, b.Y, b.Width, b.Height));
+    }
+
+    public static Shape Union(Shape a, Shape b) => Union([a, b]);
+
+    /// <summary>
+    /// All of <paramref name="parts"/>. A part whose bounding box is farther away than the nearest
+    /// part found so far cannot be nearer, so it is not evaluated: big unions (skylines, crowds of
+    /// lanterns) cost about as much as the few parts near each pixel.
+    /// </summary>
+    public static Shape Union(params Shape[] parts)
+    {
+        if (parts.Length == 1)
+        {
+            return parts[0];
+        }
+
+        Shape[] s = [.. parts];
+        RectF bounds = s[0].Bounds;
+        for (int i = 1; i < s.Length; i++)
+        {
+            bounds = Enclose(bounds, s[i].Bounds);
+        }
+
+        return new(p =>
+        {
+            float best = float.MaxValue;
+            for (int i = 0; i < s.Length; i++)
+            {
+                if (BoxDistance(s[i].Bounds, p) >= best)
+                {
+                    continue;
+                }
+
+                best = MathF.Min(best, s[i].Distance(p));
+            }
+
+            return best;
+        }, bounds);
+    }
+
+    /// <summary>A union that melts the parts together over <paramref name="k"/> units (clouds, hair, soft bodies).</summary>
+    public static Shape SmoothUnion(Shape a, Shape b, float k) => new(p =>
+    {
+        float da = a.Distance(p), db = b.Distance(p);
+        float h = Math.Clamp(0.5f + (0.5f * (db - da) / k), 0f, 1f);
+        return (db * (1 - h)) + (da * h) - (k * h * (1 - h));
+    }, Inflate(Enclose(a.Bounds, b.Bounds), k * 0.25f));
 
     public static Shape Intersect(Shape a, Shape b) => new(p => MathF.Max(a.Distance(p), b.Distance(p)), a.Bounds.Intersect(b.Bounds));
 
     public static Shape Subtract(Shape a, Shape b) => new(p => MathF.Max(a.Distance(p), -b.Distance(p)), a.Bounds);
 
-    /// <summary>A band of <paramref name="width"/> pixels centred on the edge of <paramref name="shape"/>.</summary>
+    /// <summary>A band of <paramref name="width"/> centred on the edge of <paramref name="shape"/>.</summary>
     public static Shape Ring(Shape shape, float width) => new(p => MathF.Abs(shape.Distance(p)) - (width / 2), shape.Grow(width / 2).Bounds);
+
+    /// <summary>
+    /// Endless parallel bands <paramref name="width"/> wide every <paramref name="period"/>, leaning
+    /// <paramref name="degrees"/> from vertical (45 gives the warning-stripe diagonal). Intersect it
+    /// with a finite shape.
+    /// </summary>
+    public static Shape Stripes(float degrees, float period, float width, float phase = 0f)
+    {
+        float a = degrees * MathF.PI / 180f;
+        Vector2 n = new(MathF.Cos(a), MathF.Sin(a));
+        return new(p =>
+        {
+            float t = Vector2.Dot(p, n) + phase;
+            float m = t - (MathF.Floor(t / period) * period);
+            return MathF.Abs(m - (period / 2)) - (width / 2);
+        }, sEverywhere);
+    }
+
+    /// <summary>Distance from <paramref name="p"/> to the box (0 inside): never more than the distance to anything inside it.</summary>
+    internal static float BoxDistance(RectF b, Vector2 p)
+    {
+        float dx = MathF.Max(MathF.Max(b.X - p.X, p.X - b.Right), 0f);
+        float dy = MathF.Max(MathF.Max(b.Y - p.Y, p.Y - b.Bottom), 0f);
+        return MathF.Sqrt((dx * dx) + (dy * dy));
+    }
+
+    internal static RectF Inflate(RectF b, float by) => new(b.X - by, b.Y - by, b.Width + (2 * by), b.Height + (2 * by));
 
     private static RectF Enclose(RectF a, RectF b)
     {

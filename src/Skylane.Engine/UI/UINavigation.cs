@@ -1,0 +1,50 @@
+using Skylane.Engine.Input;
+using Skylane.Engine.Scenes;
+
+namespace Skylane.Engine.UI;
+
+/// <summary>
+/// A scene's say in how the keyboard works its UI, in force while this component is enabled (the
+/// latest enabled one wins; disabling it hands back to the one before, or to the event system's
+/// defaults). A start menu where Return starts the stage leaves Return out of <see cref="SubmitKeys"/>;
+/// a key-binding panel switches <see cref="KeyboardNavigation"/> off while it waits for a key, so the
+/// key pressed binds and does not also press a button or move the selection. The mouse is unaffected.
+/// </summary>
+public sealed class UINavigation : SceneComponent
+{
+    /// <summary>False: the keyboard does nothing to the UI (no submit, no moves).</summary>
+    public bool KeyboardNavigation = true;
+
+    /// <summary>Keys that press the selected control; empty for none.</summary>
+    public KeyCode[] SubmitKeys = [KeyCode.Return, KeyCode.KeypadEnter];
+
+    /// <summary>Keys that select the next control in drawing order.</summary>
+    public KeyCode[] NextKeys = [KeyCode.DownArrow];
+
+    /// <summary>Keys that select the previous control.</summary>
+    public KeyCode[] PreviousKeys = [KeyCode.UpArrow];
+
+    /// <summary>Keys offered first to the selected control (a slider steps up); when it has no use for them they select the next control.</summary>
+    public KeyCode[] IncreaseKeys = [KeyCode.RightArrow];
+
+    /// <summary>Like <see cref="IncreaseKeys"/>, downwards and to the previous control.</summary>
+    public KeyCode[] DecreaseKeys = [KeyCode.LeftArrow];
+
+    /// <summary>Selected when this takes effect (the menu's first button), if set.</summary>
+    public UISelectable? FirstSelected;
+
+    /// <summary>A configuration that leaves the keyboard to the game entirely.</summary>
+    public void Off() => KeyboardNavigation = false;
+
+    protected internal override void OnEnable()
+    {
+        UIEventSystem? events = Loop?.EventSystem;
+        events?.Push(this);
+        if (FirstSelected is { IsActiveAndEnabled: true } first)
+        {
+            events?.Select(first);
+        }
+    }
+
+    protected internal override void OnDisable() => Loop?.EventSystem.Remove(this);
+}

@@ -1,0 +1,102 @@
+using Skylane.Engine.Rendering;
+
+namespace Skylane.Game.Content.Art;
+
+/// <summary>Mock screens of the art laid out as the game lays it out, written beside the contact sheets.</summary>
+public static class ArtMocks
+{
+    private const float cAir = PlayfieldMetrics.AirRowY, cGround = PlayfieldMetrics.GroundRowY, cHit = PlayfieldMetrics.HitPointX;
+
+    public static IReadOnlyList<string> Write(ArtCatalog art, string folder)
+    {
+        var written = new List<string>();
+        void Save(string name, MockScreen s)
+        {
+            string path = Path.Combine(folder, $"mock-{name}.png");
+            s.Save(path);
+            written.Add(path);
+        }
+
+        if (art.HasSprite("bg/hinotori/sky"))
+        {
+            Save("hinotori-play", Play(art, "hinotori", 3.3f));
+        }
+
+        return written;
+    }
+
+    /// <summary>A busy moment of play: beats of every class on both rows, a hold, a double, a hit.</summary>
+    private static MockScreen Play(ArtCatalog art, string stage, float scroll)
+    {
+        var s = new MockScreen();
+        foreach (string layer in new[] { "sky", "clouds", "far", "mid", "near" })
+        {
+            if (art.TryGetSprite($"bg/{stage}/{layer}", out Sprite bg))
+            {
+                s.Tiled(bg, layer == "sky" ? 0 : scroll * (layer == "near" ? 1f : layer == "mid" ? 0.5f : 0.2f));
+            }
+        }
+
+        s.Put(art.Sprite("ring/air"), cHit, cAir).Put(art.Sprite("ring/ground"), cHit, cGround);
+        s.Put(art.Sprite("player/run/1"), PlayfieldMetrics.PlayerFeet.X, PlayfieldMetrics.PlayerFeet.Y);
+
+        // A hold on the air row: head, a stretched body, the end marker.
+        float holdX = -1.2f, holdEnd = 3.2f;
+        s.Put(art.Sprite("beat/BlueStar/body"), holdX, cAir, holdEnd - holdX, scaleY: 1f);
+        s.Put(art.Sprite("beat/BlueStar/end"), holdEnd, cAir).Put(art.Sprite("beat/BlueStar"), holdX, cAir);
+        s.Put(art.Sprite("beat/BlueBird"), -3.1f, cAir).Put(art.Sprite("beat/NoteTop"), 5.4f, cAir).Put(art.Sprite("beat/BlueSoul"), 7.6f, cAir);
+        s.Put(art.Sprite("beat/RedBird"), -2.4f, cGround).Put(art.Sprite("beat/RedEgg"), 0f, cGround).Put(art.Sprite("beat/Desk"), 2.4f, cGround);
+        s.Put(art.Sprite("beat/RedBook"), 6.6f, cGround).Put(art.Sprite("beat/Apple"), 8.6f, cGround);
+        s.Put(art.Sprite("beat/DoubleStar"), 4.4f, cGround);
+        if (art.TryGetSprite("glyph/ka_kan", out Sprite glyph))
+        {
+            s.Put(glyph, 6.6f + ((BeatArt.PageX - (BeatArt.Cell / 2)) / 100f), cGround - ((BeatArt.PageY - (BeatArt.Cell / 2)) / 100f));
+        }
+
+        s.Put(art.Sprite("fx/hit/ground/1"), cHit, cGround);
+        if (art.TryGetSprite("word/perfect", out Sprite word))
+        {
+            s.Put(word, cHit + 0.3f, cGround + 1.1f, 0.8f);
+        }
+
+        Hud(art, s);
+        return s;
+    }
+
+    /// <summary>The HUD as the play scene lays it out: bars top left, score top right, combo over the field.</summary>
+    private static void Hud(ArtCatalog art, MockScreen s)
+    {
+        if (!art.HasSprite("hud/health/frame"))
+        {
+            return;
+        }
+
+        foreach ((string bar, float y, float full) in new[] { ("health", 4.8f, 0.7f), ("fever", 4.1f, 0.4f) })
+        {
+            float x = -8.6f;
+            s.Put(art.Sprite($"hud/{bar}/back"), x, y);
+            s.Put(art.Sprite($"hud/{bar}/fill"), x, y, full, scaleY: 1f);
+            s.Put(art.Sprite($"hud/{bar}/frame"), x, y);
+        }
+
+        s.Put(art.Sprite("hud/score/plate"), 9.4f, 4.8f);
+        if (art.HasFrames("digits/score"))
+        {
+            Digits(s, art.Frames("digits/score"), "0012340", 9.0f, 4.8f, 0.5f, rightAligned: true);
+            s.Put(art.Sprite("hud/combo/burst"), 0f, 3.9f, 0.8f, 0.9f);
+            Digits(s, art.Frames("digits/combo"), "42", 0f, 3.95f, 0.55f, rightAligned: false);
+            s.Put(art.Sprite("word/combo"), 0f, 3.2f, 0.8f);
+            s.Put(art.Sprite("hud/autoplay"), 7.9f, 3.9f, 0.8f);
+        }
+    }
+
+    private static void Digits(MockScreen s, Sprite[] set, string text, float x, float y, float scale, bool rightAligned)
+    {
+        float w = set[0].Size.X * scale;
+        float start = rightAligned ? x - (text.Length * w) + (w / 2) : x - ((text.Length - 1) * w / 2);
+        for (int i = 0; i < text.Length; i++)
+        {
+            s.Put(set[text[i] - '0'], start + (i * w), y, scale);
+        }
+    }
+}

@@ -1,0 +1,267 @@
+using Skylane.Engine.Animation;
+using Skylane.Engine.Input;
+using Skylane.Engine.Scenes;
+using Skylane.Engine.UI;
+using Skylane.Game.Chart;
+using Skylane.Game.Judgement;
+using Skylane.Game.Presentation;
+using Skylane.Game.Services;
+
+namespace Skylane.Game.Frontend;
+
+/// <summary>
+/// The title screen: the play-energy meter, the start request and the showing and hiding of the
+/// menu around a stage. A start costs one point; a point comes back every 300 seconds of running
+/// (scaled) time; an empty meter offers a rewarded video worth five. The meter ("T", 0 to 15) and
+/// the first-launch marker ("One") are kept in the settings store. Starting plays the blackout,
+/// whose animation event hides the menu and loads the stage; the stage starts when the blackout
+/// clears "StartInOutActive".
+/// </summary>
+public sealed class StartMenu : SceneComponent
+{
+    public const string FirstLaunchKey = "One";
+    public const string EnergyKey = "T";
+    public const string EnergyLabel = "体力值";
+
+    /// <summary>Bounds of the stored energy (not <see cref="MaxT"/>).</summary>
+    private const int cMinEnergy = 0;
+    private const int cMaxEnergy = 15;
+
+    /// <summary>Seconds of scaled time per regenerated point.</summary>
+    private const float cRegenerationSeconds = 300f;
+
+    /// <summary>Seconds after the menu reappears before the preview starts again.</summary>
+    private const float cReturnMusicDelay = 0.75f;
+
+    private static readonly int sStartInOutHash = Animator.StringToHash("StartInOut");
+    private static readonly int sStartInOutActiveHash = Animator.StringToHash("StartInOutActive");
+
+    /// <summary>Maximum shown on the label; divisor of the bar's fill.</summary>
+    public int MaxT = 15;
+
+    /// <summary>Current energy, read back from the store after every change; its configured value is what a first launch stores.</summary>
+    public int CurrT = 15;
+
+    /// <summary>Scaled seconds gathered towards the next regenerated point.</summary>
+    public float timeing;
+
+    /// <summary>The energy bar; its fill is <see cref="CurrT"/> / <see cref="MaxT"/>.</summary>
+    public UIImage? image;
+
+    /// <summary>The out-of-energy panel (buttons bound to <see cref="YesBtn"/> and <see cref="NoBtn"/>).</summary>
+    public SceneObject? obj;
+
+    /// <summary>The energy label, "体力值3/15".</summary>
+    public UIText? text;
+
+    public SceneObject? StartMenuPanel;
+
+    /// <summary>Hidden while the menu shows, shown while it is hidden (the play screen).</summary>
+    public SceneObject[] DisableOnStartMenu = [];
+
+    public StageRunner? StageRunner;
+
+    public Animator? BlackoutAnimator;
+
+    public StageSelect? StageSelect;
+
+    public InputDelay? InputDelay;
+
+    public StageCameraEffectsHandler? StageCameraEffectsHandler;
+
+    private bool mWaitStartInOut;
+    private Action? mTiliAdd;
+    private Action? mVideoT;
+
+    /// <summary>A start was accepted and its blackout has not finished yet.</summary>
+    public bool IsWaitingForStart => mWaitStartInOut;
+
+    /// <summary>Adds <paramref name="i"/> points (negative spends), kept within 0 and 15, stores and shows them.</summary>
+    public void AddT(int i)
+    {
+        Settings().SetInt(EnergyKey, Math.Clamp(CurrT + i, cMinEnergy, cMaxEnergy));
+        CurrT = Settings().GetInt(EnergyKey);
+        ShowEnergy();
+    }
+
+    /// <summary>The start button (and Return on the title screen).</summary>
+    public void OnStartButton()
+    {
+        if (CurrT <= 0)
+        {
+            obj?.SetActive(true);
+            return;
+        }
+
+        if (mWaitStartInOut)
+        {
+            return;
+        }
+
+        AddT(-1);
+        Loop?.Advertising.Request(AdvertisingOperations.ShowStartGame);
+        if (BlackoutAnimator != null)
+        {
+            BlackoutAnimator.SetTrigger(sStartInOutHash);
+            BlackoutAnimator.SetBool(sStartInOutActiveHash, true);
+        }
+
+        mWaitStartInOut = true;
+    }
+
+    /// <summary>"Yes" of the out-of-energy panel: asks for the energy video and closes the panel.</summary>
+    public void YesBtn()
+    {
+        Loop?.Advertising.Request(AdvertisingOperations.AddTili);
+        obj?.SetActive(false);
+    }
+
+    /// <summary>"No" of the out-of-energy panel.</summary>
+    public void NoBtn()
+    {
+        Loop?.Advertising.Request(AdvertisingOperations.ShowYS);
+        obj?.SetActive(false);
+    }
+
+    /// <summary>The menu's own energy-video button.</summary>
+    public void ADAddT() => Loop?.Advertising.Request(AdvertisingOperations.ADT);
+
+    /// <summary>Reward callback of an energy video: five points.</summary>
+    public void TiliAdd() => AddT(5);
+
+    /// <summary>Reward callback of an energy video: five points.</summary>
+    public void VideoT() => AddT(5);
+
+    public void ShowStartMenu(bool firstTime)
+    {
+        foreach (SceneObject o in DisableOnStartMenu)
+        {
+            o?.SetActive(false);
+        }
+
+        StartMenuPanel?.SetActive(true);
+        if (StageSelect != null)
+        {
+            StageSelect.StartRoutine(StageSelect.SetStageSelect(StageSelect.CurrentStage, firstTime ? 0f : cReturnMusicDelay));
+        }
+
+        mWaitStartInOut = false;
+        if (StageCameraEffectsHandler?.CameraEffect is { } effect)
+        {
+            effect.Material = null;
+        }
+    }
+
+    /// <summary>Called while the start blackout covers the screen: the menu goes and the chosen stage is loaded.</summary>
+    public void HideStartMenu()
+    {
+        foreach (SceneObject o in DisableOnStartMenu)
+        {
+            o?.SetActive(true);
+        }
+
+        StartMenuPanel?.SetActive(false);
+        StageSelect?.Stop();
+        InputDelay?.Stop();
+        StageRunner?.SetStageData();
+    }
+
+    protected override void Awake()
+    {
+        if (Loop is { } loop)
+        {
+            mTiliAdd = TiliAdd;
+            mVideoT = VideoT;
+            AdvertisingRewards.Register(loop.Advertising, AdvertisingRewards.TiliAdd, mTiliAdd, loop.Log);
+            AdvertisingRewards.Register(loop.Advertising, AdvertisingRewards.VideoT, mVideoT, loop.Log);
+        }
+    }
+
+    protected override void Start()
+    {
+        if (Settings().GetInt(FirstLaunchKey) == 0)
+        {
+            Loop?.Log.Info($"First launch (no stored energy in '{Settings().FilePath ?? "memory"}'): energy starts at {CurrT}", this);
+            Settings().SetInt(FirstLaunchKey, 1);
+            Settings().SetInt(EnergyKey, CurrT);
+        }
+
+        ShowStartMenu(true);
+        CurrT = ReadStoredEnergy();
+        ShowEnergy();
+    }
+
+    protected override void Update()
+    {
+        timeing += Clock.DeltaTime;
+        if (timeing >= cRegenerationSeconds)
+        {
+            // The overshoot is dropped: at most one point a frame.
+            timeing = 0f;
+            AddT(1);
+        }
+
+        if (mWaitStartInOut && BlackoutAnimator != null && !BlackoutAnimator.GetBool(sStartInOutActiveHash))
+        {
+            StageRunner?.StartStage();
+            mWaitStartInOut = false;
+        }
+
+        if (Loop!.Keyboard.GetKeyDown(KeyCode.Return) && TakesReturn())
+        {
+            OnStartButton();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Loop is { } loop)
+        {
+            if (mTiliAdd != null)
+            {
+                AdvertisingRewards.Unregister(loop.Advertising, AdvertisingRewards.TiliAdd, mTiliAdd);
+            }
+
+            if (mVideoT != null)
+            {
+                AdvertisingRewards.Unregister(loop.Advertising, AdvertisingRewards.VideoT, mVideoT);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Return starts a stage only from the title screen itself: not during play (where it would spend a
+    /// point and reload the stage under the player) and not while a focused control takes the key.
+    /// </summary>
+    private bool TakesReturn() =>
+        StartMenuPanel is not { ActiveInHierarchy: false } && Loop!.EventSystem.Selected is null;
+
+    /// <summary>The stored energy; a value outside 0 to 15 (a hand-edited file) is put back in range and stored.</summary>
+    private int ReadStoredEnergy()
+    {
+        int stored = Settings().GetInt(EnergyKey);
+        int energy = Math.Clamp(stored, cMinEnergy, cMaxEnergy);
+        if (energy != stored)
+        {
+            Loop?.Log.Warning($"settings: '{Settings().FilePath ?? "memory"}' holds energy {stored}, outside {cMinEnergy} to {cMaxEnergy}; using {energy}", this);
+            Settings().SetInt(EnergyKey, energy);
+        }
+
+        return energy;
+    }
+
+    private void ShowEnergy()
+    {
+        if (image != null)
+        {
+            image.FillAmount = CurrT / (float)MaxT;
+        }
+
+        if (text != null)
+        {
+            text.Text = $"{EnergyLabel}{CurrT}/{MaxT}";
+        }
+    }
+
+    private Engine.Storage.SettingsStore Settings() => Loop!.Settings;
+}

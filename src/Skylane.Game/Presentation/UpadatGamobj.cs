@@ -1,0 +1,19 @@
+using Skylane.Engine.Scenes;
+
+namespace Skylane.Game.Presentation;
+
+/// <summary>Keeps <see cref="obj2"/> active exactly while neither <see cref="obj1"/> nor <see cref="obj3"/> is.</summary>
+public sealed class UpadatGamobj : SceneComponent
+{
+    public SceneObject? obj1;
+
+    public SceneObject? obj2;
+
+    public SceneObject? obj3;
+
+    protected override void Update()
+    {
+        bool covered = obj1 is { ActiveInHierarchy: true } || obj3 is { ActiveInHierarchy: true };
+        obj2?.SetActive(!covered);
+    }
+}

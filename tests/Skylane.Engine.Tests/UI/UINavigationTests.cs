@@ -1,0 +1,102 @@
+using Skylane.Engine.Input;
+using Skylane.Engine.Scenes;
+using Skylane.Engine.UI;
+
+namespace Skylane.Engine.Tests.UI;
+
+/// <summary>Scenes decide what the keyboard does to their UI: Return may start a stage, a key may be pressed to bind it.</summary>
+public sealed class UINavigationTests
+{
+    private sealed record Menu(UIFixture Ui, List<string> Clicks, UIButton Start, UIButton Settings);
+
+    private static Menu Build()
+    {
+        var ui = new UIFixture();
+        var clicks = new List<string>();
+        UIButton start = ui.Button(0, 0, 100, 50, clicks, "start");
+        UIButton settings = ui.Button(0, 100, 100, 50, clicks, "settings");
+        ui.Frame();
+        return new Menu(ui, clicks, start, settings);
+    }
+
+    /// <summary>One frame with the key going down, one with it released.</summary>
+    private static void Press(UIFixture ui, KeyCode key)
+    {
+        ui.Host.PressOnFrame(ui.Host.Loop.Clock.FrameCount + 1, key);
+        ui.Frames(2);
+    }
+
+    private static UINavigation Navigation(UIFixture ui, Action<UINavigation> configure)
+    {
+        var o = new SceneObject("Navigation", ui.Scene);
+        o.SetActive(false);
+        UINavigation nav = o.AddComponent<UINavigation>();
+        configure(nav);
+        o.SetActive(true);
+        return nav;
+    }
+
+    [Fact]
+    public void A_start_menu_can_keep_return_for_itself_and_still_move_the_selection_with_the_arrows()
+    {
+        Menu m = Build();
+        Navigation(m.Ui, n =>
+        {
+            n.SubmitKeys = [KeyCode.Space];
+            n.FirstSelected = m.Start;
+        });
+
+        Assert.Same(m.Start, m.Ui.Events.Selected);
+        Press(m.Ui, KeyCode.Return);
+        Assert.Empty(m.Clicks);
+        Press(m.Ui, KeyCode.DownArrow);
+        Press(m.Ui, KeyCode.Space);
+        Assert.Equal(["settings"], m.Clicks);
+    }
+
+    [Fact]
+    public void Switched_off_the_keyboard_neither_presses_nor_moves_while_the_mouse_still_clicks()
+    {
+        Menu m = Build();
+        m.Ui.Events.Select(m.Start);
+        Navigation(m.Ui, n => n.Off());
+
+        foreach (KeyCode key in new[] { KeyCode.Return, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.RightArrow })
+        {
+            Press(m.Ui, key);
+        }
+
+        Assert.Same(m.Start, m.Ui.Events.Selected);
+        Assert.Empty(m.Clicks);
+        m.Ui.Pointer(50, 125, down: true);
+        m.Ui.Pointer(50, 125, down: false);
+        Assert.Equal(["settings"], m.Clicks);
+    }
+
+    [Fact]
+    public void The_latest_enabled_setting_wins_and_disabling_it_hands_back()
+    {
+        Menu m = Build();
+        m.Ui.Events.Select(m.Start);
+        UINavigation menu = Navigation(m.Ui, n => n.NextKeys = [KeyCode.Tab]);
+        UINavigation binding = Navigation(m.Ui, n => n.Off());
+
+        Press(m.Ui, KeyCode.Tab);
+        Assert.Same(m.Start, m.Ui.Events.Selected);
+
+        // The binding panel closes: the menu's own keys are back.
+        binding.SceneObject.SetActive(false);
+        Assert.Same(menu, m.Ui.Events.Navigation);
+        Press(m.Ui, KeyCode.Tab);
+        Assert.Same(m.Settings, m.Ui.Events.Selected);
+        Press(m.Ui, KeyCode.DownArrow);
+        Assert.Same(m.Settings, m.Ui.Events.Selected);
+
+        // Without any, the event system's defaults: Return presses, arrows move.
+        menu.Enabled = false;
+        Assert.Null(m.Ui.Events.Navigation);
+        Press(m.Ui, KeyCode.DownArrow);
+        Press(m.Ui, KeyCode.Return);
+        Assert.Equal(["start"], m.Clicks);
+    }
+}

@@ -1,0 +1,127 @@
+using Skylane.Engine.Content;
+using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Rendering;
+using Skylane.Game.Chart;
+using Skylane.Game.Content.Art;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Tests.Content.Art;
+
+public class ArtNamesTests(ArtCatalogFixture art) : IClassFixture<ArtCatalogFixture>
+{
+    private readonly ArtCatalog mArt = art.Catalog;
+
+    public static TheoryData<string> KindNames => [.. Enum.GetNames<BeatTypes>().Where(n => n != nameof(BeatTypes.Event))];
+
+    [Theory]
+    [MemberData(nameof(KindNames))]
+    public void Every_chart_kind_has_its_sprite_and_frames(string kind)
+    {
+        Assert.True(mArt.HasSprite($"beat/{kind}"), $"beat/{kind}");
+        Assert.NotEmpty(mArt.Frames($"beat/{kind}"));
+        Assert.Same(mArt.Frames($"beat/{kind}")[0], mArt.Sprite($"beat/{kind}"));
+    }
+
+    [Fact]
+    public void Holds_have_a_body_and_an_end_and_pummels_their_hit_poses()
+    {
+        foreach (string hold in BeatArt.Holds)
+        {
+            Sprite body = mArt.Sprite($"beat/{hold}/body");
+            Assert.Equal(1f, body.Size.X, 0.02f);
+            Assert.Equal(0f, body.Pivot.X);
+            Assert.True(mArt.HasSprite($"beat/{hold}/end"), hold);
+        }
+
+        foreach (string pummel in BeatArt.Pummels)
+        {
+            Assert.True(mArt.HasSprite($"beat/{pummel}/hit") && mArt.HasSprite($"beat/{pummel}/knockback"), pummel);
+        }
+    }
+
+    [Fact]
+    public void Double_beats_reach_from_the_ground_row_to_the_air_row()
+    {
+        foreach (string kind in new[] { "DoubleBook", "DoubleStar", "DoubleFire", "DoubleWine", "DoubleWineEx", "VioletDarkDouble", "VioletColourDouble" })
+        {
+            Sprite s = mArt.Sprite($"beat/{kind}");
+            float above = (1 - s.Pivot.Y) * s.Size.Y;
+            // The air row's end sits half a beat cell below the sprite's top.
+            Assert.Equal(PlayfieldMetrics.RowGap + (BeatArt.Cell / 200f), above, 0.02f);
+        }
+    }
+
+    [Fact]
+    public void Every_glyph_identifier_has_a_glyph_the_font_can_draw()
+    {
+        foreach (string id in Enum.GetNames<TextSetter.TextCharacters>())
+        {
+            Assert.True(mArt.HasSprite($"glyph/{id}"), $"glyph/{id}");
+        }
+    }
+
+    [Fact]
+    public void Digit_sets_give_a_world_text_its_digits_by_index_and_symbols_by_name()
+    {
+        foreach (TextArt.DigitStyle style in TextArt.DigitStyles)
+        {
+            Sprite[] digits = TextArt.InlineDigits(mArt, style.Name);
+            Assert.Equal(10 + TextArt.DigitSymbols.Length, digits.Length);
+            Assert.Equal("7", digits[7].Name);
+            Assert.Contains(digits, d => d.Name == "-");
+            Assert.Single(digits[..10].Select(d => d.Region.Width).Distinct());
+        }
+    }
+
+    [Fact]
+    public void The_player_has_every_pose_the_animator_asks_for_all_standing_on_one_pivot()
+    {
+        string[] sequences = ["idle", "run", "jump", "fall", "land", "air-hit", "ground-hit", "slice", "punch", "hold-air", "hold-ground", "hold-double", "hurt", "blue-hit", "dance/hinotori", "dance/red", "dance/violet", "dance/king"];
+        Sprite first = mArt.Frames("player/idle")[0];
+        foreach (string name in sequences)
+        {
+            Assert.All(mArt.Frames($"player/{name}"), f => Assert.Equal(first.Pivot, f.Pivot));
+        }
+
+        foreach (string stage in new[] { "hinotori", "red", "violet", "king" })
+        {
+            Assert.True(mArt.HasSprite($"player/shadow/{stage}"), stage);
+        }
+    }
+
+    [Fact]
+    public void Every_rank_of_the_results_table_has_its_picture()
+    {
+        Sprite?[] pictures = [.. Authoring.ResultsRankTable.Build(rank => mArt.TryGetSprite($"results/rank/{rank}", out Sprite s) ? s : null).Select(r => r.Sprite)];
+
+        Assert.All(pictures, Assert.NotNull);
+        Assert.Equal(pictures.Length, pictures.Distinct().Count());
+    }
+
+    [Fact]
+    public void Nine_slice_sprites_keep_their_corners_inside_themselves()
+    {
+        foreach (Sprite s in mArt.SpriteNames.Select(mArt.Sprite).Where(s => !s.Border.IsEmpty))
+        {
+            Assert.True(s.Border.Left + s.Border.Right < s.Region.Width && s.Border.Top + s.Border.Bottom <= s.Region.Height, s.Name);
+        }
+    }
+
+    [Fact]
+    public void A_missing_name_says_what_the_group_has()
+    {
+        var e = Assert.Throws<KeyNotFoundException>(() => mArt.Sprite("beat/BlueBirb"));
+        Assert.Contains("beat/BlueBird", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_group_made_through_the_content_store_hands_its_pages_to_the_host()
+    {
+        var store = new ContentStore(new Log());
+        ArtCatalog hinotori = store.Get(GameArt.Hinotori, this);
+
+        Assert.True(hinotori.HasSprite("bg/hinotori/near"));
+        Assert.Equal(hinotori.Pages.Count, ContentTextures.Of(hinotori).Count());
+        Assert.Same(hinotori, store.Get(GameArt.Hinotori, this));
+    }
+}
