@@ -9,6 +9,8 @@ public static class SongCatalog
         ["hinotori"] = HinotoriSong.Create,
         ["results"] = ResultsLoop.Create,
         ["menu"] = MenuLoop.Create,
+        ["red"] = RedSong.Create,
+        ["red-results"] = RedResults.Create,
     };
 
     public static IEnumerable<string> Names => sSongs.Keys;
