@@ -31,6 +31,9 @@ public sealed record Chord(string Bass, string Voicing, string[] Arp)
         ["Dm"] = new("D2", "A3 D4 F4", ["D4", "A4", "D5", "F5"]),
         ["Gm"] = new("G1", "Bb3 D4 G4", ["G3", "D4", "G4", "Bb4"]),
         ["Fmaj7"] = new("F1", "A3 C4 E4", ["F3", "C4", "E4", "A4"]),
+        ["Esus"] = new("E2", "A3 B3 E4", ["E3", "B3", "E4", "A4"]),
+        ["B"] = new("B1", "D#4 F#4 B4", ["B3", "F#4", "B4", "D#5"]),
+        ["C#m"] = new("C#2", "C#4 E4 G#4", ["C#4", "G#4", "C#5", "E5"]),
     };
 
     public static Chord Named(string name) =>

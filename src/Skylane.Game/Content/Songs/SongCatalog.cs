@@ -11,6 +11,9 @@ public static class SongCatalog
         ["menu"] = MenuLoop.Create,
         ["red"] = RedSong.Create,
         ["red-results"] = RedResults.Create,
+        ["violet"] = VioletSong.Create,
+        ["violet-results"] = VioletResults.Create,
+        ["king"] = KingSong.Create,
     };
 
     public static IEnumerable<string> Names => sSongs.Keys;
