@@ -120,7 +120,8 @@ public class HinotoriSimulationTests
 
     private static StageData Load()
     {
-        using var host = new Engine.Hosting.HeadlessHost();
+        var host = new Engine.Hosting.HeadlessHost();
+        using Engine.Hosting.GameLoop loop = host.Loop;
         PlayStage? stage = null;
         host.Loop.Scenes.Register(0, "Play", sc => stage = PlayScene.Build(sc, new PlaySetup { ChartPath = Chart, StartAtOnce = false }), PlayScene.Content);
         host.Loop.LoadSceneNow(0);
