@@ -7,6 +7,7 @@ namespace Skylane.EndToEnd.Tests.FrontEnd;
 /// autoplay through its video, a stage to its results and back, a relaunch; and the settings file
 /// after a kill at the moment it is written. Screenshots go to SKYLANE_SHOTS when it is set.
 /// </summary>
+[Collection(FrontEndWindowCollection.Name)]
 public sealed class MenuLoopWindowTests
 {
     private static void Shot(VirtualScreen screen, GameProcess game, string name)
