@@ -1,3 +1,4 @@
+using Skylane.Game.Authoring;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Songs.Charting;
 using Skylane.Game.Notes;
@@ -51,6 +52,17 @@ public class StageChartTests(ITestOutputHelper output)
         output.WriteLine($"{stage}: {chart.Stats()}");
         output.WriteLine(report.Describe(40));
         Assert.True(report.Fraction >= 0.95, report.Describe());
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryKindIsATemplateOfThePlaySceneWithTheClassAndRowTheChartExpects(string stage)
+    {
+        foreach (ChartKind kind in StageCharts.Compose(stage)!.Playable.Select(e => e.Kind!).Distinct())
+        {
+            PlayKind template = Assert.Single(PlayKinds.All, k => k.Name == kind.TemplateName);
+            Assert.Equal((kind.Type, kind.Class, kind.Row), (template.Kind, template.Type, template.Row));
+        }
     }
 
     [Fact]

@@ -6,6 +6,7 @@ public static class StageCharts
     private static readonly Dictionary<string, Func<ComposedChart>> sCharts = new(StringComparer.Ordinal)
     {
         ["Hinotori"] = HinotoriChart.Compose,
+        ["Red"] = RedChart.Compose,
     };
 
     public static IEnumerable<string> Names => sCharts.Keys;
