@@ -7,6 +7,7 @@ public static class StageCharts
     {
         ["Hinotori"] = HinotoriChart.Compose,
         ["Red"] = RedChart.Compose,
+        ["Violet"] = VioletChart.Compose,
     };
 
     public static IEnumerable<string> Names => sCharts.Keys;
