@@ -8,6 +8,7 @@ public static class StageCharts
         ["Hinotori"] = HinotoriChart.Compose,
         ["Red"] = RedChart.Compose,
         ["Violet"] = VioletChart.Compose,
+        ["King"] = KingChart.Compose,
     };
 
     public static IEnumerable<string> Names => sCharts.Keys;

@@ -49,7 +49,7 @@ public static class VioletChart
             "................|................|..k...k...k...k.|........k...k...|L===========....|..k...k...u...k.|L===========....|........k.k.k.k.");
 
         c.Section(VioletSong.cVerseBar, "verse: melody and bass in turn").Lanes(8,
-            "c.....c.c...c...|c.....c.c...c...|c...c...c...c...|H===========....|c.....c.c...c...|c...c...c...c...|c...c.c.H======.|c.......c.......",
+            "x.....c.c...c...|c.....c.c...c...|c...c...c...c...|H===========....|c.....c.c...c...|c...c...c...c...|c...c.c.H======.|c.......c.......",
             "..k.k.....k...k.|..k.k.....k...k.|..k...k...k...k.|............k.k.|..k.k.....k...k.|..k...k...k...k.|..k.............|..k...k...k...k.");
 
         c.Section(VioletSong.cClimbBar, "climb").Lanes(16,
@@ -57,7 +57,7 @@ public static class VioletChart
             "..k...k...k...k.|..k...k...k...k.|..k.k.k...k.k.k.|........k.k.k.k.");
 
         c.Section(VioletSong.cChorusBar, "chorus: long notes held in the air, the kick tapped on the ground").Lanes(20,
-            "H===========..c.|c.......c.......|H===========..c.|c.......c.......|c.....c.c...c...|c.....c.c...c...|H===============|................",
+            "H===========..c.|c.......c.......|H===========..c.|c.......c.......|x.....c.c...c...|c.....c.c...c...|H===============|................",
             "..k.k.k.k.k.k...|..k.k.k...k.k.k.|..k.k.k.k.k.k...|..k.k.k...k.k.k.|..k.k.....k...k.|..k.k.....k...k.|..k.k.k.k.k.k...|k...k...k.k.k.o.");
 
         c.Section(VioletSong.cDarkBar, "the dark garden: monochrome").Event(VioletSong.cDarkBar * 4, "WrenMonochromeTransition").Lanes(28,
@@ -72,7 +72,7 @@ public static class VioletChart
             "c.c.c.c.c.c.c.c.|c...c...c...c...|c.c.c.c.c.c.c.c.|c.c.c.c.c.c.c.c.",
             "................|..k...k...k...k.|................|................");
 
-        string chorusTop = "D===========..c.|c.......c.......|H===========..c.|c.......c.......|c.....c.c...c...|c.....c.c...c...|H===============|................";
+        string chorusTop = "D===========..c.|c.......c.......|H===========..c.|c.......c.......|x.....c.c...c...|c.....c.c...c...|H===============|................";
         string chorusBottom = "................|..k.k.k...k.k.k.|..k.k.k.k.k.k...|..k.k.k...k.k.k.|..k.k.....k...k.|..k.k.....k...k.|..k.k.k.k.k.k...|k...k...k.k.k.k.";
         c.Section(VioletSong.cFinalBar, "last chorus, twice: a double hold on each downbeat").Event(VioletSong.cFinalBar * 4, StageEventNames.Shake)
             .Lanes(48, chorusTop, chorusBottom).Lanes(56, chorusTop, chorusBottom);
