@@ -29,7 +29,7 @@ internal sealed class VirtualScreen : IDisposable
     {
         for (int n = 150; n < 250; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+            if (!IsFree(n))
             {
                 continue;
             }
@@ -107,14 +107,53 @@ internal sealed class VirtualScreen : IDisposable
     {
         try
         {
-            mXvfb.Kill();
-            mXvfb.WaitForExit(2000);
+            // Asked to stop, the server removes its lock and socket; killed, it would leave them behind.
+            using (Process? term = Process.Start(new ProcessStartInfo("kill", $"-TERM {mXvfb.Id}") { UseShellExecute = false }))
+            {
+                term?.WaitForExit(2000);
+            }
+
+            if (!mXvfb.WaitForExit(3000))
+            {
+                mXvfb.Kill();
+                mXvfb.WaitForExit(2000);
+            }
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
         }
 
         mXvfb.Dispose();
+    }
+
+    /// <summary>
+    /// Whether display <paramref name="n"/> can be taken: no lock, or a lock left by a server that is
+    /// gone (its lock and socket are then cleared, as a starting X server would).
+    /// </summary>
+    private static bool IsFree(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        string socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket);
+        }
+
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string? Which(string tool)

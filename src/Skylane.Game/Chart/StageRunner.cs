@@ -133,10 +133,13 @@ public sealed class StageRunner : SceneComponent
         float overrideBeat = StageEditor.OverridePlayBeat;
         if (overrideBeat == 0f)
         {
-            mLastAudioTime = 0f;
+            // The music's first sample reaches the speaker one output latency after the start: the
+            // heard position starts that far below 0, and so does the clock, so it needs no catching up.
+            float heard = PlaybackPosition();
+            mLastAudioTime = heard;
             mCurrentBeatIndex = 0;
             mLastBeatInt = 0;
-            mTargetAudioTime = mElapsedTime = -startDelay;
+            mTargetAudioTime = mElapsedTime = heard - startDelay;
         }
         else if (StageData != null)
         {
@@ -319,6 +322,24 @@ public sealed class StageRunner : SceneComponent
         }
     }
 
-    /// <summary>The music's playback position in seconds of its clip.</summary>
-    private float PlaybackPosition() => mAudioSource?.Time ?? 0f;
+    /// <summary>
+    /// The music's position as heard: the clip position of the sample leaving the speaker now, that is
+    /// the mixer's position minus the output latency, moved on by what the speaker has played since
+    /// the device's last pull where the device can tell (so it does not lag by up to a pull).
+    /// </summary>
+    private float PlaybackPosition()
+    {
+        if (mAudioSource is not { } source)
+        {
+            return 0f;
+        }
+
+        float heard = source.HeardTime;
+        if (source.IsPlaying && Loop is { } loop)
+        {
+            heard += loop.Audio.Clock.FramesSinceLastPull * source.Pitch / AudioFormat.SampleRate;
+        }
+
+        return heard;
+    }
 }
