@@ -29,7 +29,7 @@ internal sealed class VirtualScreen : IDisposable
     {
         for (int n = 150; n < 250; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+            if (InUse(n))
             {
                 continue;
             }
@@ -107,14 +107,50 @@ internal sealed class VirtualScreen : IDisposable
     {
         try
         {
-            mXvfb.Kill();
-            mXvfb.WaitForExit(2000);
+            // Asked to stop, Xvfb removes its socket and lock; killed outright it leaves them behind.
+            using (Process? stop = Process.Start(new ProcessStartInfo("kill", $"-TERM {mXvfb.Id}")))
+            {
+                stop?.WaitForExit(2000);
+            }
+
+            if (!mXvfb.WaitForExit(2000))
+            {
+                mXvfb.Kill();
+                mXvfb.WaitForExit(2000);
+            }
         }
         catch (InvalidOperationException)
         {
         }
 
         mXvfb.Dispose();
+    }
+
+    /// <summary>
+    /// Whether display <paramref name="n"/> belongs to a running server: its lock names a live
+    /// process. A lock left by a server that was killed does not hold the display (Xvfb itself
+    /// takes such a display over), so killed runs cannot use up the range.
+    /// </summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     private static string? Which(string tool)

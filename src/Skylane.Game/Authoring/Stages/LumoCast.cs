@@ -1,0 +1,69 @@
+using System.Numerics;
+using Skylane.Engine.Animation;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Authoring;
+using Skylane.Game.Content.Art;
+
+namespace Skylane.Game.Authoring.Stages;
+
+/// <summary>
+/// Lumo, the little bird who flies with the player, and the talk bubble: on "LumoTalk" Lumo flutters
+/// in over the player's shoulder and sings a bubble of notes, then flies off by itself (nothing but
+/// the next stage's setup hides it, so the talk ends on its own).
+/// </summary>
+internal static class LumoCast
+{
+    /// <summary>Lumo over the player's shoulder; the bubble opens up and to the right of it.</summary>
+    public static readonly Vector3 Spot = new(-5.6f, 2f, 0f);
+
+    private const float cTalkSeconds = 4f;
+
+    public static Animator Build(Scene scene, StageSprites art)
+    {
+        StageSprites.Look lumo = art.Cast("lumo", "talk", "idle", Palette.Air);
+        if (!lumo.Drawn)
+        {
+            // Until Lumo is drawn, a bird of the air row stands in.
+            lumo = art.Prop("cast/lumo/talk", scene.Use(PlaceholderArt.Disc), Palette.Air, "beat/BlueBird") with { Drawn = true };
+        }
+
+        var root = new SceneObject("Lumo Talk", scene);
+        root.Transform.LocalPosition = Spot;
+        int order = PlayTemplates.cEffectOrder - 10;
+        SpriteRenderer body = CastRig.Prop(root.Transform, CastRig.cBody, lumo, Vector3.Zero, 0.9f, order);
+        body.Transform.Parent!.SceneObject.SetActive(true);
+        SpriteRenderer bubble = CastRig.Prop(root.Transform, "Bubble", art.Prop("cast/lumo/bubble", scene.Use(PlaceholderArt.Book), Palette.Cream), new Vector3(2.2f, 0.7f, 0f), 2.6f, order + 1);
+        Transform inside = bubble.Transform.Parent!;
+        string[] notes = ["fx/particle/note", "fx/particle/heart", "fx/particle/note"];
+        Color[] tints = [Palette.AirDeep, Palette.Ground, Palette.DoubleDeep];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            CastRig.Prop(inside, $"Note {i}", art.Prop($"cast/lumo/{(i == 1 ? "heart" : "note")}", scene.Use(PlaceholderArt.Star), tints[i], notes[i]), new Vector3(-0.7f + (i * 0.7f), 0f, 0f), 0.55f, order + 2, active: true);
+        }
+
+        var c = new AnimatorController("Lumo Talk");
+        var talk = new AnimationClip("Talk", length: cTalkSeconds);
+        talk.Active(CastRig.cBody, (0f, true), (cTalkSeconds, false))
+            .Position(CastRig.cBody, (0f, new Vector3(-2.5f, 1.5f, 0f)), (0.35f, Vector3.Zero), (3.5f, Vector3.Zero), (cTalkSeconds, new Vector3(1.5f, 3f, 0f)))
+            .Angle(CastRig.cBody, (0f, -20f), (0.35f, 0f), (1.2f, 6f), (2f, -6f), (2.8f, 6f), (3.5f, 0f), (cTalkSeconds, 25f))
+            .Active("Bubble", (0f, false), (0.4f, true), (3.4f, false))
+            .Scale("Bubble", (0.4f, Vector3.One * 0.2f), (0.55f, Vector3.One * 1.1f), (0.65f, Vector3.One), (3.2f, Vector3.One), (3.4f, Vector3.One * 0.3f));
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float t = 0.7f + (i * 0.45f);
+            talk.Scale($"Bubble/Note {i}", (0f, Vector3.Zero), (t, Vector3.Zero), (t + 0.12f, Vector3.One * 1.35f), (t + 0.25f, Vector3.One))
+                .Position($"Bubble/Note {i}", (t, new Vector3(-0.7f + (i * 0.7f), 0f, 0f)), (t + 0.6f, new Vector3(-0.7f + (i * 0.7f), 0.12f, 0f)),
+                    (t + 1.2f, new Vector3(-0.7f + (i * 0.7f), 0f, 0f)));
+        }
+
+        AnimatorState speaking = c.AddState("Talk", talk);
+        AnimatorState quiet = c.AddState("Quiet", new AnimationClip("Quiet", length: 0.1f).Active(CastRig.cBody, (0f, false)).Active("Bubble", (0f, false)));
+        c.EntryState = speaking;
+        speaking.AddTransition(quiet).AtExitTime();
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = c;
+        root.SetActive(false);
+        return animator;
+    }
+}
