@@ -29,7 +29,7 @@ internal sealed class VirtualScreen : IDisposable
     {
         for (int n = 150; n < 250; n++)
         {
-            if (InUse(n))
+            if (!IsFree(n))
             {
                 continue;
             }
@@ -107,19 +107,19 @@ internal sealed class VirtualScreen : IDisposable
     {
         try
         {
-            // Asked to stop, Xvfb removes its socket and lock; killed outright it leaves them behind.
-            using (Process? stop = Process.Start(new ProcessStartInfo("kill", $"-TERM {mXvfb.Id}")))
+            // Asked to stop, the server removes its lock and socket; killed, it would leave them behind.
+            using (Process? term = Process.Start(new ProcessStartInfo("kill", $"-TERM {mXvfb.Id}") { UseShellExecute = false }))
             {
-                stop?.WaitForExit(2000);
+                term?.WaitForExit(2000);
             }
 
-            if (!mXvfb.WaitForExit(2000))
+            if (!mXvfb.WaitForExit(3000))
             {
                 mXvfb.Kill();
                 mXvfb.WaitForExit(2000);
             }
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
         }
 
@@ -127,29 +127,32 @@ internal sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>
-    /// Whether display <paramref name="n"/> belongs to a running server: its lock names a live
-    /// process. A lock left by a server that was killed does not hold the display (Xvfb itself
-    /// takes such a display over), so killed runs cannot use up the range.
+    /// Whether display <paramref name="n"/> can be taken: no lock, or a lock left by a server that is
+    /// gone (its lock and socket are then cleared, as a starting X server would).
     /// </summary>
-    private static bool InUse(int n)
+    private static bool IsFree(int n)
     {
         string lockFile = $"/tmp/.X{n}-lock";
+        string socket = $"/tmp/.X11-unix/X{n}";
         if (!File.Exists(lockFile))
         {
-            return false;
+            return !File.Exists(socket);
         }
 
         try
         {
-            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
-        }
-        catch (IOException)
-        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+
+            File.Delete(lockFile);
+            File.Delete(socket);
             return true;
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true;
+            return false;
         }
     }
 

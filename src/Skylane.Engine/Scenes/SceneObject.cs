@@ -139,9 +139,10 @@ public sealed class SceneObject
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        // By index: an enumerator over the read-only list would be boxed on every call.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            T? found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -206,9 +207,9 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.SceneObject.SetSceneRecursive(scene);
+            Transform.GetChild(i).SceneObject.SetSceneRecursive(scene);
         }
     }
 
@@ -298,9 +299,9 @@ public sealed class SceneObject
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            child.SceneObject.CollectInChildren(list, includeInactive);
+            Transform.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 }

@@ -283,6 +283,12 @@ public sealed partial class BeatManager : SceneComponent
     [NonSerialized]
     private Action? mReviveReward;
 
+    /// <summary>The current beat of this frame's update, for <see cref="BeatJudged"/>.</summary>
+    private float mJudgedBeat;
+
+    /// <summary>Raised for every Perfect or Great with how late it was, in beats (negative: early), for runs that report timing.</summary>
+    public event Action<HitResult, float>? BeatJudged;
+
     /// <summary>Raised after every event action with its name, chart and spawn events alike (for runs that report them).</summary>
     public event Action<string>? EventFired;
 
@@ -448,6 +454,7 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>One frame of play, in its fixed order; <paramref name="elapsedTime"/> plays no part in it.</summary>
     public void UpdateBeats(float currentBeat, float elapsedTime)
     {
+        mJudgedBeat = currentBeat;
         float dt = Clock.DeltaTime;
         mHightOffsetJumpCountdown -= dt;
         mGroundMissCooldown -= dt;
@@ -534,6 +541,8 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>The class of an active beat's kind, from its template.</summary>
     private Beat.BeatType KindOf(in BeatData b) =>
         mBeatLookup.TryGetValue(b.Beat.BeatType, out BeatLookup? look) && look.Beat != null ? look.Beat.Type : b.BeatComponent.Type;
+
+    private void ReportJudged(HitResult hit, float dueBeat) => BeatJudged?.Invoke(hit, mJudgedBeat - dueBeat);
 
     /// <summary>Removes the active beat at <paramref name="index"/>; the stored positions after it move down with their entries.</summary>
     private void RemoveBeatAt(int index)

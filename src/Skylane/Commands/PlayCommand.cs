@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
@@ -7,6 +9,7 @@ using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
 using Skylane.Game.Authoring;
+using Skylane.Game.Presentation;
 using Skylane.Game.Services;
 
 namespace Skylane.Commands;
@@ -24,16 +27,34 @@ internal static class PlayCommand
             HelpName = "MS",
             CustomParser = CommonOptions.PositiveWholeNumber,
         };
+        var stage = new Option<string?>("--stage")
+        {
+            Description = "Open straight into stage NAME (its chart's StageName or stage id), past the splash and the menu",
+            HelpName = "NAME",
+        };
+        var startBeat = new Option<float>("--start-beat")
+        {
+            Description = "With --stage: start the test play at beat B (music from two seconds before it, no ready-go)",
+            HelpName = "B",
+            CustomParser = PositiveBeat,
+        };
         root.Options.Add(CommonOptions.RecordAudio);
         root.Options.Add(frames);
         root.Options.Add(CommonOptions.LogFile);
         root.Options.Add(headless);
         root.Options.Add(audioLatency);
+        root.Options.Add(stage);
+        root.Options.Add(startBeat);
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetResult(frames) is null)
             {
                 result.AddError("--headless needs --frames N, or it would never end");
+            }
+
+            if (result.GetResult(startBeat) != null && string.IsNullOrWhiteSpace(result.GetValue(stage)))
+            {
+                result.AddError("--start-beat needs --stage NAME: it starts a test play of that stage");
             }
         });
         root.SetAction(r => Play(new PlayOptions
@@ -43,6 +64,8 @@ internal static class PlayCommand
             Frames = r.GetValue(frames),
             Headless = r.GetValue(headless),
             AudioLatency = r.GetValue(audioLatency),
+            Stage = r.GetValue(stage),
+            StartBeat = r.GetValue(startBeat),
         }));
     }
 
@@ -131,9 +154,11 @@ internal static class PlayCommand
             using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
             using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
 
-            GameScenes.Register(loop);
+            // A test play from a chosen beat: read by the stage clock and the note field when the stage starts.
+            StageEditor.OverridePlayBeat = options.StartBeat;
+            GameScenes.Register(loop, new GameSceneOptions { Stage = options.Stage });
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
-            loop.LoadSceneNow(GameScenes.Splash);
+            loop.LoadSceneNow(options.Stage is null ? GameScenes.Splash : GameScenes.Game);
             if (headless != null)
             {
                 while (!loop.QuitRequested)
@@ -152,8 +177,21 @@ internal static class PlayCommand
         return ExitCodes.Ok;
     }
 
+    /// <summary>Parses a start beat: a number above 0 (0 would mean no start beat).</summary>
+    private static float PositiveBeat(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float beat) && float.IsFinite(beat) && beat > 0f)
+        {
+            return beat;
+        }
+
+        result.AddError($"--start-beat needs a beat above 0, not '{text}'");
+        return 0f;
+    }
+
     /// <summary>Creates the recording's file (and its folder); false with the reason when that is not possible.</summary>
-    private static bool TryOpenRecording(string path, out FileStream? stream, out string? problem)
+    internal static bool TryOpenRecording(string path, out FileStream? stream, out string? problem)
     {
         stream = null;
         problem = null;

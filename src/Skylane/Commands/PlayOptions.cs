@@ -17,4 +17,10 @@ internal sealed record PlayOptions
 
     /// <summary>Output buffering asked of the sound server, in milliseconds; 0 = the device's default.</summary>
     public long AudioLatency { get; init; }
+
+    /// <summary>A stage to open straight into, past the splash and the menu; null = the splash.</summary>
+    public string? Stage { get; init; }
+
+    /// <summary>With <see cref="Stage"/>: the beat the test play starts at; 0 = from the start.</summary>
+    public float StartBeat { get; init; }
 }

@@ -2,12 +2,13 @@ using System.Numerics;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Authoring;
+using Skylane.Game.Judgement;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Tests.Notes;
 
-/// <summary>Steady play allocates nothing: beats and effects come and go through the pools every frame.</summary>
+/// <summary>Steady play allocates nothing: beats, effects and number pop-ups come and go through the pools every frame, counters and bar labels change every frame.</summary>
 [Collection(SingleInstanceCollection.Name)]
 public sealed class PoolAllocationTests
 {
@@ -21,6 +22,8 @@ public sealed class PoolAllocationTests
         public Shake? Camera;
         public UIBar? Fever;
         public Transform? Row;
+        public SpriteTextSetter? Score;
+        public Health? Health;
         private readonly Queue<PoolableObject> mOut = new(64);
         private int mFrame;
 
@@ -46,11 +49,32 @@ public sealed class PoolAllocationTests
             Pooler.GetFromPool(Spark!);
             Camera!.DoShake();
             Fever!.SetUIBar(mFrame % 100, 100f, instant: false);
+            Score!.SetNumberText(mFrame * 37);
+            if (mFrame % 3 == 0)
+            {
+                Health!.AddToHealth(mFrame % 50);
+            }
+            else
+            {
+                Health!.SubtractFromHealth(mFrame % 40);
+            }
         }
     }
 
+    private static PoolableObject Amount(string name)
+    {
+        var root = new SceneObject(name);
+        PoolableObject poolable = root.AddComponent<PoolableObject>();
+        root.AddComponent<WorldText>().SpriteSheet = [new Sprite("0", sTexture)];
+        root.AddComponent<SetText>().TextSetter = root.AddComponent<SpriteTextSetter>();
+        ReturnToPoolSeconds timer = root.AddComponent<ReturnToPoolSeconds>();
+        timer.Seconds = 0.05f;
+        timer.StartOnEnable = true;
+        return poolable;
+    }
+
     [Fact]
-    public void Fetching_returning_and_animating_pooled_beats_and_effects_allocates_nothing()
+    public void Pooled_beats_effects_pop_ups_and_changing_numbers_allocate_nothing()
     {
         var beatRoot = new SceneObject("BlueBird");
         PoolableObject beat = beatRoot.AddComponent<PoolableObject>();
@@ -71,8 +95,12 @@ public sealed class PoolAllocationTests
         SpriteRenderer glow = sparkRoot.AddComponent<SpriteRenderer>();
         sparkRoot.AddComponent<DecrementOrderInLayer>().SpriteRenderer = glow;
 
+        PoolableObject damage = Amount("Damage Amount");
+        PoolableObject heal = Amount("Heal Amount");
         using var rig = SceneRig.WithPooler((scene, pooler) =>
         {
+            PoolFiller.Fill(pooler, damage, 20);
+            PoolFiller.Fill(pooler, heal, 20);
             PoolFiller.Fill(pooler, beat, 60);
             PoolFiller.Fill(pooler, spark, 20);
             var row = new SceneObject("Row", scene);
@@ -89,6 +117,15 @@ public sealed class PoolAllocationTests
             var mask = new SceneObject("Mask");
             mask.Transform.SetParent(bar.Transform, keepWorld: false);
             churn.Fever.Masks = [mask.Transform];
+            churn.Fever.UIText = mask.AddComponent<WorldText>();
+            var score = new SceneObject("Score", scene);
+            score.AddComponent<WorldText>().SpriteSheet = [new Sprite("0", sTexture)];
+            churn.Score = score.AddComponent<SpriteTextSetter>();
+            churn.Health = new SceneObject("Mirel", scene).AddComponent<Health>();
+            churn.Health.HitInvulnerableSeconds = 0f;
+            churn.Health.HealthBar = churn.Fever;
+            churn.Health.DamageAmountVFX = damage;
+            churn.Health.HealthAmountVFX = heal;
         }, frameSeconds: 1f / 240f);
 
         rig.Step(240);
