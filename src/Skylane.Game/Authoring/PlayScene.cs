@@ -109,9 +109,13 @@ public static class PlayScene
         runner.StageData = data;
         PlayPools.Fill(pooler, beats, spawner, templates, collect, data, media);
         StageData[] playable = data is null ? [] : [data];
-        // Until the carousel's environment is the one played in, the play field builds its own.
-        StageWorld.BuildPlayEnvironment(scene, beats, playable);
-        StageWorld.ForStages(scene, beats, pooler, spawner, playable);
+        if (setup.StartAtOnce)
+        {
+            // Played without the front end (tools, tests): no carousel environment to play in, so the field builds its own.
+            StageWorld.BuildPlayEnvironment(scene, beats, playable);
+        }
+
+        StageWorld.ForStages(scene, beats, pooler, playable);
 
         return new PlayStage
         {

@@ -51,8 +51,8 @@ public sealed class StageEventTests
 
         rig.RunTo(7.3f);
         Assert.Equal("Transform", State(vesna));
-        Assert.True(finale.ActiveSelf);
         rig.RunTo(9.5f);
+        Assert.True(finale.ActiveSelf);
         Assert.Equal("Blaze Idle", State(vesna));
         Assert.True(vesna.Transform.Find("Aura")!.SceneObject.ActiveSelf);
 
@@ -173,7 +173,7 @@ public sealed class StageEventTests
 
         rig.RunTo(12.5f);
         Assert.InRange(swing.GetFloat("LeftRight"), -1f, -0.95f);
-        Assert.True(throne.LocalPosition.X < rest - 1f, "the throne swings left");
+        Assert.True(throne.LocalPosition.X < rest - 0.5f, "the throne swings left");
         rig.RunTo(14f);
         float slow = swing.GetFloat("LeftRight");
         Assert.InRange(slow, -0.9f, 0.9f);
@@ -190,12 +190,13 @@ public sealed class StageEventTests
         Animator lumo = rig.Beats.LumoTalkAnimator!;
 
         rig.RunTo(3f);
+        Assert.True(lumo.Transform.Find(CastRig.cBody)!.SceneObject.ActiveSelf);
+        rig.RunTo(5f);
         Assert.Equal("Show", State(staff));
-        Assert.True(lumo.Transform.Find("Bubble")!.SceneObject.ActiveSelf);
         rig.RunTo(6.5f);
         Assert.False(staff.SceneObject.ActiveSelf);
 
-        rig.RunTo(9f);
+        rig.RunTo(9.6f);
         Assert.True(rig.Beats.StaffRedAnimator!.ActiveSelf);
         Assert.Equal("Cheer", State(rig.Beats.StaffRedAnimator.GetComponentInChildren<Animator>()!));
         rig.RunTo(10.5f);

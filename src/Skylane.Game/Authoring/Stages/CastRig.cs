@@ -40,9 +40,10 @@ internal static class CastRig
     /// <summary>
     /// A prop under <paramref name="parent"/> at <paramref name="at"/>, <paramref name="size"/> world
     /// units across, hidden unless <paramref name="active"/>. Its sprite sits on a child "Art", so
-    /// clips scale the prop in multiples of that size.
+    /// clips scale the prop in multiples of that size. A stand-in's props are not drawn over a
+    /// character whose own art carries them (<paramref name="drawn"/> false): clips still key them.
     /// </summary>
-    public static SpriteRenderer Prop(Transform parent, string name, StageSprites.Look look, Vector3 at, float size, int order, bool active = false)
+    public static SpriteRenderer Prop(Transform parent, string name, StageSprites.Look look, Vector3 at, float size, int order, bool active = false, bool drawn = true)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, keepWorld: false);
@@ -55,6 +56,7 @@ internal static class CastRig
         r.SortingOrder = order;
         float native = MathF.Max(look.First.Size.X, look.First.Size.Y);
         art.Transform.LocalScale = new Vector3(native > 0f ? size / native : 1f);
+        r.Enabled = drawn;
         o.SetActive(active);
         return r;
     }

@@ -10,8 +10,7 @@ namespace Skylane.Game.Authoring.Stages;
 /// <summary>
 /// King: the throne hall above the clouds, black, gold and royal blue. The hall, the throne and the
 /// clouds hang under one swinging background whose animator blends three poses on "LeftRight"
-/// (-1 left, 0 centre, +1 right); the chart's swing events ease it there, fast or slow. Nearer
-/// things swing further, so the hall seems to turn.
+/// (-1 left, 0 centre, +1 right); the chart's swing events ease it there, fast or slow.
 /// </summary>
 internal static class KingStage
 {
@@ -24,7 +23,7 @@ internal static class KingStage
     private static readonly Color sCarpet = Color.FromHex("#2a4fd0");
 
     /// <summary>How far each swinging layer moves at a full swing, in world units, and how far it turns, in degrees.</summary>
-    private static readonly (string Path, float Shift, float Turn)[] sSwing = [("clouds", 0.5f, 0f), ("hall", 1.1f, 0f), ("throne", 2.4f, -3f)];
+    private static readonly (string Path, float Shift, float Turn)[] sSwing = [("clouds", 0.4f, 0f), ("throne", 0.9f, -2f), ("hall", 1.6f, 0f)];
 
     public static StageSceneryParts Scenery(StageSprites art, SceneObject root)
     {
@@ -32,20 +31,23 @@ internal static class KingStage
         layers.Add("sky");
         var swing = new SceneObject("Swing");
         swing.Transform.SetParent(root.Transform, keepWorld: false);
-        layers.Add("clouds", swing.Transform);
-        layers.Add("hall", swing.Transform);
+        layers.Add("clouds", swing.Transform, wrapped: true);
+        // The throne stands at the far end of the hall, seen between its pillars.
         SceneObject throne = layers.Add("throne", swing.Transform);
         if (art.Find("bg/king/throne") is null)
         {
             SpriteRenderer r = throne.GetComponent<SpriteRenderer>()!;
             r.Color = Palette.Gold;
-            throne.Transform.LocalPosition = new Vector3(1.5f, -1.6f, 0f);
+            throne.Transform.LocalPosition = new Vector3(0.5f, 0.3f, 0f);
             throne.Transform.LocalScale = new Vector3(2.2f / r.Sprite!.Size.X, 3f / r.Sprite.Size.Y, 1f);
         }
         else
         {
-            throne.Transform.LocalPosition = new Vector3(1.5f, -3.1f, 0f);
+            throne.Transform.LocalPosition = new Vector3(0.5f, -1.2f, 0f);
+            throne.Transform.LocalScale = new Vector3(0.65f);
         }
+
+        layers.Add("hall", swing.Transform, wrapped: true);
 
         layers.Add("near");
 
@@ -65,6 +67,7 @@ internal static class KingStage
         foreach ((string path, float shift, float turn) in sSwing)
         {
             Vector3 rest = path == "throne" ? throne.Transform.LocalPosition : Vector3.Zero;
+            // The hall is nearer than the throne at its end, so it swings further: the hall seems to turn.
             clip.Position(path, (0f, rest + new Vector3(side * shift, 0f, 0f)));
             if (turn != 0f)
             {

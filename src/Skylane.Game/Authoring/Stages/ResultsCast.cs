@@ -11,7 +11,7 @@ namespace Skylane.Game.Authoring.Stages;
 
 /// <summary>
 /// The results screen's opponent: the stage's own character dances beside the counts, chosen by
-/// "StageID" (Hinotori's staff, Vesna in her blaze, Wren at night, Tamsin crowned), at the
+/// "StageID" (Hinotori's staff, Vesna, Wren, Tamsin crowned), at the
 /// results music's tempo through "BPMMultiplier150Base" (dances are authored at 150 beats a minute).
 /// </summary>
 internal static class ResultsCast
@@ -23,12 +23,12 @@ internal static class ResultsCast
     /// <summary>One beat at the tempo the dances are authored at, in seconds.</summary>
     private const float cBeat = 60f / ResultsDanceTempo.cAuthoredBPM;
 
-    private static readonly (StageData.StageIDs Stage, string Who, string StandIn, Color Tint)[] sDancers =
+    private static readonly (StageData.StageIDs Stage, string StandIn, Color Tint)[] sDancers =
     [
-        (StageData.StageIDs.Hinotori, "staff", "dance/hinotori", Color.FromHex("#7fe0c8")),
-        (StageData.StageIDs.Red, "vesna-blaze", "dance/red", Color.FromHex("#ffa24a")),
-        (StageData.StageIDs.Violet, "wren-night", "dance/violet", Color.FromHex("#ff8ae8")),
-        (StageData.StageIDs.King, "tamsin-4", "dance/king", Color.FromHex("#f4f6ff")),
+        (StageData.StageIDs.Hinotori, "dance/hinotori", Color.FromHex("#7fe0c8")),
+        (StageData.StageIDs.Red, "dance/red", Color.FromHex("#ffa24a")),
+        (StageData.StageIDs.Violet, "dance/violet", Color.FromHex("#ff8ae8")),
+        (StageData.StageIDs.King, "dance/king", Color.FromHex("#f4f6ff")),
     ];
 
     /// <summary>Puts the dancer under <paramref name="screen"/>'s object as its <see cref="ResultsScreen.OpponentAnimator"/>.</summary>
@@ -44,8 +44,15 @@ internal static class ResultsCast
         for (int i = 0; i < sDancers.Length; i++)
         {
             StageSprites.Look look = Dance(art, i);
-            AnimationClip clip = CastRig.Frames(sDancers[i].Stage.ToString(), look with { Frames = CastRig.Cycle(look.Frames, cBeat * 4f) }, cScale, loop: true,
-                    minLength: cBeat * 4f, fps: CastRig.Cycle(look.Frames, cBeat * 4f).Length / (cBeat * 4f))
+            // A pose a beat (two for a long sequence), bouncing on every beat, four beats a cycle.
+            float fps = (look.Frames.Length <= 4 ? 1f : 2f) / cBeat;
+            var poses = new Sprite[(int)MathF.Round(fps * cBeat * 4f)];
+            for (int f = 0; f < poses.Length; f++)
+            {
+                poses[f] = look.Frames[f % look.Frames.Length];
+            }
+
+            AnimationClip clip = CastRig.Frames(sDancers[i].Stage.ToString(), look with { Frames = poses }, cScale, loop: true, minLength: cBeat * 4f, fps: fps)
                 .Position("", (0f, Spot), (cBeat / 2f, Spot + new Vector3(0f, 0.25f, 0f)), (cBeat, Spot), (cBeat * 1.5f, Spot + new Vector3(0f, 0.25f, 0f)),
                     (cBeat * 2f, Spot), (cBeat * 2.5f, Spot + new Vector3(0f, 0.25f, 0f)), (cBeat * 3f, Spot), (cBeat * 3.5f, Spot + new Vector3(0f, 0.25f, 0f)), (cBeat * 4f, Spot));
             AnimatorState state = c.AddState(sDancers[i].Stage.ToString(), clip).WithSpeed(1f, tempo);
@@ -68,5 +75,5 @@ internal static class ResultsCast
     }
 
     private static StageSprites.Look Dance(StageSprites art, int i) =>
-        art.Cast(sDancers[i].Who, "dance", sDancers[i].StandIn, sDancers[i].Tint);
+        art.Cast($"results/cast/{sDancers[i].Stage.ToString().ToLowerInvariant()}", sDancers[i].StandIn, sDancers[i].Tint);
 }

@@ -19,6 +19,9 @@ public static class StageScenery
     /// <summary>Sorting order of the farthest layer; nearer layers count up from it, all behind what play draws.</summary>
     public const int cBackOrder = -2000;
 
+    /// <summary>A layer's width: one screen, in world units.</summary>
+    public const float cScreenWidth = 19.2f;
+
     /// <summary>What <see cref="Build(Scene, Transform, StageData.StageIDs)"/> takes from the content store.</summary>
     public static IReadOnlyList<Engine.Content.ContentItem> Content => StageArt.Content;
 
@@ -58,8 +61,12 @@ public static class StageScenery
     {
         private int mOrder = cBackOrder;
 
-        /// <summary>Layer <paramref name="name"/>, showing the sprite of layer <paramref name="layer"/> (by default its own).</summary>
-        public SceneObject Add(string name, Transform? under = null, string? layer = null)
+        /// <summary>
+        /// Layer <paramref name="name"/>, showing the sprite of layer <paramref name="layer"/> (by
+        /// default its own). A <paramref name="wrapped"/> layer has a copy a screen to either side,
+        /// so it can move sideways without showing its edge (the layers tile).
+        /// </summary>
+        public SceneObject Add(string name, Transform? under = null, string? layer = null, bool wrapped = false)
         {
             var o = new SceneObject(name);
             o.Transform.SetParent(under ?? parent, keepWorld: false);
@@ -68,10 +75,24 @@ public static class StageScenery
             if (art.Find($"bg/{stage}/{layer ?? name}") is { } drawn)
             {
                 r.Sprite = drawn;
-                return o;
+            }
+            else
+            {
+                StandIn(o, r, layer ?? name);
             }
 
-            StandIn(o, r, layer ?? name);
+            if (wrapped)
+            {
+                foreach ((string side, float dx) in new[] { ("Left", -cScreenWidth), ("Right", cScreenWidth) })
+                {
+                    var copy = new SceneObject(side);
+                    copy.Transform.SetParent(o.Transform, keepWorld: false);
+                    copy.Transform.LocalPosition = new Vector3(dx / o.Transform.LocalScale.X, 0f, 0f);
+                    SpriteRenderer c = copy.AddComponent<SpriteRenderer>();
+                    (c.Sprite, c.Color, c.SortingOrder) = (r.Sprite, r.Color, r.SortingOrder);
+                }
+            }
+
             return o;
         }
 

@@ -34,12 +34,11 @@ internal sealed class StageSprites
     public bool Has(string name) => mArt.HasFrames(name) || mArt.HasSprite(name);
 
     /// <summary>
-    /// A character's frames "cast/<paramref name="who"/>/<paramref name="move"/>", shown untinted;
-    /// without them, the player's <paramref name="standIn"/> frames tinted <paramref name="standInTint"/>.
+    /// A character's frames <paramref name="name"/> ("vesna/aim"), shown untinted; without them, the
+    /// player's <paramref name="standIn"/> frames ("player/<paramref name="standIn"/>") tinted <paramref name="standInTint"/>.
     /// </summary>
-    public Look Cast(string who, string move, string standIn, Color standInTint)
+    public Look Cast(string name, string standIn, Color standInTint)
     {
-        string name = $"cast/{who}/{move}";
         if (TryFrames(name, out Sprite[] frames))
         {
             return new Look(frames, Color.White, true);

@@ -46,7 +46,7 @@ public static class StageWorld
     /// goes monochrome), compiled now so no frame waits for a shader, and the spawned effects'
     /// pools sized for their charts.
     /// </summary>
-    public static void ForStages(Scene scene, BeatManager beats, ObjectPooler pooler, SpawnPoolable spawner, IReadOnlyList<StageData> stages)
+    public static void ForStages(Scene scene, BeatManager beats, ObjectPooler pooler, IReadOnlyList<StageData> stages)
     {
         if (beats.GetComponent<StageCameraEffectsHandler>() is { } handler)
         {
@@ -58,7 +58,10 @@ public static class StageWorld
             scene.Loop.PrepareMaterial(material);
         }
 
-        SpawnedEffects.FillPools(pooler, spawner, stages);
+        if (beats.GetComponent<SpawnPoolable>() is { } spawner)
+        {
+            SpawnedEffects.FillPools(pooler, spawner, stages);
+        }
     }
 
     /// <summary>
@@ -83,6 +86,21 @@ public static class StageWorld
         beats.StageConfigs = [config];
         Link(beats, parts);
         return config;
+    }
+
+    /// <summary>Links the sceneries under <paramref name="environment"/> (the carousel's environment the stages are played in).</summary>
+    public static void Link(BeatManager beats, SceneObject environment)
+    {
+        var parts = new List<StageSceneryParts>();
+        foreach (StageData.StageIDs stage in Enum.GetValues<StageData.StageIDs>())
+        {
+            if (environment.Transform.Find(stage.ToString()) is { } root)
+            {
+                parts.Add(new StageSceneryParts(stage, root.SceneObject, root.SceneObject.GetComponent<RedEnvironmentSetting>(), root.SceneObject.GetComponentInChildren<KingBackgroundAnimator>(includeInactive: true)));
+            }
+        }
+
+        Link(beats, parts);
     }
 
     /// <summary>

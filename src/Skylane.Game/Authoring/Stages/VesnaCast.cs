@@ -21,7 +21,7 @@ internal static class VesnaCast
 
     private const float cScale = 1f;
     private const float cTransformSeconds = 1.2f;
-    private const float cFlareAt = 0.5f;
+    private const float cFlareAt = 0.8f;
 
     private static readonly Color sCoat = Color.FromHex("#e0506a");
     private static readonly Color sBlaze = Color.FromHex("#ffa24a");
@@ -31,17 +31,19 @@ internal static class VesnaCast
     /// <summary>Vesna's animator on her root (inactive); her root carries the street's finale switch.</summary>
     public static Animator Build(Scene scene, StageSprites art)
     {
-        StageSprites.Look idle = art.Cast("vesna", "idle", "idle", sCoat);
+        StageSprites.Look idle = art.Cast("vesna/idle", "idle", sCoat);
         SceneObject root = CastRig.Figure(scene, "Vesna", Spot, cScale, idle, faceLeft: true);
         root.AddComponent<ApplyRedSetting>();
         Transform t = root.Transform;
         int order = CastRig.cCastOrder;
-        CastRig.Prop(t, "Aura", art.Prop("cast/vesna-blaze/aura", scene.Use(PlaceholderArt.Disc), sBlaze.WithAlpha(0.45f)), new Vector3(0f, 2f, 0f), 3.6f, order - 1);
-        CastRig.Prop(t, "Gun", art.Prop("cast/vesna/gun", scene.Use(PlaceholderArt.Block), Palette.Gold), new Vector3(-1f, 2.1f, 0f), 0.5f, order + 1);
-        CastRig.Prop(t, "Flash", art.Prop("cast/vesna/muzzle-flash", scene.Use(PlaceholderArt.Spark), Palette.Warning, "fx/particle/spark"), new Vector3(-1.7f, 2.1f, 0f), 1.1f, order + 2);
-        CastRig.Prop(t, "Glint", art.Prop("cast/vesna/glint", scene.Use(PlaceholderArt.Star), Palette.Cream, "fx/particle/star"), new Vector3(-0.35f, 3.5f, 0f), 0.6f, order + 2);
-        CastRig.Prop(t, "Charge Glow", art.Prop("cast/vesna/charge", scene.Use(PlaceholderArt.Disc), sBlaze.WithAlpha(0.9f), "fx/particle/ember"), new Vector3(-1.1f, 1.8f, 0f), 1.2f, order + 2);
-        CastRig.Prop(t, "Flare", art.Prop("cast/vesna/flare", scene.Use(PlaceholderArt.Spark), Palette.Cream, "fx/particle/spark"), new Vector3(0f, 2f, 0f), 5f, order + 3);
+        // Her own frames carry the revolver, the flash, the aura and the orb; the stand-in shows them as props.
+        bool props = !idle.Drawn;
+        CastRig.Prop(t, "Aura", art.Prop("fx/particle/dot", scene.Use(PlaceholderArt.Disc), sBlaze.WithAlpha(0.45f)), new Vector3(0f, 2f, 0f), 3.6f, order - 1, drawn: props);
+        CastRig.Prop(t, "Gun", art.Prop("vesna/gun", scene.Use(PlaceholderArt.Block), Palette.Gold), new Vector3(-1f, 2.1f, 0f), 0.5f, order + 1, drawn: props);
+        CastRig.Prop(t, "Flash", art.Prop("fx/particle/spark", scene.Use(PlaceholderArt.Spark), Palette.Warning), new Vector3(-1.7f, 2.1f, 0f), 1.1f, order + 2, drawn: props);
+        CastRig.Prop(t, "Glint", art.Prop("fx/particle/star", scene.Use(PlaceholderArt.Star), Palette.Cream), new Vector3(-0.35f, 3.5f, 0f), 0.6f, order + 2, drawn: props);
+        CastRig.Prop(t, "Charge Glow", art.Prop("fx/particle/ember", scene.Use(PlaceholderArt.Disc), sBlaze.WithAlpha(0.9f)), new Vector3(-1.1f, 1.8f, 0f), 1.2f, order + 2, drawn: props);
+        CastRig.Prop(t, "Flare", art.Prop("fx/particle/spark", scene.Use(PlaceholderArt.Spark), Palette.Cream), new Vector3(0f, 2f, 0f), 5f, order + 3, drawn: props);
 
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = Controller(art);
@@ -50,32 +52,34 @@ internal static class VesnaCast
 
     private static AnimatorController Controller(StageSprites art)
     {
-        var c = new AnimatorController("Vesna").AddBool("Blaze").AddBool("Charging");
+        var c = new AnimatorController("Vesna").AddBool("Blaze").AddBool("Charging").AddBool("Transforming");
         foreach (string trigger in sTriggers)
         {
             c.AddTrigger(trigger);
         }
 
-        AnimatorState enter = c.AddState("Enter", Dressed(CastRig.Frames("Enter", art.Cast("vesna", "walk", "run", sCoat), cScale, minLength: 0.6f), aura: false)
+        StageSprites.Look walk = art.Cast("vesna/walk", "run", sCoat);
+        AnimatorState enter = c.AddState("Enter", Dressed(CastRig.Frames("Enter", walk with { Frames = CastRig.Cycle(walk.Frames, 0.6f) }, cScale, minLength: 0.6f), aura: false)
             .Position("", (0f, Spot + new Vector3(4.5f, 0f, 0f)), (0.6f, Spot)));
         c.EntryState = enter;
 
-        Form normal = Moves(c, art, "vesna", sCoat, blaze: false);
-        Form blaze = Moves(c, art, "vesna-blaze", sBlaze, blaze: true);
+        Form normal = Moves(c, art, blaze: false);
+        Form blaze = Moves(c, art, blaze: true);
         enter.AddTransition(normal.Idle).AtExitTime();
 
-        // The street changes under the flash, at once, so no move that cuts the transformation short can skip it.
-        StageSprites.Look rising = art.Cast("vesna", "transform", "jump", sCoat);
-        AnimationClip flare = CastRig.Frames("Transform", rising, cScale, minLength: cTransformSeconds, keyLook: false)
-            .Tint(CastRig.cBody, (0f, rising.Tint), (cFlareAt, Color.White), (cTransformSeconds, art.Cast("vesna-blaze", "idle", "idle", sBlaze).Tint))
+        // Her frames end on the white flash; the street changes under it. Moves asked for meanwhile wait for the change to finish.
+        StageSprites.Look rising = art.Cast("vesna/transform", "jump", sCoat);
+        AnimationClip flare = CastRig.Frames("Transform", rising, cScale, minLength: cTransformSeconds, fps: rising.Frames.Length / cTransformSeconds, keyLook: false)
+            .Tint(CastRig.cBody, (0f, rising.Tint), (cFlareAt, Color.White), (cTransformSeconds, art.Cast("vesna/blaze", "idle", sBlaze).Tint))
             .Scale(CastRig.cBody, (0f, CastRig.Facing(rising, cScale)))
             .Position("", (0f, Spot), (cFlareAt, Spot + new Vector3(0f, 0.5f, 0f)), (cTransformSeconds, Spot))
-            .Active("Flare", (0f, true), (cFlareAt, false))
-            .Scale("Flare", (0f, Vector3.One * 0.3f), (0.08f, Vector3.One * 1.6f), (cFlareAt, Vector3.One * 0.4f))
-            .Active("Aura", (0f, false), (0.08f, true))
+            .Active("Flare", (0f, false), (cFlareAt - 0.1f, true), (cFlareAt + 0.3f, false))
+            .Scale("Flare", (cFlareAt - 0.1f, Vector3.One * 0.3f), (cFlareAt, Vector3.One * 1.6f), (cFlareAt + 0.3f, Vector3.One * 0.4f))
+            .Active("Aura", (0f, false), (cFlareAt, true))
             .Scale("Aura", (0f, Vector3.One * 0.2f), (cTransformSeconds, Vector3.One))
-            .Event<ApplyRedSetting>(0.05f, static s => s.ApplyEXSettings());
-        AnimatorState transform = c.AddState("Transform", Dressed(flare, aura: false)).Sets("Blaze", true);
+            .Event<ApplyRedSetting>(cFlareAt, static s => s.ApplyEXSettings());
+        AnimatorState transform = c.AddState("Transform", Dressed(flare, aura: false)).Sets("Blaze", true).Sets("Transforming", true)
+            .AddHook(new SetAnimatorBoolOnStateExit { Parameter = "Transforming", Value = false });
         c.AddAnyStateTransition(transform).If("Transform").IfNot("Blaze");
         transform.AddTransition(blaze.Idle).AtExitTime();
 
@@ -83,11 +87,20 @@ internal static class VesnaCast
         return c;
     }
 
-    /// <summary>One form's moves; its loops are Idle, Aim, PreCharge and Charge.</summary>
-    private static Form Moves(AnimatorController c, StageSprites art, string who, Color tint, bool blaze)
+    /// <summary>
+    /// One form's moves; its loops are Idle, Aim, PreCharge and Charge. Her charge is drawn in her
+    /// blaze, so it looks the same in both forms; in her blaze the gun play keeps her blazing pose.
+    /// </summary>
+    private static Form Moves(AnimatorController c, StageSprites art, bool blaze)
     {
         string p = blaze ? "Blaze " : string.Empty;
-        StageSprites.Look Look(string move, string standIn) => art.Cast(who, move, standIn, tint);
+        Color tint = blaze ? sBlaze : sCoat;
+        StageSprites.Look Look(string move, string standIn) => move switch
+        {
+            "pre-charge" or "charge" or "hit" or "knockback" => art.Cast($"vesna/{move}", standIn, sBlaze),
+            _ when blaze && art.Has("vesna/blaze") => art.Cast("vesna/blaze", standIn, sBlaze),
+            _ => art.Cast($"vesna/{move}", standIn, tint),
+        };
         AnimatorState State(string name, AnimationClip clip) => c.AddState(p + name, Dressed(clip, blaze));
 
         AnimatorState idle = State("Idle", CastRig.Breathing("Idle", Look("idle", "idle"), cScale).Position("", (0f, Spot)));
@@ -139,7 +152,7 @@ internal static class VesnaCast
             ];
             foreach ((string trigger, AnimatorState to) in moves)
             {
-                AnimatorTransition go = CastRig.On(c, to, trigger);
+                AnimatorTransition go = CastRig.On(c, to, trigger).IfNot("Transforming");
                 _ = isBlaze ? go.If("Blaze") : go.IfNot("Blaze");
             }
         }

@@ -38,7 +38,8 @@ internal static class WrenCast
     /// <summary>Wren's animator (inactive). Her root carries the garden's dark switch, its child <see cref="cNightSwitch"/> the night's.</summary>
     public static Animator Build(Scene scene, StageSprites art)
     {
-        SceneObject root = CastRig.Figure(scene, "Wren", Back, cBackScale, art.Cast("wren", "idle", "idle", sRaincoat), faceLeft: true);
+        StageSprites.Look first = art.Cast("wren/idle", "idle", sRaincoat);
+        SceneObject root = CastRig.Figure(scene, "Wren", Back, cBackScale, first, faceLeft: true);
         root.AddComponent<ApplyRedSetting>();
         root.AddComponent<SetWrenAnimatorTrigger>();
         var night = new SceneObject(cNightSwitch);
@@ -46,8 +47,9 @@ internal static class WrenCast
         night.AddComponent<ApplyRedSetting>();
         Transform t = root.Transform;
         int order = CastRig.cCastOrder;
-        CastRig.Prop(t, "Ripple", art.Prop("cast/wren/ripple", scene.Use(PlaceholderArt.Ring), Palette.Cream.WithAlpha(0.8f)), new Vector3(0f, 2f, 0f), 3f, order + 2);
-        CastRig.Prop(t, "Lantern", art.Prop("cast/wren/lantern", scene.Use(PlaceholderArt.Disc), Color.FromHex("#5ef0ff").WithAlpha(0.85f)), new Vector3(0.9f, 1.5f, 0f), 0.55f, order + 1, active: true);
+        // The colour leaves the garden from her in a ring; her own frames carry her lantern.
+        CastRig.Prop(t, "Ripple", art.Prop("fx/spawn/ripple", scene.Use(PlaceholderArt.Ring), Palette.Cream.WithAlpha(0.8f)), new Vector3(0f, 2f, 0f), 3f, order + 2);
+        CastRig.Prop(t, "Lantern", art.Prop("wren/lantern", scene.Use(PlaceholderArt.Disc), Color.FromHex("#5ef0ff").WithAlpha(0.85f)), new Vector3(0.9f, 1.5f, 0f), 0.55f, order + 1, active: true, drawn: !first.Drawn);
 
         Animator animator = root.AddComponent<Animator>();
         animator.Controller = Controller(art, root.GetComponent<ApplyRedSetting>()!, night.GetComponent<ApplyRedSetting>()!);
@@ -58,10 +60,11 @@ internal static class WrenCast
     {
         var c = new AnimatorController("Wren").AddTrigger("WrenWalkTransition").AddTrigger("WrenMonochromeTransition").AddTrigger("WrenWalk")
             .AddBool("Night").AddBool("Mono").AddTrigger("Pummel").AddTrigger("Knockback").AddTrigger("Fail");
-        StageSprites.Look idle = art.Cast("wren", "idle", "idle", sRaincoat);
-        StageSprites.Look walk = art.Cast("wren", "walk", "run", sRaincoat);
-        StageSprites.Look greyWalk = art.Cast("wren-mono", "walk", "run", sGrey);
-        StageSprites.Look nightWalk = art.Cast("wren-night", "walk", "run", sNight);
+        StageSprites.Look idle = art.Cast("wren/idle", "idle", sRaincoat);
+        StageSprites.Look walk = art.Cast("wren/walk", "run", sRaincoat);
+        StageSprites.Look greyWalk = art.Cast("wren/mono/walk", "run", sGrey);
+        StageSprites.Look nightWalk = art.Cast("wren/night/walk", "run", sNight);
+        StageSprites.Look draining = art.Cast("wren/monochrome", "hurt", sRaincoat);
 
         AnimatorState appear = c.AddState("Appear", Lit(CastRig.Frames("Appear", idle, cBackScale, minLength: 0.4f)
             .Alpha(CastRig.cBody, (0f, 0f), (0.4f, 1f)).Position("", (0f, Back)), false));
@@ -75,9 +78,9 @@ internal static class WrenCast
 
         // Forward from the back of the garden; the walk itself starts from the transition's last frame.
         AnimatorState forward = c.AddState("Walk Transition", Lit(Stride("Walk Transition", walk, walk.Tint), true));
-        AnimatorState monochrome = c.AddState("Monochrome Transition", Lit(CastRig.Frames("Monochrome Transition", art.Cast("wren", "monochrome-transition", "hurt", sRaincoat), cScale, minLength: cChangeSeconds, keyLook: false)
-            .Tint(CastRig.cBody, (0f, walk.Tint), (0.5f, Color.White), (cChangeSeconds, greyWalk.Tint))
-            .Scale(CastRig.cBody, (0f, CastRig.Facing(walk, cScale)))
+        AnimatorState monochrome = c.AddState("Monochrome Transition", Lit(CastRig.Frames("Monochrome Transition", draining, cScale, minLength: cChangeSeconds, fps: draining.Frames.Length / cChangeSeconds, keyLook: false)
+            .Tint(CastRig.cBody, (0f, draining.Tint), (0.5f, draining.Drawn ? Color.White : Palette.Cream), (cChangeSeconds, draining.Drawn ? Color.White : greyWalk.Tint))
+            .Scale(CastRig.cBody, (0f, CastRig.Facing(draining, cScale)))
             .Position("", (0f, Spot))
             .Active("Ripple", (0.35f, true), (cChangeSeconds, false))
             .Scale("Ripple", (0.35f, Vector3.One * 0.3f), (cChangeSeconds, Vector3.One * 4f))
