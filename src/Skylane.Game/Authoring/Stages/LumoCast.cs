@@ -15,9 +15,12 @@ namespace Skylane.Game.Authoring.Stages;
 internal static class LumoCast
 {
     /// <summary>Lumo over the player's shoulder; the bubble opens up and to the right of it.</summary>
-    public static readonly Vector3 Spot = new(-4.8f, 1.7f, 0f);
+    public static readonly Vector3 Spot = new(-5.6f, 1.2f, 0f);
 
     private const float cTalkSeconds = 4f;
+
+    /// <summary>Lumo and its bubble a little smaller than drawn, to fit between the air row and the bars.</summary>
+    private const float cDrawnScale = 0.8f;
 
     public static Animator Build(Scene scene, StageSprites art)
     {
@@ -64,7 +67,7 @@ internal static class LumoCast
         return clip.Sprites(CastRig.cBody, [.. keys])
             .Active(CastRig.cBody, (0f, true), (cTalkSeconds, false))
             .Position(CastRig.cBody, (0f, new Vector3(-1.5f, 0.8f, 0f)), (0.2f, Vector3.Zero), (3.6f, Vector3.Zero), (cTalkSeconds, new Vector3(1f, 2.6f, 0f)))
-            .Scale(CastRig.cBody, (0f, Vector3.One * 0.5f), (0.2f, Vector3.One), (3.6f, Vector3.One), (cTalkSeconds, Vector3.One * 0.6f));
+            .Scale(CastRig.cBody, (0f, Vector3.One * 0.4f), (0.2f, Vector3.One * cDrawnScale), (3.6f, Vector3.One * cDrawnScale), (cTalkSeconds, Vector3.One * 0.5f));
     }
 
     /// <summary>Until Lumo is drawn: a bird of the air row with a bubble of notes.</summary>

@@ -50,10 +50,11 @@ internal static class StaffCast
         var c = new AnimatorController("Staff");
         AnimatorState enter = c.AddState("Enter", Boarded(CastRig.Frames("Enter", walk with { Frames = CastRig.Cycle(walk.Frames, 0.6f) }, cScale, minLength: 0.6f)
             .Position("", (0f, StaffSpot + new Vector3(4f, 0f, 0f)), (0.6f, StaffSpot)), shown: false));
-        AnimatorState waving = c.AddState("Wave", Boarded(CastRig.Breathing("Wave", wave, cScale, 1f).Position("", (0f, StaffSpot)), shown: true)
+        AnimatorState waving = c.AddState("Wave", Boarded(CastRig.Frames("Wave", wave with { Frames = CastRig.Cycle(wave.Frames, 1f) }, cScale, minLength: 1f).Position("", (0f, StaffSpot)), shown: true)
             .Scale("Board", (0f, new Vector3(1f, 0f, 1f)), (0.2f, new Vector3(1f, 1.1f, 1f)), (0.3f, Vector3.One)));
         const float beat = 0.5f;
         AnimatorState show = c.AddState("Show", Boarded(CastRig.Breathing("Show", point, cScale, beat * 4f).Position("", (0f, StaffSpot)), shown: true)
+            .Scale("Board", (0f, Vector3.One))
             .Scale("Board/Air", (0f, Vector3.One * 1.25f), (beat, Vector3.One), (beat * 2f, Vector3.One), (beat * 4f, Vector3.One * 1.25f))
             .Scale("Board/Ground", (0f, Vector3.One), (beat * 2f, Vector3.One * 1.25f), (beat * 3f, Vector3.One), (beat * 4f, Vector3.One)));
         c.EntryState = enter;
