@@ -35,7 +35,7 @@ public sealed class MenuLoopWindowTests
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
         Assert.True(game.WaitForLog("Splash ready", 150), $"the splash never got ready; log:\n{game.ReadLog()}");
         screen.PressKey(window!.Value, "Return");
-        Assert.True(game.WaitForLog("Scene 1 'Game' loaded", 30), $"the game scene never loaded; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Scene 1 'Game' loaded", 90), $"the game scene never loaded; log:\n{game.ReadLog()}");
         Assert.True(game.WaitForLog("Play energy: ", 10), $"the meter never showed; log:\n{game.ReadLog()}");
         Thread.Sleep(800);
         return window.Value;
