@@ -4,6 +4,7 @@ using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Game.Authoring.Stages;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Effects;
@@ -41,6 +42,7 @@ public static class PlayScene
         .. PlaceholderArt.All, CharacterArt.Sprites, DigitArt.Sprites(Palette.Cream), DigitArt.Sprites(Palette.Gold),
         DigitArt.Sprites(Palette.Health), DigitArt.Sprites(Palette.Ground),
         .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), StageSongs.Item("hinotori"), StageSongs.Item("results"),
+        .. StageWorld.Content,
     ];
 
     public static PlayStage Build(Scene scene, PlaySetup setup)
@@ -101,11 +103,19 @@ public static class PlayScene
         }
 
         WireEffects(scene, beats, collect);
-        BuildSpawnEffects(scene, spawner);
+        StageWorld.BuildCast(scene, beats, spawner);
 
         (StageData? data, string? error) = LoadChart(setup, media, scene);
         runner.StageData = data;
         PlayPools.Fill(pooler, beats, spawner, templates, collect, data, media);
+        StageData[] playable = data is null ? [] : [data];
+        if (setup.StartAtOnce)
+        {
+            // Played without the front end (tools, tests): no carousel environment to play in, so the field builds its own.
+            StageWorld.BuildPlayEnvironment(scene, beats, playable);
+        }
+
+        StageWorld.ForStages(scene, beats, pooler, playable);
 
         return new PlayStage
         {
@@ -257,20 +267,5 @@ public static class PlayScene
         Health health = beats.MirelAnimator!.GetComponent<Health>()!;
         health.HealthAmountVFX = PlayEffects.Number(scene, "Health Amount", Palette.Health, PlayerFeet + new Vector3(0f, 3.2f, 0f), "+");
         health.DamageAmountVFX = PlayEffects.Number(scene, "Damage Amount", Palette.Ground, PlayerFeet + new Vector3(0.6f, 3.2f, 0f), "-");
-    }
-
-    private static void BuildSpawnEffects(Scene scene, SpawnPoolable spawner)
-    {
-        string[] names = ["SpawnLine", "SpawnRipple", "SpawnCross", "SpawnCircle", "SpawnCircleGroup"];
-        ContentItem<Sprite>[] shapes = [PlaceholderArt.Square, PlaceholderArt.Ring, PlaceholderArt.Star, PlaceholderArt.Disc, PlaceholderArt.Ring];
-        var data = new SpawnPoolable.PoolableData[names.Length];
-        for (int i = 0; i < names.Length; i++)
-        {
-            PoolableObject effect = PlayEffects.Burst(scene, names[i], shapes[i], Palette.Gold.WithAlpha(0.6f), 4f);
-            effect.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
-            data[i] = new SpawnPoolable.PoolableData { Poolable = effect, Identifier = names[i] };
-        }
-
-        spawner.Poolables = data;
     }
 }
