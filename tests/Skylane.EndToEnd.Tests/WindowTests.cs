@@ -11,7 +11,7 @@ public sealed class WindowTests
 
         long? window = screen.WaitForWindow(30);
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
-        Assert.True(game.WaitForLog("Scene 1", 30), $"the showcase scene never loaded; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Scene 1", 30), $"the play scene never loaded; log:\n{game.ReadLog()}");
         Thread.Sleep(1500);
 
         string shot = Path.Combine(game.Home, "window.png");
@@ -22,7 +22,7 @@ public sealed class WindowTests
         screen.PressKey(window!.Value, "d");
         Assert.True(game.WaitForLog("key down: D", 10), $"the key never reached the program; log:\n{game.ReadLog()}");
 
-        // The grey effect's shader was compiled with the scene, not on the frame G first greys.
+        // The stages' grey camera effect was compiled with the scene, not on the frame it first greys.
         screen.PressKey(window.Value, "g");
         Assert.True(game.WaitForLog("key down: G", 10), $"G never reached the program; log:\n{game.ReadLog()}");
         Thread.Sleep(500);

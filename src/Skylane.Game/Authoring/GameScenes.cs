@@ -4,7 +4,7 @@ using Skylane.Game.Services;
 namespace Skylane.Game.Authoring;
 
 /// <summary>
-/// The build's scene list: the splash (0) and the game scene (1), each with the shared content its
+/// The build's scene list: the splash (0) and the game scene (1), which plays Hinotori until the start menu exists, each with the shared content its
 /// builder takes, so the splash can prepare the game scene while the title shows.
 /// </summary>
 public static class GameScenes
@@ -16,6 +16,6 @@ public static class GameScenes
     {
         AdvertisingOperations.Install(loop);
         loop.Scenes.Register(Splash, "Splash", SplashScene.Build, SplashScene.Content);
-        loop.Scenes.Register(Game, "Showcase", ShowcaseScene.Build, ShowcaseScene.Content);
+        loop.Scenes.Register(Game, "Play", scene => PlayScene.Build(scene, new PlaySetup()), PlayScene.Content);
     }
 }

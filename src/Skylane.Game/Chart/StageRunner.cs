@@ -69,6 +69,9 @@ public sealed class StageRunner : SceneComponent
     /// <summary>Seconds since beat 0 as the clock has smoothed them (negative before it).</summary>
     public float ElapsedTime => mElapsedTime;
 
+    /// <summary>The current beat of the last frame the clock ran (input delay and half a frame applied).</summary>
+    public float CurrentBeat { get; private set; }
+
     /// <summary>The music's audio source, on this object.</summary>
     public AudioSource? MusicSource => mAudioSource;
 
@@ -237,7 +240,8 @@ public sealed class StageRunner : SceneComponent
             return;
         }
 
-        if (mAudioSource is not { IsPlaying: true } && !StageData.CustomEnding)
+        bool playing = mAudioSource is { IsPlaying: true };
+        if (!playing && !StageData.CustomEnding)
         {
             mBeatManager.HandleEvent(StageEventNames.StageEnd);
             return;
@@ -246,7 +250,10 @@ public sealed class StageRunner : SceneComponent
         float dt = Clock.DeltaTime;
         float p = PlaybackPosition();
         float target;
-        if (p != mLastAudioTime)
+
+        // A stopped source reads position 0: once the music of a custom-ended stage is over, the
+        // clock runs on by frame time instead of being pulled back to the start.
+        if (playing && p != mLastAudioTime)
         {
             mLastAudioTime = p;
             target = p - StageData.StartDelay;
@@ -274,6 +281,7 @@ public sealed class StageRunner : SceneComponent
 
         float s = StageData.SecondsPerBeat;
         float c = (mElapsedTime - InputDelay.Delay + (0.5f * dt)) / s;
+        CurrentBeat = c;
         int b = (int)MathF.Floor(c);
         if (b > mLastBeatInt)
         {

@@ -1,0 +1,41 @@
+using Skylane.Engine.Animation;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
+using Skylane.Game.Frontend;
+using Skylane.Game.Judgement;
+using Skylane.Game.Notes;
+
+namespace Skylane.Game.Authoring;
+
+/// <summary>The built play scene's main pieces, for the program, tools and tests that drive it.</summary>
+public sealed class PlayStage
+{
+    public required Scene Scene { get; init; }
+
+    public required StageRunner Runner { get; init; }
+
+    public required BeatManager BeatManager { get; init; }
+
+    public required ObjectPooler Pooler { get; init; }
+
+    public required StageMedia Media { get; init; }
+
+    public required Animator Player { get; init; }
+
+    public required Health Health { get; init; }
+
+    public required StageLauncher Launcher { get; init; }
+
+    /// <summary>The revive prompt (inactive in normal play).</summary>
+    public required SceneObject RevivePanel { get; init; }
+
+    public required SceneObject ResultsRoot { get; init; }
+
+    public required SceneObject FullComboRoot { get; init; }
+
+    /// <summary>The chart being played; null when it was refused.</summary>
+    public StageData? StageData { get; init; }
+
+    /// <summary>Why the chart was refused ("file, entry, field: what is wrong"), or null.</summary>
+    public string? LoadError { get; init; }
+}

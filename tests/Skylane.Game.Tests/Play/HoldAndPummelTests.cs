@@ -1,0 +1,145 @@
+using Skylane.Engine.Input;
+
+namespace Skylane.Game.Tests.Play;
+
+/// <summary>Holds and pummels. 120 BPM: a beat is 0.5 s; the miss window is 0.1 s.</summary>
+[Collection(SingleInstanceCollection.Name)]
+public class HoldAndPummelTests
+{
+    [Theory]
+    // Let go 0.05 s early: two Perfects, a tick per quarter beat held (4.25 .. 5.75).
+    [InlineData(5.9f, 2, 0, 2, 600 + 70)]
+    // Let go 0.2 s early: the start counts, the release fails and clears the combo.
+    [InlineData(5.6f, 1, 1, 0, 300 + 60)]
+    // Kept down past the end: completed Perfect the first frame after it.
+    [InlineData(7f, 2, 0, 2, 600 + 70)]
+    public void A_hold_is_judged_at_its_press_and_its_release(float releaseBeat, int perfect, int misses, int combo, int score)
+    {
+        using var rig = new PlayRig(new TestChart().Hold("BlueStar", 4, 6).Event("StageEnd", 9));
+
+        rig.RunTo(4).Hold(KeyCode.D).RunTo(releaseBeat).Release(KeyCode.D).RunToEnd();
+
+        Assert.Equal(perfect, rig.Beats.PerfectHits);
+        Assert.Equal(misses, rig.Beats.Misses);
+        Assert.Equal(combo, rig.Beats.ComboHits);
+        Assert.Equal(score, rig.Beats.Score);
+        Assert.Equal(300, rig.Stage.Health.CurrentHealth);
+    }
+
+    [Theory]
+    [InlineData("BlueStar", 1)]
+    [InlineData("DoubleStar", 2)]
+    public void A_hold_never_pressed_fails_after_its_start_without_damage(string kind, int misses)
+    {
+        using var rig = new PlayRig(new TestChart().Beat("RedBird", 2).Hold(kind, 4, 6).Event("StageEnd", 9));
+
+        rig.PressAt(2, KeyCode.J).RunToEnd();
+
+        Assert.Equal(misses, rig.Beats.Misses);
+        Assert.Equal(0, rig.Beats.ComboHits);
+        Assert.Equal(300, rig.Stage.Health.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_failed_hold_cannot_be_pressed_again()
+    {
+        using var rig = new PlayRig(new TestChart().Hold("RedStar", 4, 8).Event("StageEnd", 10));
+
+        rig.RunTo(4).Hold(KeyCode.J).RunTo(5).Release(KeyCode.J).RunTo(6).Hold(KeyCode.J).RunToEnd();
+
+        Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.Equal(1, rig.Beats.Misses);
+    }
+
+    [Fact]
+    public void A_double_hold_is_released_as_soon_as_either_row_lets_go()
+    {
+        using var rig = new PlayRig(new TestChart().Hold("DoubleStar", 4, 8).Event("StageEnd", 10));
+
+        rig.RunTo(4).Hold(KeyCode.D).Hold(KeyCode.J).RunTo(6).Release(KeyCode.J).RunToEnd();
+
+        Assert.Equal(2, rig.Beats.PerfectHits);
+        Assert.Equal(1, rig.Beats.Misses);
+    }
+
+    [Fact]
+    public void Autoplay_holds_to_the_end()
+    {
+        using var rig = new PlayRig(new TestChart().Hold("DoubleStar", 4, 6).Hold("RedStar", 7, 8).Event("StageEnd", 10), autoplay: true);
+
+        rig.RunToEnd();
+
+        Assert.Equal(4 + 2, rig.Beats.PerfectHits);
+        Assert.Equal(0, rig.Beats.Misses);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_pummel_counts_its_hits_and_pays_a_perfect_when_it_ends(int hits)
+    {
+        // Short enough that its end comes before an unhit pummel would have scrolled out.
+        using var rig = new PlayRig(new TestChart().Hold("VesnaChargeDummy", 4, 4.8f).Event("StageEnd", 9));
+
+        for (int i = 0; i < hits; i++)
+        {
+            rig.PressAt(4 + (i * 0.15f), i % 2 == 0 ? KeyCode.J : KeyCode.D);
+        }
+
+        rig.RunToEnd();
+
+        if (hits == 0)
+        {
+            // Missed at its start (with damage) and at its end.
+            Assert.Equal(2, rig.Beats.Misses);
+            Assert.Equal(300 - 40, rig.Stage.Health.CurrentHealth);
+            Assert.Equal(0, rig.Beats.MaxCombo);
+            return;
+        }
+
+        Assert.Equal(0, rig.Beats.Misses);
+        Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.Equal(hits + 1, rig.Beats.MaxCombo);
+        Assert.Equal((hits * 20) + 300, rig.Beats.Score);
+    }
+
+    [Fact]
+    public void A_pummel_that_holds_on_a_miss_still_takes_hits_and_fades_out_at_its_end()
+    {
+        using var rig = new PlayRig(new TestChart().Hold("KDTD", 4, 8).Event("StageEnd", 11));
+
+        // Nothing at its start: a miss; then it waits at the hit point for hits.
+        rig.RunTo(5).Press(KeyCode.J).RunTo(5.5f).Press(KeyCode.K).RunTo(8.3f);
+
+        Assert.Equal(1, rig.Beats.Misses);
+        Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.True(rig.Stage.Runner.BlackoutAnimator!.GetCurrentStateInfo().IsName("Fade Out"));
+    }
+
+    [Fact]
+    public void An_unhit_pummel_that_scrolls_out_before_its_end_is_one_miss()
+    {
+        using var rig = new PlayRig(new TestChart().Hold("VesnaChargeDummy", 4, 8).Event("StageEnd", 10));
+
+        rig.RunToEnd();
+
+        Assert.Equal(1, rig.Beats.Misses);
+        Assert.Equal(300 - 40, rig.Stage.Health.CurrentHealth);
+    }
+
+    [Fact]
+    public void Autoplay_mashes_a_pinned_pummel_every_eighty_milliseconds()
+    {
+        using var rig = new PlayRig(new TestChart().Hold("TamsinChargeDummy", 4, 8).Event("StageEnd", 10), autoplay: true);
+
+        rig.RunTo(5);
+        int before = rig.Beats.ComboHits;
+        rig.RunTo(6);
+
+        // Half a second at one hit per 0.08 s.
+        Assert.InRange(rig.Beats.ComboHits - before, 6, 7);
+        rig.RunToEnd();
+        Assert.Equal(1, rig.Beats.PerfectHits);
+    }
+}
