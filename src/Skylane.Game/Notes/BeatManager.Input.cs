@@ -242,6 +242,7 @@ public sealed partial class BeatManager
     public void HitBeat(HitResult hitResult, int index, int combo, Transform? parentTransform, Transform? secondParentTransform)
     {
         PoolableObject copy = mBeats[index].Poolable;
+        RaisePressJudged(hitResult, mBeats[index].Beat.Beat);
         copy.GetComponent<ReturnToPoolSeconds>()?.StartCountdown();
         if (copy.GetComponent<MoveVelocity>() is { } fly)
         {

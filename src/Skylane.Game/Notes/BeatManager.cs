@@ -283,8 +283,18 @@ public sealed partial class BeatManager : SceneComponent
     [NonSerialized]
     private Action? mReviveReward;
 
+    /// <summary>The beat of the frame being played, for the press offsets of <see cref="PressJudged"/>.</summary>
+    private float mCurrentBeat;
+
     /// <summary>Raised after every event action with its name, chart and spawn events alike (for runs that report them).</summary>
     public event Action<string>? EventFired;
+
+    /// <summary>
+    /// Raised for every judged press (a plain beat hit, a hold taken) with its grade and how far from
+    /// its beat it came, in seconds of the stage clock (negative: early). The results screen's timing
+    /// strip and the runs that report hit errors listen.
+    /// </summary>
+    public event Action<HitResult, float>? PressJudged;
 
     public int Score => mScore;
 
@@ -448,6 +458,7 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>One frame of play, in its fixed order; <paramref name="elapsedTime"/> plays no part in it.</summary>
     public void UpdateBeats(float currentBeat, float elapsedTime)
     {
+        mCurrentBeat = currentBeat;
         float dt = Clock.DeltaTime;
         mHightOffsetJumpCountdown -= dt;
         mGroundMissCooldown -= dt;
@@ -528,6 +539,14 @@ public sealed partial class BeatManager : SceneComponent
         if (mReviveReward != null && Loop != null)
         {
             AdvertisingRewards.Unregister(Loop.Advertising, AdvertisingRewards.AddHealth, mReviveReward);
+        }
+    }
+
+    private void RaisePressJudged(HitResult grade, float beat)
+    {
+        if (PressJudged != null && StageData != null)
+        {
+            PressJudged(grade, (mCurrentBeat - beat) * StageData.SecondsPerBeat);
         }
     }
 
