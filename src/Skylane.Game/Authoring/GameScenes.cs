@@ -12,10 +12,16 @@ public static class GameScenes
     public const int Splash = 0;
     public const int Game = 1;
 
-    public static void Register(GameLoop loop)
+    public static void Register(GameLoop loop, GameLaunch? launch = null)
     {
+        launch ??= new GameLaunch();
         AdvertisingOperations.Install(loop);
         loop.Scenes.Register(Splash, "Splash", SplashScene.Build, SplashScene.Content);
-        loop.Scenes.Register(Game, "Play", scene => PlayScene.Build(scene, new PlaySetup()), PlayScene.Content);
+        loop.Scenes.Register(Game, "Play", scene =>
+        {
+            PlayStage stage = PlayScene.Build(scene, launch.Setup(loop.Log));
+            stage.BeatManager.Autoplay = launch.Autoplay;
+            launch.PlayBuilt?.Invoke(stage);
+        }, PlayScene.Content);
     }
 }

@@ -46,8 +46,8 @@ public static class PlayCharacters
             "DrawGun", "Shoot", "Glare", "Smug", "Transform", "Charge", "PreCharge");
         beats.TamsinAnimator = Character(scene, "Tamsin", Palette.Double, new Vector3(6.5f, -3.1f, 0f), "Tamsin1-2", "Tamsin2-3", "Tamsin3-4");
         beats.WrenAnimator = Character(scene, "Wren", Palette.Teal, new Vector3(6.5f, -3.1f, 0f), "WrenWalkTransition", "WrenMonochromeTransition", "WrenWalk");
-        beats.LumoTalkAnimator = Character(scene, "Lumo Talk", Palette.Cream, new Vector3(-4.2f, 3.2f, 0f));
-        beats.StaffAnimator = Character(scene, "Staff", Palette.Jacket, new Vector3(-8.4f, -3.1f, 0f));
+        beats.LumoTalkAnimator = PlayGuides.LumoTalk(scene, art);
+        beats.StaffAnimator = PlayGuides.Staff(scene, art);
         beats.VioletStaffAnimator = Character(scene, "Violet Staff", Palette.AirDeep, new Vector3(-8.4f, -3.1f, 0f), "FullCombo");
         beats.StaffRedAnimator = Character(scene, "Staff Red", Palette.Scarf, new Vector3(-8.4f, -3.1f, 0f)).SceneObject;
         foreach (Animator a in new[] { beats.VesnaAnimator, beats.TamsinAnimator, beats.WrenAnimator, beats.LumoTalkAnimator, beats.StaffAnimator, beats.VioletStaffAnimator })

@@ -125,6 +125,7 @@ public sealed class StageResultsRecorder : SceneComponent
         mStartTime = Loop.Clock.UnscaledTime;
         mStartTicks = Stopwatch.GetTimestamp();
         mAllocStartFrame = -1;
+        Loop.Log.Info($"Stage '{StageRunner?.StageData?.StageName}' starts; the stage clock takes {Loop.Audio.Clock.Latency * 1000:0.0} ms of output latency off the music's mixed position");
     }
 
     private void SampleClock()

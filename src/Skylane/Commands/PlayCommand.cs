@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
@@ -24,6 +25,16 @@ internal static class PlayCommand
             HelpName = "MS",
             CustomParser = CommonOptions.PositiveWholeNumber,
         };
+        var stage = new Option<string?>("--stage")
+        {
+            Description = "Open straight into stage NAME (a chart in assets/stages, e.g. Hinotori)",
+            HelpName = "NAME",
+        };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Start with autoplay on: the game plays by itself" };
+        var stats = new Option<bool>("--stats") { Description = "Log frame times (update and draw, mean and 99th percentile), fps and bytes allocated per frame, once a second" };
+        root.Options.Add(stage);
+        root.Options.Add(autoplay);
+        root.Options.Add(stats);
         root.Options.Add(CommonOptions.RecordAudio);
         root.Options.Add(frames);
         root.Options.Add(CommonOptions.LogFile);
@@ -31,6 +42,12 @@ internal static class PlayCommand
         root.Options.Add(audioLatency);
         root.Validators.Add(result =>
         {
+            if (result.GetValue(stage) is { } name && GameLaunch.ChartOf(name) is null)
+            {
+                IReadOnlyList<string> names = GameLaunch.StageNames();
+                result.AddError($"--stage: there is no stage named '{name}'; the stages are: {(names.Count > 0 ? string.Join(", ", names) : "none found")}");
+            }
+
             if (result.GetValue(headless) && result.GetResult(frames) is null)
             {
                 result.AddError("--headless needs --frames N, or it would never end");
@@ -43,6 +60,9 @@ internal static class PlayCommand
             Frames = r.GetValue(frames),
             Headless = r.GetValue(headless),
             AudioLatency = r.GetValue(audioLatency),
+            Stage = r.GetValue(stage),
+            Autoplay = r.GetValue(autoplay),
+            Stats = r.GetValue(stats),
         }));
     }
 
@@ -131,8 +151,27 @@ internal static class PlayCommand
             using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
             using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
 
-            GameScenes.Register(loop);
+            FrameStats? stats = null;
+            if (options.Stats)
+            {
+                stats = new FrameStats(log);
+                stats.Attach(loop);
+            }
+
+            GameScenes.Register(loop, new GameLaunch
+            {
+                Stage = options.Stage,
+                Autoplay = options.Autoplay,
+                PlayBuilt = play =>
+                {
+                    if (stats != null)
+                    {
+                        stats.Detail = () => string.Create(CultureInfo.InvariantCulture, $"beat={play.Runner.CurrentBeat:0.0} active={play.BeatManager.ActiveBeatCount}");
+                    }
+                },
+            });
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Stage clock: the music is heard {loop.Audio.Clock.Latency * 1000:0.0} ms after it is mixed (the output latency the clock takes off the mixer's position)"));
             loop.LoadSceneNow(GameScenes.Splash);
             if (headless != null)
             {

@@ -17,4 +17,13 @@ internal sealed record PlayOptions
 
     /// <summary>Output buffering asked of the sound server, in milliseconds; 0 = the device's default.</summary>
     public long AudioLatency { get; init; }
+
+    /// <summary>The stage to open straight into; null = the game's own start.</summary>
+    public string? Stage { get; init; }
+
+    /// <summary>Stages start with autoplay on.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Log frame statistics once a second.</summary>
+    public bool Stats { get; init; }
 }
