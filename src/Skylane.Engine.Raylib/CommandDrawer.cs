@@ -98,9 +98,9 @@ internal sealed class CommandDrawer(TextureCache textures, FontCache fonts)
 
     private void DrawText(in DrawCommand c, Log log)
     {
-        string? text = c.Text;
+        ReadOnlySpan<char> text = c.Text.Span;
         EngineFont? font = c.Font ?? mDefaultFont;
-        if (string.IsNullOrEmpty(text) || c.FontSize <= 0f)
+        if (text.IsEmpty || c.FontSize <= 0f)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using Skylane.Engine.Diagnostics;
 using EngineFont = Skylane.Engine.Rendering.Font;
@@ -7,13 +8,12 @@ namespace Skylane.Engine.Raylib;
 
 /// <summary>
 /// Rasterised fonts: printable ASCII, the font's extra code points and every character seen in a
-/// drawn text. A text not seen before is scanned once (by reference); a new character rebuilds the
-/// atlas before the next glyph is drawn, not every frame.
+/// drawn text. Texts are scanned as they are drawn (ASCII costs nothing, other characters a set
+/// lookup); a new character rebuilds the atlas before the next glyph is drawn, not every frame.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
     private readonly Dictionary<EngineFont, Entry> mEntries = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<string> mSeen = new(ReferenceEqualityComparer.Instance);
     private readonly int mGlyphSize;
 
     public FontCache(int glyphSize) => mGlyphSize = Math.Max(8, glyphSize);
@@ -22,7 +22,7 @@ internal sealed class FontCache : IDisposable
     public int Loads { get; private set; }
 
     /// <summary>The atlas for <paramref name="font"/> holding every character of <paramref name="text"/>; null when the font cannot be loaded.</summary>
-    public RlFont? Get(EngineFont font, string text, Log log)
+    public RlFont? Get(EngineFont font, ReadOnlySpan<char> text, Log log)
     {
         if (!mEntries.TryGetValue(font, out Entry? e))
         {
@@ -37,16 +37,13 @@ internal sealed class FontCache : IDisposable
             mEntries[font] = e;
         }
 
-        if (mSeen.Count > 4096)
+        foreach (Rune rune in text.EnumerateRunes())
         {
-            mSeen.Clear();
-        }
-
-        if (mSeen.Add(text))
-        {
-            int before = e.Codepoints.Count;
-            EngineFont.AddCodepoints(text, e.Codepoints);
-            e.Dirty |= e.Codepoints.Count != before;
+            // Printable ASCII is always in the atlas; control characters are never drawn.
+            if (rune.Value >= 127 && e.Codepoints.Add(rune.Value))
+            {
+                e.Dirty = true;
+            }
         }
 
         if (e.Dirty && !e.Failed)

@@ -11,7 +11,10 @@ public sealed class WindowTests
 
         long? window = screen.WaitForWindow(30);
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
-        Assert.True(game.WaitForLog("Scene 1", 30), $"the play scene never loaded; log:\n{game.ReadLog()}");
+        // The splash waits for the player: Return once the game scene is prepared.
+        Assert.True(game.WaitForLog("Splash ready", 60), $"the splash never got ready; log:\n{game.ReadLog()}");
+        screen.PressKey(window!.Value, "Return");
+        Assert.True(game.WaitForLog("Scene 1", 30), $"the game scene never loaded; log:\n{game.ReadLog()}");
         Thread.Sleep(1500);
 
         string shot = Path.Combine(game.Home, "window.png");
@@ -19,7 +22,7 @@ public sealed class WindowTests
         int colours = VirtualScreen.ColourCount(shot);
         Assert.True(colours > 50, $"the screenshot looks blank ({colours} colours): {shot}");
 
-        screen.PressKey(window!.Value, "d");
+        screen.PressKey(window.Value, "d");
         Assert.True(game.WaitForLog("key down: D", 10), $"the key never reached the program; log:\n{game.ReadLog()}");
 
         // The stages' grey camera effect was compiled with the scene, not on the frame it first greys.

@@ -8,7 +8,7 @@ namespace Skylane.Engine.Audio;
 /// applies the commands, mixes every voice into the buffer and publishes positions and the clock back.
 /// Nothing on the audio thread allocates: voices, statuses and the queue are sized here.
 /// </summary>
-public sealed class AudioEngine : IAudioRenderer, IDisposable
+public sealed partial class AudioEngine : IAudioRenderer, IDisposable
 {
     /// <summary>Source voices: one per live <see cref="AudioSource"/>.</summary>
     public const int SourceVoices = 512;
@@ -133,7 +133,38 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
         int frames = output.Length / AudioFormat.Channels;
         long bufferStart = mFramesRendered;
         ApplyCommands(bufferStart);
-        for (int i = 0; i < TotalVoices; i++)
+        // No source voice above the highest ever handed out can be playing.
+        MixVoices(0, mHighestVoice + 1, output, bufferStart);
+        MixVoices(SourceVoices, TotalVoices, output, bufferStart);
+        mTap?.Write(output);
+        Volatile.Write(ref mFramesRendered, bufferStart + frames);
+        PublishStatus(bufferStart + frames);
+    }
+
+    public void Dispose()
+    {
+        if (mDisposed)
+        {
+            return;
+        }
+
+        long underruns = Device.Underruns;
+        int latency = Device.LatencyFrames;
+        Device.Dispose();
+        mDisposed = true;
+        StopRecording();
+        mLog.Info($"Audio output closed: {Clock.Time:0.0} s played, output latency {latency} frames ({Milliseconds(latency)} ms), {underruns} underruns", "Audio");
+    }
+
+    /// <summary>Frames as milliseconds for the log, to a tenth.</summary>
+    private static string Milliseconds(long frames) =>
+        (frames * 1000.0 / AudioFormat.SampleRate).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Audio thread: mixes voices <paramref name="from"/> up to <paramref name="to"/> into the buffer that starts at output frame <paramref name="bufferStart"/>.</summary>
+    private void MixVoices(int from, int to, Span<float> output, long bufferStart)
+    {
+        int frames = output.Length / AudioFormat.Channels;
+        for (int i = from; i < to; i++)
         {
             ref Voice v = ref mVoices[i];
             if (v.State is not (VoiceState.Playing or VoiceState.Scheduled))
@@ -182,29 +213,7 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
             VoiceRenderer.Mix(ref v, output, offset, pitch, volume * mGroupGain[group]);
         }
 
-        mTap?.Write(output);
-        Volatile.Write(ref mFramesRendered, bufferStart + frames);
-        PublishStatus(bufferStart + frames);
     }
-
-    public void Dispose()
-    {
-        if (mDisposed)
-        {
-            return;
-        }
-
-        long underruns = Device.Underruns;
-        int latency = Device.LatencyFrames;
-        Device.Dispose();
-        mDisposed = true;
-        StopRecording();
-        mLog.Info($"Audio output closed: {Clock.Time:0.0} s played, output latency {latency} frames ({Milliseconds(latency)} ms), {underruns} underruns", "Audio");
-    }
-
-    /// <summary>Frames as milliseconds for the log, to a tenth.</summary>
-    private static string Milliseconds(long frames) =>
-        (frames * 1000.0 / AudioFormat.SampleRate).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     internal int AcquireVoice()
     {
@@ -280,177 +289,6 @@ public sealed class AudioEngine : IAudioRenderer, IDisposable
     {
         var c = new AudioCommand { Kind = AudioCommandKind.SetGroupGain, Voice = -1, I = group, B = gain };
         Send(ref c);
-    }
-
-    private void ApplyCommands(long bufferStart)
-    {
-        while (mQueue.TryDequeue(out AudioCommand c))
-        {
-            if (c.Voice >= 0)
-            {
-                Apply(ref mVoices[c.Voice], in c, bufferStart);
-                mVoices[c.Voice].AppliedSeq = c.Seq;
-            }
-            else if (c.Kind == AudioCommandKind.SetGroupGain)
-            {
-                mGroupGain[c.I] = c.B;
-            }
-            else if (c.Kind == AudioCommandKind.SetRecorder)
-            {
-                mTap = c.Recorder;
-            }
-
-            Volatile.Write(ref mAppliedSeq, c.Seq);
-        }
-    }
-
-    private void Apply(ref Voice v, in AudioCommand c, long bufferStart)
-    {
-        switch (c.Kind)
-        {
-            case AudioCommandKind.ResetVoice:
-                StopOneShotsOf(c.Voice);
-                v = new Voice
-                {
-                    Clip = c.Clip,
-                    Position = c.A,
-                    Volume = c.B,
-                    Pitch = c.C,
-                    Group = c.I,
-                    Loop = c.Flag,
-                    Owner = -1,
-                };
-                mHighestVoice = Math.Max(mHighestVoice, c.Voice);
-                break;
-            case AudioCommandKind.ReleaseVoice:
-                StopOneShotsOf(c.Voice);
-                v.State = VoiceState.Stopped;
-                v.Clip = null;
-                v.Position = 0;
-                break;
-            case AudioCommandKind.SetClip:
-                if (v.Clip != c.Clip)
-                {
-                    v.Clip = c.Clip;
-                    v.Position = 0;
-                    v.State = VoiceState.Stopped;
-                }
-
-                break;
-            case AudioCommandKind.SetVolume:
-                v.Volume = c.B;
-                break;
-            case AudioCommandKind.SetPitch:
-                v.Pitch = c.C;
-                break;
-            case AudioCommandKind.SetLoop:
-                v.Loop = c.Flag;
-                break;
-            case AudioCommandKind.SetGroup:
-                v.Group = c.I;
-                break;
-            case AudioCommandKind.Seek:
-                v.Position = Math.Max(0, c.A);
-                v.AnchorFrame = v.State == VoiceState.Scheduled ? Math.Max(v.StartFrame, bufferStart) : bufferStart;
-                v.AnchorPosition = v.Position;
-                break;
-            case AudioCommandKind.Play:
-                if (v.Clip != null)
-                {
-                    // A sound played again while it plays starts over (a jump or heal sound twice is heard twice).
-                    if (v.State == VoiceState.Playing || c.Flag)
-                    {
-                        v.Position = Math.Max(0, c.A);
-                    }
-
-                    v.State = VoiceState.Playing;
-                    v.Fresh = true;
-                    v.AnchorFrame = bufferStart;
-                    v.AnchorPosition = v.Position;
-                }
-
-                break;
-            case AudioCommandKind.PlayScheduled:
-                if (v.Clip != null)
-                {
-                    if (v.State == VoiceState.Playing || c.Flag)
-                    {
-                        v.Position = Math.Max(0, c.A);
-                    }
-
-                    v.State = VoiceState.Scheduled;
-                    v.StartFrame = c.Frame;
-                    v.AnchorFrame = Math.Max(c.Frame, bufferStart);
-                    v.AnchorPosition = v.Position;
-                }
-
-                break;
-            case AudioCommandKind.Stop:
-                StopOneShotsOf(c.Voice);
-                v.State = VoiceState.Stopped;
-                v.Position = 0;
-                break;
-            case AudioCommandKind.Pause:
-                if (v.State is VoiceState.Playing or VoiceState.Scheduled)
-                {
-                    v.State = VoiceState.Paused;
-                }
-
-                break;
-            case AudioCommandKind.PlayOneShot:
-                StartOneShot(c.Voice, c.Clip, c.B);
-                break;
-            default:
-                break;
-        }
-    }
-
-    private void StartOneShot(int owner, AudioClip? clip, float scale)
-    {
-        if (clip == null)
-        {
-            return;
-        }
-
-        int slot = -1;
-        long oldest = long.MaxValue;
-        for (int i = SourceVoices; i < TotalVoices; i++)
-        {
-            if (mVoices[i].State == VoiceState.Stopped)
-            {
-                slot = i;
-                break;
-            }
-
-            if (mVoices[i].Order < oldest)
-            {
-                oldest = mVoices[i].Order;
-                slot = i;
-            }
-        }
-
-        mVoices[slot] = new Voice
-        {
-            Clip = clip,
-            Scale = scale,
-            Owner = owner,
-            State = VoiceState.Playing,
-            Fresh = true,
-            Order = ++mOneShotOrder,
-        };
-    }
-
-    private void StopOneShotsOf(int owner)
-    {
-        for (int i = SourceVoices; i < TotalVoices; i++)
-        {
-            ref Voice v = ref mVoices[i];
-            if (v.Owner == owner && v.State != VoiceState.Stopped)
-            {
-                v.State = VoiceState.Stopped;
-                v.Clip = null;
-            }
-        }
     }
 
     private void PublishStatus(long renderedTo)

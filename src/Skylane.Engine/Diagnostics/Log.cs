@@ -106,7 +106,8 @@ public sealed class Log : IDisposable
             null => null,
             string s => s,
             Scenes.SceneObject o => o.Name,
-            Scenes.SceneComponent c => $"{c.SceneObject.Name} ({c.GetType().Name})",
+            // A component not (yet) attached to an object still names its type rather than failing the log line.
+            Scenes.SceneComponent c => c.SceneObject is null ? c.GetType().Name : $"{c.SceneObject.Name} ({c.GetType().Name})",
             _ => context.ToString(),
         };
         var entry = new LogEntry(level, message, contextName);

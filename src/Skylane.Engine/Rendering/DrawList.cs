@@ -32,8 +32,11 @@ public struct DrawCommand
     /// <summary>Tint (multiplied with the texture) or text colour.</summary>
     public Color Color;
 
-    /// <summary>Text: the string, its font and size in canvas pixels; P0 is its top-left.</summary>
-    public string? Text;
+    /// <summary>
+    /// Text: the characters (a string, or a label's own buffer, valid for this frame), their font and
+    /// size in canvas pixels; P0 is its top-left (a string gives it with AsMemory()).
+    /// </summary>
+    public ReadOnlyMemory<char> Text;
 
     public Font? Font;
 

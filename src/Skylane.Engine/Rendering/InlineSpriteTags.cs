@@ -7,12 +7,23 @@ namespace Skylane.Engine.Rendering;
 /// <c>&lt;sprite index=[N]&gt;</c> (also without the brackets, or <c>&lt;sprite=N&gt;</c>); a value that
 /// is not a number names the sprite instead (the score display writes "-" for a minus sign).
 /// <c>&lt;sprite name="x"&gt;</c> names one directly. Anything else in angle brackets is plain text.
+/// Parsing makes no strings: pieces point into the text.
 /// </summary>
 public static class InlineSpriteTags
 {
+    private const string cTagStart = "<sprite index=[";
+    private const string cTagEnd = "]>";
+
+    /// <summary>Characters of the longest number <see cref="WriteNumber"/> writes (a minus and ten digits) without a prefix.</summary>
+    public const int NumberLength = 11 * (15 + 1 + 2);
+
     /// <summary>Appends the pieces of <paramref name="text"/> to <paramref name="into"/>.</summary>
-    public static void Parse(string text, List<TextPiece> into)
+    public static void Parse(string text, List<TextPiece> into) => Parse(text.AsMemory(), into);
+
+    /// <summary>Appends the pieces of <paramref name="memory"/> to <paramref name="into"/>; they point into it.</summary>
+    public static void Parse(ReadOnlyMemory<char> memory, List<TextPiece> into)
     {
+        ReadOnlySpan<char> text = memory.Span;
         int runStart = 0;
         int i = 0;
         while (i < text.Length)
@@ -20,15 +31,15 @@ public static class InlineSpriteTags
             char ch = text[i];
             if (ch == '\n')
             {
-                Flush(text, runStart, i, into);
+                Flush(memory, runStart, i, into);
                 into.Add(TextPiece.LineBreak);
                 runStart = ++i;
                 continue;
             }
 
-            if (ch == '<' && TryTag(text, i, out int end, out TextPiece tag))
+            if (ch == '<' && TryTag(memory, i, out int end, out TextPiece tag))
             {
-                Flush(text, runStart, i, into);
+                Flush(memory, runStart, i, into);
                 into.Add(tag);
                 runStart = i = end;
                 continue;
@@ -37,7 +48,37 @@ public static class InlineSpriteTags
             i++;
         }
 
-        Flush(text, runStart, text.Length, into);
+        Flush(memory, runStart, text.Length, into);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="prefix"/> and then <paramref name="number"/> as one tag a character
+    /// ("&lt;sprite index=[1]&gt;&lt;sprite index=[2]&gt;", a minus sign as "[-]") into <paramref name="into"/>,
+    /// grown when too small. Returns the length: the digit-sprite text of a number with no string made.
+    /// </summary>
+    public static int WriteNumber(ref char[] into, ReadOnlySpan<char> prefix, int number)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out int count, default, CultureInfo.InvariantCulture);
+        int length = prefix.Length + (count * (cTagStart.Length + 1 + cTagEnd.Length));
+        if (into is null || into.Length < length)
+        {
+            into = new char[Math.Max(length, NumberLength)];
+        }
+
+        Span<char> text = into;
+        prefix.CopyTo(text);
+        int at = prefix.Length;
+        for (int i = 0; i < count; i++)
+        {
+            cTagStart.CopyTo(text[at..]);
+            at += cTagStart.Length;
+            text[at++] = digits[i];
+            cTagEnd.CopyTo(text[at..]);
+            at += cTagEnd.Length;
+        }
+
+        return at;
     }
 
     /// <summary>The sprite a tag stands for in <paramref name="sheet"/>, or null when it has none.</summary>
@@ -53,9 +94,10 @@ public static class InlineSpriteTags
             return tag.SpriteIndex < sheet.Length ? sheet[tag.SpriteIndex] : null;
         }
 
+        ReadOnlySpan<char> name = tag.Chars.Span;
         foreach (Sprite s in sheet)
         {
-            if (s != null && s.Name == tag.Text)
+            if (s != null && name.SequenceEqual(s.Name))
             {
                 return s;
             }
@@ -64,7 +106,7 @@ public static class InlineSpriteTags
         return null;
     }
 
-    private static void Flush(string text, int from, int to, List<TextPiece> into)
+    private static void Flush(ReadOnlyMemory<char> text, int from, int to, List<TextPiece> into)
     {
         if (to > from)
         {
@@ -72,17 +114,19 @@ public static class InlineSpriteTags
         }
     }
 
-    private static bool TryTag(string text, int at, out int end, out TextPiece tag)
+    private static bool TryTag(ReadOnlyMemory<char> memory, int at, out int end, out TextPiece tag)
     {
         end = 0;
         tag = default;
-        int close = text.IndexOf('>', at + 1);
+        ReadOnlySpan<char> text = memory.Span;
+        int close = text[(at + 1)..].IndexOf('>');
         if (close < 0)
         {
             return false;
         }
 
-        ReadOnlySpan<char> body = text.AsSpan(at + 1, close - at - 1).Trim();
+        close += at + 1;
+        ReadOnlySpan<char> body = text.Slice(at + 1, close - at - 1).Trim();
         if (!body.StartsWith("sprite", StringComparison.OrdinalIgnoreCase))
         {
             return false;
@@ -111,11 +155,17 @@ public static class InlineSpriteTags
             return false;
         }
 
-        string name = value.ToString();
         int index = !byName && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : -1;
-        tag = TextPiece.SpriteTag(index, name);
+        tag = TextPiece.SpriteTag(index, memory.Slice(Offset(text, value), value.Length));
         end = close + 1;
         return true;
+    }
+
+    /// <summary>Where <paramref name="part"/>, a slice of <paramref name="whole"/>, starts in it.</summary>
+    private static int Offset(ReadOnlySpan<char> whole, ReadOnlySpan<char> part)
+    {
+        whole.Overlaps(part, out int offset);
+        return offset;
     }
 
     private static ReadOnlySpan<char> Unwrap(ReadOnlySpan<char> v)

@@ -7,23 +7,31 @@ namespace Skylane.Engine.Rendering;
 /// y scale), anchored at its transform by <see cref="Anchor"/>, lines split at '\n'. Inline sprite
 /// tags (see <see cref="InlineSpriteTags"/>) draw sprites of <see cref="SpriteSheet"/> at text
 /// height, tinted with the label colour. Laid out again only when the text or its settings change.
-/// The label stays upright: the transform's rotation is not applied.
+/// The label stays upright: the transform's rotation is not applied. A number that changes every hit
+/// is set with <see cref="SetText"/> (or <see cref="SetNumberSprites"/>) from a character buffer: no
+/// string is made per change, neither here nor when it is drawn.
 /// </summary>
 public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTarget
 {
-    private string mText = string.Empty;
+    private ReadOnlyMemory<char> mText = ReadOnlyMemory<char>.Empty;
     private Font? mFont;
     private float mFontSize = 1f;
     private Sprite[]? mSheet;
     private TextAnchor mAnchor = TextAnchor.Center;
     private float mLineSpacing = 1f;
 
+    /// <summary>The string <see cref="Text"/> last returned or was given; null until asked for after a <see cref="SetText"/>.</summary>
+    private string? mTextString = string.Empty;
+
+    /// <summary>Characters given by <see cref="SetText"/>; the text points into it then.</summary>
+    private char[] mBuffer = [];
+
     // The layout is derived: a template copy lays itself out afresh.
     [NonSerialized]
-    private readonly List<TextPiece> mPieces = [];
+    private readonly List<TextPiece> mPieces = new(16);
 
     [NonSerialized]
-    private readonly List<Placed> mPlaced = [];
+    private readonly List<Placed> mPlaced = new(16);
 
     [NonSerialized]
     private Font? mLaidOutFont;
@@ -40,10 +48,26 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
     [NonSerialized]
     private Vector2 mBlock;
 
+    [NonSerialized]
+    private char[] mScratch = [];
+
+    /// <summary>The label's text; reading it after <see cref="SetText"/> makes the string once.</summary>
     public string Text
     {
-        get => mText;
-        set => Set(ref mText, value ?? string.Empty);
+        get => mTextString ??= mText.ToString();
+        set
+        {
+            value ??= string.Empty;
+            if (ReferenceEquals(value, mTextString) || mText.Span.SequenceEqual(value))
+            {
+                mTextString = value;
+                return;
+            }
+
+            mText = value.AsMemory();
+            mTextString = value;
+            mDirty = true;
+        }
     }
 
     /// <summary>The face of the text runs; null draws in the loop's default font (<see cref="Hosting.GameLoop.Fonts"/>).</summary>
@@ -61,6 +85,37 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
     }
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Shows <paramref name="text"/>, copied into the label's own buffer; the same characters again change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (mText.Span.SequenceEqual(text))
+        {
+            return;
+        }
+
+        if (mBuffer.Length < text.Length)
+        {
+            // Room for a ten-digit number in sprite tags at once, so a growing score does not grow it.
+            mBuffer = new char[Math.Max(Math.Max(text.Length, InlineSpriteTags.NumberLength), mBuffer.Length * 2)];
+        }
+
+        text.CopyTo(mBuffer);
+        mText = mBuffer.AsMemory(0, text.Length);
+        mTextString = null;
+        mDirty = true;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="number"/> as inline digit sprites after <paramref name="prefix"/>: one
+    /// "&lt;sprite index=[d]&gt;" a character, so sprite d of <see cref="SpriteSheet"/> draws digit d (a
+    /// minus sign names the sprite "-"). Allocates nothing once the buffer has grown.
+    /// </summary>
+    public void SetNumberSprites(int number, string prefix = "")
+    {
+        int length = InlineSpriteTags.WriteNumber(ref mScratch, prefix, number);
+        SetText(mScratch.AsSpan(0, length));
+    }
 
     public TextAnchor Anchor
     {
@@ -99,6 +154,18 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
         {
             Layout();
             return mBlock;
+        }
+    }
+
+    /// <summary>A label of digit sprites gets its buffers now, so its first number in play makes none.</summary>
+    protected internal override void Awake()
+    {
+        base.Awake();
+        if (mSheet != null && mScratch.Length == 0)
+        {
+            const int room = InlineSpriteTags.NumberLength + 64;
+            mScratch = new char[room];
+            mBuffer = new char[Math.Max(room, mBuffer.Length)];
         }
     }
 
@@ -144,7 +211,7 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
             else
             {
                 c.Kind = DrawKind.Text;
-                c.Text = p.Text;
+                c.Text = p.Chars;
                 c.Font = mLaidOutFont;
                 c.FontSize = size;
                 c.P0 = new Vector2(x, y);
@@ -187,14 +254,14 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
                     if (InlineSpriteTags.Resolve(piece, mSheet) is { } sprite)
                     {
                         float w = sprite.Region.Height > 0 ? size * sprite.Region.Width / sprite.Region.Height : size;
-                        mPlaced.Add(new Placed(null, sprite, x, y, w));
+                        mPlaced.Add(new Placed(default, sprite, x, y, w));
                         x += w;
                     }
 
                     break;
                 default:
-                    float tw = font?.Measure(piece.Text, size) ?? piece.Text.Length * size * 0.55f;
-                    mPlaced.Add(new Placed(piece.Text, null, x, y, tw));
+                    float tw = font?.Measure(piece.Chars.Span, size) ?? piece.Chars.Length * size * 0.55f;
+                    mPlaced.Add(new Placed(piece.Chars, null, x, y, tw));
                     x += tw;
                     break;
             }
@@ -244,5 +311,5 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
         }
     }
 
-    private readonly record struct Placed(string? Text, Sprite? Sprite, float X, float Y, float Width);
+    private readonly record struct Placed(ReadOnlyMemory<char> Chars, Sprite? Sprite, float X, float Y, float Width);
 }

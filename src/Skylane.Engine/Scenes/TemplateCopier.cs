@@ -12,7 +12,8 @@ namespace Skylane.Engine.Scenes;
 /// <item>Scene objects, transforms and components inside the copied tree become their copies;
 /// outside it, they are shared (the camera, the pooler).</item>
 /// <item>Delegates: every subscriber whose target lies in the tree is re-pointed at its copy; a
-/// lambda's captures are copied by these same rules. Callback lists are copied, entries re-pointed.</item>
+/// lambda that captured objects of the tree gets a copy of its captures pointing at their copies
+/// (whatever else it captured stays shared). Callback lists are copied, entries re-pointed.</item>
 /// <item>Arrays, lists, dictionaries, sets, queues and stacks are new collections whose elements
 /// follow these rules. Structs are copied, and the references they hold follow these rules.</item>
 /// <item>Content is shared, never copied: strings, every engine type that is not [Serializable]
@@ -160,7 +161,7 @@ internal static class TemplateCopier
             {
                 object? newTarget = target is SceneObject or Transform or SceneComponent
                     ? map.GetValueOrDefault(target)
-                    : IsClosure(target.GetType()) ? CopyValue(target, map) : null;
+                    : IsClosure(target.GetType()) ? CopyClosure(target, map) : null;
                 if (newTarget != null && !ReferenceEquals(newTarget, target))
                 {
                     copy = Delegate.CreateDelegate(one.GetType(), newTarget, one.Method);
@@ -171,6 +172,39 @@ internal static class TemplateCopier
         }
 
         return result;
+    }
+
+    /// <summary>A lambda's captures: tree objects re-pointed, nested captures likewise, the rest shared as captured.</summary>
+    private static object CopyClosure(object closure, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(closure, out object? done))
+        {
+            return done;
+        }
+
+        FieldInfo[] fields = FieldsOf(closure.GetType(), typeof(object));
+        bool inTree = false;
+        foreach (FieldInfo f in fields)
+        {
+            object? v = f.GetValue(closure);
+            inTree |= v is not null && (map.ContainsKey(v) || (IsClosure(v.GetType()) && !ReferenceEquals(CopyClosure(v, map), v)));
+        }
+
+        if (!inTree)
+        {
+            map[closure] = closure;
+            return closure;
+        }
+
+        object copy = RuntimeHelpers.GetUninitializedObject(closure.GetType());
+        map[closure] = copy;
+        foreach (FieldInfo f in fields)
+        {
+            object? v = f.GetValue(closure);
+            f.SetValue(copy, v is null ? null : map.TryGetValue(v, out object? mapped) ? mapped : v);
+        }
+
+        return copy;
     }
 
     private static object CopyStruct(object boxed, Dictionary<object, object> map)
@@ -282,8 +316,8 @@ internal static class TemplateCopier
             return !t.IsDefined(typeof(SerializableAttribute), false);
         }
 
-        // Library types (tasks, random sources, locks ...) are not game data; compiler-made closures are.
-        return !IsClosure(t) && (t.Assembly == typeof(object).Assembly || t.Namespace?.StartsWith("System", StringComparison.Ordinal) == true);
+        // Library types (tasks, random sources, locks ...) are not game data; neither are captures.
+        return IsClosure(t) || t.Assembly == typeof(object).Assembly || t.Namespace?.StartsWith("System", StringComparison.Ordinal) == true;
     });
 
     private static bool IsClosure(Type t) => t.IsDefined(typeof(CompilerGeneratedAttribute), false) && t.Name.StartsWith('<');

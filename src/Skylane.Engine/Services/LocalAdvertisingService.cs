@@ -212,7 +212,7 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
         ref DrawCommand c = ref list.AddUi();
         c.Kind = DrawKind.Text;
         c.P0 = new Vector2(x, y);
-        c.Text = text;
+        c.Text = text.AsMemory();
         c.Font = Font;
         c.FontSize = size;
         c.Color = color;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylane.Engine.Animation;
 using Skylane.Game.Frontend;
+using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Authoring;
 
@@ -31,7 +32,8 @@ public static class FrontendAnimations
     /// Rest, "MoveLeft" and "MoveRight" for an environment root whose neighbours' anchors lie
     /// <paramref name="width"/> world units to either side. A slide moves the root one width so the
     /// environment attached to the anchor ends where the root rested; the window child moves the
-    /// other way, so the mask stays put on screen. The last frame calls <paramref name="moveComplete"/>.
+    /// other way, so the mask stays put on screen. The first frame plays the root's
+    /// <see cref="PlayOffsetAudioClip"/> (the slide sound); the last calls <paramref name="moveComplete"/>.
     /// </summary>
     public static AnimatorController Carousel(float width, Vector3 window, Action moveComplete)
     {
@@ -50,14 +52,16 @@ public static class FrontendAnimations
     /// <summary>
     /// The blackout: "StartInOut" covers the screen, hides the start menu (loading the stage) while it
     /// is black, clears, then drops "StartInOutActive"; "ReturnStartInOut" covers, shows the menu
-    /// again (stopping the stage) and clears. <paramref name="curtainPath"/> is the full-screen image.
+    /// again (stopping the stage) and clears; "FadeOut" only blinks. The start plays the object's
+    /// <see cref="FrontendSounds"/> start sound. <paramref name="curtainPath"/> is the full-screen image.
     /// </summary>
     public static AnimatorController Blackout(string curtainPath)
     {
         var controller = new AnimatorController("Blackout")
             .AddTrigger("StartInOut")
             .AddBool("StartInOutActive")
-            .AddTrigger("ReturnStartInOut");
+            .AddTrigger("ReturnStartInOut")
+            .AddTrigger("FadeOut");
         AnimatorState clear = controller.AddState("Clear", new AnimationClip("Clear", length: 0.1f)
             .Alpha(curtainPath, (0f, 0f))
             .Active(curtainPath, (0f, false)));
@@ -65,15 +69,22 @@ public static class FrontendAnimations
         float clearing = covered + BlackoutHoldSeconds;
         float end = clearing + BlackoutClearSeconds;
         AnimatorState start = controller.AddState("StartInOut", Curtain("StartInOut", curtainPath)
+            .Event<FrontendSounds>(0f, static s => s.PlayStageStart())
             .Event<BlackoutEvents>(covered + (BlackoutHoldSeconds / 2f), static e => e.HideStartMenu())
             .Event<Engine.Animation.Animator>(end, static a => a.SetBool("StartInOutActive", false)));
         AnimatorState back = controller.AddState("ReturnStartInOut", Curtain("ReturnStartInOut", curtainPath)
             .Event<BlackoutEvents>(covered + (BlackoutHoldSeconds / 2f), static e => e.ShowStartMenu()));
+        // A finished charge: the screen blinks black and back, nothing else.
+        AnimatorState fade = controller.AddState("Fade Out", new AnimationClip("Fade Out", length: 1.2f)
+            .Active(curtainPath, (0f, true))
+            .Alpha(curtainPath, (0f, 0f), (0.4f, 1f), (0.8f, 1f), (1.2f, 0f)));
         controller.EntryState = clear;
         controller.AddAnyStateTransition(start).If("StartInOut");
         controller.AddAnyStateTransition(back).If("ReturnStartInOut");
+        controller.AddAnyStateTransition(fade).If("FadeOut");
         start.AddTransition(clear).AtExitTime(1f);
         back.AddTransition(clear).AtExitTime(1f);
+        fade.AddTransition(clear).AtExitTime(1f);
         return controller;
     }
 
@@ -104,9 +115,11 @@ public static class FrontendAnimations
             mask[i] = (t * SlideSeconds, window - new Vector3(x, 0f, 0f));
         }
 
+        // The slide's whoosh: the environment's own sound player, started with the slide.
         return new AnimationClip(name, length: SlideSeconds)
             .Position("", root)
             .Position(WindowPath, mask)
+            .Event<PlayOffsetAudioClip>(0f, static p => p.PlayAudio())
             .Event(SlideSeconds, moveComplete);
     }
 }

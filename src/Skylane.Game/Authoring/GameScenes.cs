@@ -4,24 +4,19 @@ using Skylane.Game.Services;
 namespace Skylane.Game.Authoring;
 
 /// <summary>
-/// The build's scene list: the splash (0) and the game scene (1), which plays Hinotori until the start menu exists, each with the shared content its
-/// builder takes, so the splash can prepare the game scene while the title shows.
+/// The build's scene list: the splash (0) and the game scene (1), the play field with the front end,
+/// each with the shared content its builder takes, so the splash can prepare the game scene while
+/// the title shows.
 /// </summary>
 public static class GameScenes
 {
     public const int Splash = 0;
     public const int Game = 1;
 
-    public static void Register(GameLoop loop, GameLaunch? launch = null)
+    public static void Register(GameLoop loop, GameSceneOptions? options = null)
     {
-        launch ??= new GameLaunch();
         AdvertisingOperations.Install(loop);
-        loop.Scenes.Register(Splash, "Splash", SplashScene.Build, SplashScene.Content);
-        loop.Scenes.Register(Game, "Play", scene =>
-        {
-            PlayStage stage = PlayScene.Build(scene, launch.Setup(loop.Log));
-            stage.BeatManager.Autoplay = launch.Autoplay;
-            launch.PlayBuilt?.Invoke(stage);
-        }, PlayScene.Content);
+        loop.Scenes.Register(Splash, "Splash", scene => SplashScene.Build(scene, continueWhenReady: options?.Stage != null), SplashScene.Content);
+        loop.Scenes.Register(Game, "Game", scene => GameScene.Build(scene, options ?? new GameSceneOptions()), GameScene.Content);
     }
 }

@@ -8,40 +8,38 @@ using Skylane.Game.Presentation;
 namespace Skylane.Game.Authoring;
 
 /// <summary>
-/// The guides who open Hinotori: Lumo's talk ("LumoTalk" shows her: she bobs in over the field,
-/// names the keys in her bubble and floats off) and the crew's sign on the roof ("StaffEnter" pops
-/// it up, "StaffExit" takes it away).
+/// The guides who open Hinotori: Lumo's talk ("LumoTalk" shows her: she pops up over the field and
+/// names the play keys as they are bound, then waits) and the stage crew on the far roof
+/// ("StaffEnter" brings them on waving their flag; "StaffExit" sends them off).
 /// </summary>
 public static class PlayGuides
 {
+    private const float cFps = 6f;
     private const int cOrder = PlayTemplates.cPlayerOrder - 5;
 
     public static Animator LumoTalk(Scene scene, ArtCatalog art)
     {
         var root = new SceneObject("Lumo Talk", scene);
-        root.Transform.LocalPosition = new Vector3(-2.2f, 3.0f, 0f);
-        var look = new SceneObject("Look");
-        look.Transform.SetParent(root.Transform, keepWorld: false);
-        SpriteRenderer lumo = PlayTemplates.Sprite(look.Transform, "Lumo", art.Frames("guide/lumo")[0]);
+        root.Transform.LocalPosition = new Vector3(-3.6f, 2.2f, 0f);
+        SpriteRenderer lumo = PlayTemplates.Sprite(root.Transform, "Lumo", art.Frames("lumo/appear")[0]);
         lumo.SortingOrder = cOrder;
-        lumo.Transform.LocalPosition = new Vector3(-1.9f, -0.55f, 0f);
-        SpriteRenderer bubble = PlayTemplates.Sprite(look.Transform, "Bubble", art.Sprite("guide/bubble"));
-        bubble.SortingOrder = cOrder;
-        bubble.Transform.LocalPosition = new Vector3(2.3f, 0.25f, 0f);
-        WorldText say = Text(look.Transform, "Say", "跟着音乐按键！", new Vector3(2.3f, 0.62f, 0f), 0.4f, Palette.Outline);
-        WorldText keys = Text(look.Transform, "Keys", string.Empty, new Vector3(2.3f, 0.05f, 0f), 0.34f, Palette.AirDeep);
-        _ = say;
+        WorldText say = Text(root.Transform, "Say", "跟着音乐按键！", new Vector3(2.2f, 1.35f, 0f), 0.36f, Palette.Outline);
+        WorldText keys = Text(root.Transform, "Keys", string.Empty, new Vector3(2.2f, 0.8f, 0f), 0.3f, Palette.AirDeep);
         KeyHintText hint = root.AddComponent<KeyHintText>();
         hint.Text = keys;
-        hint.Format = "{0} {1} 打上排 · {2} {3} 打下排";
+        hint.Format = "{0} {1} 上排 · {2} {3} 下排";
 
-        Sprite[] bob = art.Frames("guide/lumo");
+        Sprite[] appear = art.Frames("lumo/appear"), talk = art.Frames("lumo/talk"), idle = art.Frames("lumo/idle");
         var c = new AnimatorController("Lumo Talk");
-        c.EntryState = c.AddState("Talk", new AnimationClip("Talk", length: 5.5f)
-            .Scale("Look", (0f, new Vector3(0.2f)), (0.18f, new Vector3(1.08f)), (0.28f, Vector3.One), (5.1f, Vector3.One), (5.5f, new Vector3(0f)))
-            .Position("Look", (0f, new Vector3(0f, -0.4f, 0f)), (0.28f, Vector3.Zero), (5.1f, Vector3.Zero), (5.5f, new Vector3(-1.5f, 1.2f, 0f)))
-            .Sprites("Look/Lumo", (0f, bob[0]), (0.4f, bob[^1]), (0.8f, bob[0]), (1.2f, bob[^1]), (1.6f, bob[0]), (2f, bob[^1]),
-                (2.4f, bob[0]), (2.8f, bob[^1]), (3.2f, bob[0]), (3.6f, bob[^1]), (4f, bob[0]), (4.4f, bob[^1]), (4.8f, bob[0])));
+        AnimatorState popIn = c.AddState("Appear", new AnimationClip("Appear", length: appear.Length / cFps)
+            .SpriteFrames("Lumo", cFps * 2f, appear).Active("Say", (0f, false)).Active("Keys", (0f, false)));
+        AnimatorState talking = c.AddState("Talk", new AnimationClip("Talk", loop: true, length: talk.Length / cFps)
+            .SpriteFrames("Lumo", cFps, talk).Active("Say", (0f, true)).Active("Keys", (0f, true)));
+        AnimatorState waiting = c.AddState("Idle", new AnimationClip("Idle", loop: true, length: idle.Length / cFps)
+            .SpriteFrames("Lumo", cFps, idle).Active("Say", (0f, false)).Active("Keys", (0f, false)));
+        c.EntryState = popIn;
+        popIn.AddTransition(talking).AtExitTime(1f);
+        talking.AddTransition(waiting).AtExitTime(12f);
         Animator a = root.AddComponent<Animator>();
         a.Controller = c;
         return a;
@@ -50,19 +48,22 @@ public static class PlayGuides
     public static Animator Staff(Scene scene, ArtCatalog art)
     {
         var root = new SceneObject("Staff", scene);
-        root.Transform.LocalPosition = new Vector3(7.6f, PlayfieldMetrics.GroundLineY, 0f);
-        var sign = new SceneObject("Sign");
-        sign.Transform.SetParent(root.Transform, keepWorld: false);
-        SpriteRenderer board = PlayTemplates.Sprite(sign.Transform, "Board", art.Sprite("guide/sign"));
-        board.SortingOrder = -965;
-        board.Transform.LocalPosition = new Vector3(0f, 1.65f, 0f);
-        Text(sign.Transform, "Words", "准备好了吗？", new Vector3(0f, 2.55f, 0f), 0.36f, Palette.Outline).SortingOrder = -964;
-        Text(sign.Transform, "Crew", "STAFF", new Vector3(0f, 2.12f, 0f), 0.28f, Palette.Teal).SortingOrder = -964;
-
+        root.Transform.LocalPosition = new Vector3(7.4f, PlayfieldMetrics.GroundLineY, 0f);
+        SpriteRenderer crew = PlayTemplates.Sprite(root.Transform, "Crew", art.Frames("staff/enter")[0]);
+        crew.SortingOrder = -950;
+        crew.Transform.LocalScale = new Vector3(0.85f);
+        Sprite[] enter = art.Frames("staff/enter"), point = art.Frames("staff/point"), cheer = art.Frames("staff/cheer");
         var c = new AnimatorController("Staff");
-        c.EntryState = c.AddState("Up", new AnimationClip("Up", loop: false, length: 0.45f)
-            .Position("Sign", (0f, new Vector3(0f, -3.6f, 0f)), (0.3f, new Vector3(0f, 0.15f, 0f)), (0.45f, Vector3.Zero))
-            .Angle("Sign", (0f, -8f), (0.3f, 4f), (0.45f, 0f)));
+        AnimatorState walkIn = c.AddState("Enter", new AnimationClip("Enter", length: 1.2f)
+            .SpriteFrames("Crew", cFps, [.. enter, .. enter, .. enter, .. enter])
+            .Position("Crew", (0f, new Vector3(3.2f, 0f, 0f)), (1.2f, Vector3.Zero)));
+        AnimatorState pointing = c.AddState("Point", new AnimationClip("Point", loop: true, length: point.Length / cFps)
+            .SpriteFrames("Crew", cFps, point).Position("Crew", (0f, Vector3.Zero)));
+        AnimatorState cheering = c.AddState("Cheer", new AnimationClip("Cheer", loop: true, length: cheer.Length / cFps)
+            .SpriteFrames("Crew", cFps, cheer).Position("Crew", (0f, Vector3.Zero)));
+        c.EntryState = walkIn;
+        walkIn.AddTransition(pointing).AtExitTime(1f);
+        pointing.AddTransition(cheering).AtExitTime(6f);
         Animator a = root.AddComponent<Animator>();
         a.Controller = c;
         return a;

@@ -46,11 +46,10 @@ public static class PlayHud
         var comboLook = new SceneObject("Look");
         comboLook.Transform.SetParent(combo.Transform, keepWorld: false);
         Plate(art, comboLook.Transform, "hud/combo/burst", new Vector3(0f, 0.1f, 0f), 0.8f).SortingOrder = PlayTemplates.cHudOrder;
-        WorldText comboDigits;
-        (beats.ComboHitCounter, comboDigits) = Number(art, comboLook.Transform, "Digits", "combo", new Vector3(0f, 0.25f, 0f), 0.95f, TextAnchor.Center);
+        (beats.ComboHitCounter, _) = Number(art, comboLook.Transform, "Digits", "combo", new Vector3(0f, 0.25f, 0f), 0.95f, TextAnchor.Center);
         Plate(art, comboLook.Transform, "word/combo", new Vector3(0f, -0.55f, 0f), 0.8f);
         PopOnChange pop = combo.AddComponent<PopOnChange>();
-        pop.Text = comboDigits;
+        pop.BeatManager = beats;
         pop.Target = comboLook.Transform;
         beats.ComboHitObject = combo;
         combo.SetActive(false);

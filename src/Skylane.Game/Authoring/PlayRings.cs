@@ -20,11 +20,11 @@ public static class PlayRings
     {
         var rings = new Animator[2];
         var flashes = new Animator[2];
-        (string Row, float Y)[] rows = [("air", PlayfieldMetrics.AirRowY), ("ground", PlayfieldMetrics.GroundRowY)];
+        (string Row, string Name, float Y)[] rows = [("air", "Air Ring", PlayfieldMetrics.AirRowY), ("ground", "Ground Ring", PlayfieldMetrics.GroundRowY)];
         for (int i = 0; i < rows.Length; i++)
         {
-            (string row, float y) = rows[i];
-            var o = new SceneObject($"Ring {row}", scene);
+            (string row, string name, float y) = rows[i];
+            var o = new SceneObject(name, scene);
             o.Transform.LocalPosition = new Vector3(PlayfieldMetrics.HitPointX, y, 0f);
             SpriteRenderer ring = PlayTemplates.Sprite(o.Transform, "Ring", art.Sprite($"ring/{row}"));
             ring.SortingOrder = -10;

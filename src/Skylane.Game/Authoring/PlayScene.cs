@@ -119,6 +119,7 @@ public static class PlayScene
         (StageData? data, string? error) = LoadChart(setup, media, scene);
         runner.StageData = data;
         PlayPools.Fill(pooler, beats, spawner, templates, [collectScore, collectHealth], data, media);
+        pooler.SceneObject.AddComponent<PoolWarmer>().Pooler = pooler;
 
         return new PlayStage
         {

@@ -1,20 +1,27 @@
 using System.Numerics;
 using Skylane.Engine.Animation;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Frontend;
+using Skylane.Game.Presentation;
 using Skylane.Game.Showcase;
 
 namespace Skylane.Game.Authoring;
 
-/// <summary>Scene 0: the title card fades in over the dawn sky while the game scene's content is prepared, then the game scene loads.</summary>
+/// <summary>
+/// Scene 0: the title card over the dawn sky while the game scene's content is prepared; its
+/// button (or Return) goes to the game scene. The menu music plays once made.
+/// </summary>
 public static class SplashScene
 {
-    public static readonly IReadOnlyList<ContentItem> Content = [ShowcaseArt.SkySprite];
+    public static readonly IReadOnlyList<ContentItem> Content = [ShowcaseArt.SkySprite, ShowcaseArt.PanelSprite];
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the splash; <paramref name="continueWhenReady"/> goes on to the game by itself (the command line's --stage).</summary>
+    public static void Build(Scene scene, bool continueWhenReady = false)
     {
         var cameraObject = new SceneObject("Main Camera", scene);
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -31,24 +38,41 @@ public static class SplashScene
         var title = UIText.Create("Logo", canvas.Transform, "Skylane", 180f, TextAlign.Center);
         title.VerticalAlign = TextVerticalAlign.Middle;
         title.Color = Palette.Outline;
-        title.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1400, 240));
+        title.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1400, 240));
         var tagline = UIText.Create("Tagline", canvas.Transform, "air · ground · rhythm", 48f, TextAlign.Center);
         tagline.Color = Palette.Outline.WithAlpha(0.8f);
-        tagline.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1200, 80));
+        tagline.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80));
+
+        var ui = new FrontendWidgets(scene.Use(ShowcaseArt.PanelSprite));
+        UIButton start = FrontendWidgets.Centre(ui.Button(canvas.Transform, "Start", SplashScreen.LoadingText, 56f, Palette.Gold), new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(460, 130));
+        UIText hint = FrontendWidgets.Centre(FrontendWidgets.Label(canvas.Transform, "Hint", "按 Return 开始", FrontendWidgets.BodyText, TextAlign.Center, Palette.Outline), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(800, 60));
+        _ = hint;
 
         // Fades in from the sky's own colour, so the first frame is never a black flash.
         UIImage fader = UIImage.Create("Fader", canvas.Transform, null, Palette.Peach);
         fader.SceneObject.GetComponent<RectTransform>()!.Stretch();
         fader.RaycastTarget = false;
         var fadeIn = new AnimatorController("Splash");
-        fadeIn.AddState("FadeIn", new AnimationClip("FadeIn", length: 0.8f).Alpha("Fader", (0f, 1f), (0.8f, 0f)));
+        fadeIn.AddState("FadeIn", new AnimationClip("FadeIn", length: 0.8f).Alpha("Fader", (0f, 1f), (0.8f, 0f)).Active("Fader", (0.8f, false)));
         Animator animator = canvas.SceneObject.AddComponent<Animator>();
         animator.Controller = fadeIn;
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
 
-        // The game scene's art, sounds and song are made on workers while the title shows.
+        // The game scene's art, sounds and songs are made on workers while the title shows.
         Task prepared = scene.Loop.PrepareScene(GameScenes.Game);
-        new SceneObject("Splash Timer", scene).AddComponent<SplashTimer>().Ready = () => prepared.IsCompleted;
+        ContentItem<AudioClip?> menuSong = StageSongs.Item("menu");
+        Task music = scene.Prepare([menuSong]);
+
+        var splashObject = new SceneObject("Splash", scene);
+        SplashScreen splash = splashObject.AddComponent<SplashScreen>();
+        splash.Button = start;
+        splash.ButtonText = FrontendWidgets.LabelOf(start);
+        splash.MyScene = splashObject.AddComponent<MyScene>();
+        splash.Ready = () => prepared.IsCompleted;
+        splash.ContinueWhenReady = continueWhenReady;
+        splash.Music = splashObject.AddComponent<AudioSource>();
+        splash.MusicClip = () => music.IsCompleted ? scene.Use(menuSong) : null;
+        start.OnClick.Add(splash, static s => s.Continue());
         new SceneObject("Key Log", scene).AddComponent<KeyLog>();
     }
 }

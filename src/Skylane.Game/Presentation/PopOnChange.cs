@@ -1,16 +1,16 @@
 using System.Numerics;
-using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Game.Notes;
 
 namespace Skylane.Game.Presentation;
 
 /// <summary>
-/// A counter that swells each time its number changes (the combo growing): the label's text is
-/// compared by reference each frame, so nothing is allocated, and the target springs back.
+/// The combo swells each time it grows: the note field's combo is compared each frame (a number,
+/// so nothing is allocated), and the target springs back.
 /// </summary>
 public sealed class PopOnChange : SceneComponent
 {
-    public WorldText? Text;
+    public BeatManager? BeatManager;
 
     /// <summary>What swells (the counter with its plate).</summary>
     public Transform? Target;
@@ -21,7 +21,7 @@ public sealed class PopOnChange : SceneComponent
     /// <summary>How long a pop takes to settle, in seconds.</summary>
     public float Seconds = 0.16f;
 
-    private string? mLastText;
+    private int mLastCombo;
     private float mLeft;
     private Vector3 mRest = Vector3.One;
 
@@ -35,20 +35,21 @@ public sealed class PopOnChange : SceneComponent
 
     protected override void OnEnable()
     {
-        mLastText = Text?.Text;
+        mLastCombo = BeatManager?.ComboHits ?? 0;
         mLeft = Seconds;
     }
 
     protected override void LateUpdate()
     {
-        if (Text is null || Target is null)
+        if (BeatManager is null || Target is null)
         {
             return;
         }
 
-        if (!ReferenceEquals(Text.Text, mLastText))
+        int combo = BeatManager.ComboHits;
+        if (combo != mLastCombo)
         {
-            mLastText = Text.Text;
+            mLastCombo = combo;
             mLeft = Seconds;
         }
 

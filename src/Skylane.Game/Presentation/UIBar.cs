@@ -37,24 +37,38 @@ public sealed class UIBar : SceneComponent
     [NonSerialized]
     private char[] mLabel = new char[48];
 
-    /// <summary>Aims the masks at <paramref name="value"/> of <paramref name="maxValue"/> (not clamped); <paramref name="instant"/> puts them there now.</summary>
+    /// <summary>
+    /// Aims the masks at <paramref name="value"/> of <paramref name="maxValue"/> (not clamped);
+    /// <paramref name="instant"/> puts them there now. A maximum of 0 shows the bar full.
+    /// </summary>
     public void SetUIBar(float value, float maxValue, bool instant)
     {
-        float x = minX + (value / maxValue * (maxX - minX));
-        Vector3 first = Masks[0].LocalPosition;
-        var target = new Vector3(x, first.Y, first.Z);
-        foreach (Transform mask in Masks)
+        float ratio = value / maxValue;
+        if (!float.IsFinite(ratio))
         {
-            mMoveTarget = target;
-            if (instant)
+            // A meter of no capacity (a chart's fever of 0) is full at once; a broken ratio would
+            // leave the masks at no position for good.
+            ratio = value >= maxValue ? 1f : 0f;
+        }
+
+        float x = minX + (ratio * (maxX - minX));
+        if (Masks.Length > 0)
+        {
+            Vector3 first = Masks[0].LocalPosition;
+            var target = new Vector3(x, first.Y, first.Z);
+            foreach (Transform mask in Masks)
             {
-                mask.LocalPosition = target;
+                mMoveTarget = target;
+                if (instant)
+                {
+                    mask.LocalPosition = target;
+                }
             }
         }
 
         if (UIText != null)
         {
-            UIText.Text = FormatLabel(value, maxValue);
+            UIText.SetText(FormatLabel(value, maxValue));
         }
     }
 
@@ -81,7 +95,8 @@ public sealed class UIBar : SceneComponent
         return length <= maxStep || length == 0f ? to : from + (d / length * maxStep);
     }
 
-    private string FormatLabel(float value, float maxValue)
+    /// <summary>The label in the bar's own buffer: no string is made per change.</summary>
+    private ReadOnlySpan<char> FormatLabel(float value, float maxValue)
     {
         // Up to seven significant digits and no trailing zeros: 7/10, 2.5/5.
         mLabel ??= new char[48];
@@ -90,6 +105,6 @@ public sealed class UIBar : SceneComponent
         value.TryFormat(buffer, out int n, "G7", culture);
         buffer[n++] = '/';
         maxValue.TryFormat(buffer[n..], out int m, "G7", culture);
-        return new string(buffer[..(n + m)]);
+        return buffer[..(n + m)];
     }
 }

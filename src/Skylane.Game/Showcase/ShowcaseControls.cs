@@ -126,7 +126,7 @@ public sealed class ShowcaseControls : SceneComponent
     {
         if (Combo != null)
         {
-            Combo.Text = DigitTags(mCombo);
+            Combo.SetNumberSprites(mCombo);
         }
     }
 
@@ -141,18 +141,5 @@ public sealed class ShowcaseControls : SceneComponent
         }
 
         return false;
-    }
-
-    /// <summary>"12" as inline digit sprites, so the number is drawn with the game's digit art.</summary>
-    private static string DigitTags(int value)
-    {
-        string digits = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var sb = new System.Text.StringBuilder();
-        foreach (char c in digits)
-        {
-            sb.Append("<sprite index=[").Append(c).Append("]>");
-        }
-
-        return sb.ToString();
     }
 }

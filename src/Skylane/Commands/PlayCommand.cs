@@ -42,9 +42,9 @@ internal static class PlayCommand
         root.Options.Add(audioLatency);
         root.Validators.Add(result =>
         {
-            if (result.GetValue(stage) is { } name && GameLaunch.ChartOf(name) is null)
+            if (result.GetValue(stage) is { } name && !GameSceneOptions.IsStage(name))
             {
-                IReadOnlyList<string> names = GameLaunch.StageNames();
+                IReadOnlyList<string> names = GameSceneOptions.StageNames();
                 result.AddError($"--stage: there is no stage named '{name}'; the stages are: {(names.Count > 0 ? string.Join(", ", names) : "none found")}");
             }
 
@@ -158,7 +158,7 @@ internal static class PlayCommand
                 stats.Attach(loop);
             }
 
-            GameScenes.Register(loop, new GameLaunch
+            GameScenes.Register(loop, new GameSceneOptions
             {
                 Stage = options.Stage,
                 Autoplay = options.Autoplay,

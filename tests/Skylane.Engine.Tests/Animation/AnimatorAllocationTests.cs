@@ -85,9 +85,7 @@ public class AnimatorAllocationTests
         }
 
         Frames(200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(2000);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => Frames(1000)));
     }
 }

@@ -49,6 +49,6 @@ internal sealed class RenderScene
     public string[] DrawnNames()
     {
         Host.Step();
-        return [.. Frame.World.ToArray().Select(c => c.Texture?.Name ?? c.Text ?? "?")];
+        return [.. Frame.World.ToArray().Select(c => c.Texture?.Name ?? (c.Text.IsEmpty ? "?" : c.Text.ToString()))];
     }
 }

@@ -68,11 +68,11 @@ public sealed class WorldTextTests
 
         DrawCommand[] cmds = rs.Frame.World.ToArray();
         Assert.Equal([DrawKind.Text, DrawKind.Quad, DrawKind.Text], cmds.Select(c => c.Kind));
-        Assert.Equal("ab", cmds[0].Text);
+        Assert.Equal("ab", cmds[0].Text.ToString());
         Assert.Equal(108f, cmds[0].FontSize, 0.01f);
         // Without a font the run is laid out at 0.55 of the size per character.
         Assert.Equal(960f + (2 * 0.55f * 108f), cmds[1].P0.X, 0.05f);
-        Assert.Equal("cd", cmds[2].Text);
+        Assert.Equal("cd", cmds[2].Text.ToString());
         Assert.Equal(540f + 108f, cmds[2].P0.Y, 0.01f);
     }
 
@@ -88,6 +88,21 @@ public sealed class WorldTextTests
         Assert.Equal(new Vector2(0.5f, 1f), label.BlockSize);
         label.FontSize = 2f;
         Assert.Equal(new Vector2(1f, 2f), label.BlockSize);
+    }
+
+    [Fact]
+    public void A_number_written_from_a_buffer_reads_back_as_its_tags_and_draws_its_sprites()
+    {
+        var rs = new RenderScene();
+        WorldText label = Label(rs, [.. DigitSheet(), new Sprite("-", new Texture("minus", 50, 100))]);
+
+        label.SetNumberSprites(-12, "x");
+        rs.Host.Step();
+
+        Assert.Equal("x<sprite index=[-]><sprite index=[1]><sprite index=[2]>", label.Text);
+        Assert.Equal(["x", "minus", "d1", "d2"], rs.Frame.World.ToArray().Select(c => c.Texture?.Name ?? c.Text.ToString()));
+        label.SetNumberSprites(7);
+        Assert.Equal("<sprite index=[7]>", label.Text);
     }
 
     private static WorldText Label(RenderScene rs, Sprite[] sheet)

@@ -163,8 +163,11 @@ public sealed class TemplateTests
         w.Link = new Link(other, 2);
         w.Links = [new Link(other, 3), new Link(w, 4)];
         w.ByName["glyph"] = renderer;
+        var heard = new List<string>();
         w.OnHit = w.Hit;
         w.OnHit += other.Hit;
+        // Captures outside the tree stay shared: the copy reports to the same list.
+        w.OnHit += () => heard.Add("hit");
         w.Where = () => other.SceneObject;
 
         SceneObject copy = Template.Instantiate(template, null, scene);
@@ -184,6 +187,7 @@ public sealed class TemplateTests
 
         cw.OnHit!();
         Assert.Equal((1, 1, 0, 0), (cw.Hits, cother.Hits, w.Hits, other.Hits));
+        Assert.Equal(["hit"], heard);
     }
 
     [Fact]

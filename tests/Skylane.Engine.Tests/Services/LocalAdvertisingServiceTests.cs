@@ -171,5 +171,5 @@ public sealed class LocalAdvertisingServiceTests
     }
 
     private static string[] Texts(DrawList list) =>
-        [.. list.Ui.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!)];
+        [.. list.Ui.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text.ToString())];
 }

@@ -30,7 +30,7 @@ public sealed class UITextTests
         ui.Frame();
 
         DrawCommand cmd = Assert.Single(ui.Draws.Ui.ToArray());
-        Assert.Equal((DrawKind.Text, "abcd", 20f, new Vector2(x, y)), (cmd.Kind, cmd.Text, cmd.FontSize, cmd.P0));
+        Assert.Equal((DrawKind.Text, "abcd", 20f, new Vector2(x, y)), (cmd.Kind, cmd.Text.ToString(), cmd.FontSize, cmd.P0));
         Assert.Same(sFont, cmd.Font);
     }
 
@@ -43,7 +43,7 @@ public sealed class UITextTests
         ui.Frame();
 
         DrawCommand[] lines = ui.Draws.Ui.ToArray();
-        Assert.Equal(["SYNC WITH", "DF/JK"], lines.Select(c => c.Text));
+        Assert.Equal(["SYNC WITH", "DF/JK"], lines.Select(c => c.Text.ToString()));
         // Block of 20 + 24 px centred in 100 px: tops at 128 and 152.
         Assert.Equal([new(255, 128), new(275, 152)], lines.Select(c => c.P0));
     }
@@ -59,7 +59,7 @@ public sealed class UITextTests
         ui.Frame();
 
         DrawCommand cmd = ui.Draws.Ui[0];
-        Assert.Equal("体力值15/15", cmd.Text);
+        Assert.Equal("体力值15/15", cmd.Text.ToString());
         Assert.Same(shipped, cmd.Font);
         // Three full-em glyphs and five half-em ones: 110 px.
         Assert.Equal(245f, cmd.P0.X);

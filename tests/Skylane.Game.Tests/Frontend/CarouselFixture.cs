@@ -119,6 +119,7 @@ internal sealed class CarouselFixture
         StageEnvironmentAnchors anchors = root.AddComponent<StageEnvironmentAnchors>();
         anchors.LeftAnchor = Anchor(root, "Left Anchor", -Width);
         anchors.RightAnchor = Anchor(root, "Right Anchor", Width);
+        root.AddComponent<PlayOffsetAudioClip>();
         root.AddComponent<Animator>().Controller = FrontendAnimations.Carousel(Width, Window, () => Select.StageMoveComplete());
         return root;
     }

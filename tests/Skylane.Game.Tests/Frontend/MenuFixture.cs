@@ -42,6 +42,7 @@ internal sealed class MenuFixture
         Blackout = blackoutCanvas.SceneObject.AddComponent<Animator>();
         Blackout.Controller = FrontendAnimations.Blackout("Curtain");
         Events = blackoutCanvas.SceneObject.AddComponent<BlackoutEvents>();
+        blackoutCanvas.SceneObject.AddComponent<FrontendSounds>();
 
         Menu = new SceneObject("Start Menu Logic", scene).AddComponent<StartMenu>();
         Menu.image = Bar;

@@ -20,6 +20,13 @@ public sealed class EffectTests
         return poolable;
     }
 
+    private static PoolableObject RandomLook(string name, Sprite[] sprites) => Effect(name, o =>
+    {
+        SetRandomSprite r = o.AddComponent<SetRandomSprite>();
+        r.SpriteRenderer = o.AddComponent<SpriteRenderer>();
+        r.Sprites = sprites;
+    });
+
     private static Sprite[] Sprites(int count) => [.. Enumerable.Range(0, count).Select(i => new Sprite($"s{i}", sTexture))];
 
     [Fact]
@@ -53,12 +60,7 @@ public sealed class EffectTests
     public void Random_picks_never_repeat_the_last_pick_anywhere_and_a_fixed_pick_leaves_it_alone()
     {
         Sprite[] sprites = Sprites(2);
-        PoolableObject voice = Effect("Voice", o =>
-        {
-            SetRandomSprite r = o.AddComponent<SetRandomSprite>();
-            r.SpriteRenderer = o.AddComponent<SpriteRenderer>();
-            r.Sprites = sprites;
-        });
+        PoolableObject voice = RandomLook("Voice", sprites);
         ObjectPooler? pooler = null;
         using var rig = SceneRig.WithPooler((_, p) => PoolFiller.Fill(pooler = p, voice, 2));
         SetRandomSprite.LastSprite = -1;
@@ -84,12 +86,7 @@ public sealed class EffectTests
     public void A_random_sprite_with_one_choice_shows_it_every_time_instead_of_searching_forever()
     {
         Sprite[] sprites = Sprites(1);
-        PoolableObject single = Effect("Single", o =>
-        {
-            SetRandomSprite r = o.AddComponent<SetRandomSprite>();
-            r.SpriteRenderer = o.AddComponent<SpriteRenderer>();
-            r.Sprites = sprites;
-        });
+        PoolableObject single = RandomLook("Single", sprites);
         ObjectPooler? pooler = null;
         using var rig = SceneRig.WithPooler((_, p) => PoolFiller.Fill(pooler = p, single, 1));
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skylane.Engine.Animation;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
@@ -177,6 +178,41 @@ public sealed class EnvironmentTests
 
         king.SetBlendImmediate(KingBackgroundAnimator.Blends.LeftSideSlow);
         Assert.Equal(-1f, LeftRight(king));
+    }
+
+    [Fact]
+    public void The_hall_swings_with_the_eased_float_through_its_blended_poses()
+    {
+        var hallSwing = new AnimatorController("King Hall").AddFloat("LeftRight");
+        AnimationClip Pose(string name, float x) => new AnimationClip(name, loop: true, length: 1f).Position("Hall", (0f, new Vector3(x, 0f, 0f)));
+        hallSwing.AddBlendState("Swing", "LeftRight", (-1f, Pose("Left", -4f)), (0f, Pose("Centre", 0f)), (1f, Pose("Right", 4f)));
+        KingBackgroundAnimator? king = null;
+        Transform? hall = null;
+        using var rig = new SceneRig(scene =>
+        {
+            var background = new SceneObject("King Background", scene);
+            background.AddComponent<Animator>().Controller = hallSwing;
+            hall = new SceneObject("Hall").Transform;
+            hall.SetParent(background.Transform, keepWorld: false);
+            king = background.AddComponent<KingBackgroundAnimator>();
+            king.BlendFast = 2f;
+            king.BlendSlow = 0.5f;
+        }, frameSeconds: 0.125f);
+
+        king!.SetBlend(KingBackgroundAnimator.Blends.LeftSide);
+        var xs = new List<float>();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.Step();
+            xs.Add(hall!.LocalPosition.X);
+        }
+
+        // A quarter of the way left each frame, four units a whole swing.
+        Assert.Equal([-1f, -1.75f, -2.3125f], xs, (a, b) => MathF.Abs(a - b) < 1e-4f);
+
+        king.SetBlendImmediate(KingBackgroundAnimator.Blends.Centre);
+        rig.Step();
+        Assert.Equal(0f, hall!.LocalPosition.X, 4);
     }
 
     [Fact]

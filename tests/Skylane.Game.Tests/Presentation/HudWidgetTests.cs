@@ -151,4 +151,20 @@ public sealed class HudWidgetTests
         // All masks share the first one's target, height and depth included.
         Assert.All(bar.Masks, m => Assert.Equal(new Vector3(8f, 1f, 0.5f), m.LocalPosition));
     }
+
+    [Fact]
+    public void A_bar_of_no_capacity_shows_full_and_keeps_working_afterwards()
+    {
+        var bar = new Bar();
+        using SceneRig rig = BarRig(bar);
+
+        bar.Component.SetUIBar(0f, 0f, instant: false);
+        rig.Step(40);
+        Assert.All(bar.Masks, m => Assert.Equal(4f, m.LocalPosition.X, 4));
+        Assert.Equal("0/0", bar.Label.Text);
+
+        bar.Component.SetUIBar(2.5f, 5f, instant: false);
+        rig.Step(40);
+        Assert.All(bar.Masks, m => Assert.Equal(0f, m.LocalPosition.X, 4));
+    }
 }

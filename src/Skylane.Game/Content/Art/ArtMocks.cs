@@ -17,9 +17,12 @@ public static class ArtMocks
             written.Add(path);
         }
 
-        if (art.HasSprite("bg/hinotori/sky"))
+        foreach (string stage in new[] { "hinotori", "red", "violet", "king" })
         {
-            Save("hinotori-play", Play(art, "hinotori", 3.3f));
+            if (art.HasSprite($"bg/{stage}/sky"))
+            {
+                Save($"{stage}-play", Play(art, stage, 3.3f));
+            }
         }
 
         return written;
@@ -29,11 +32,16 @@ public static class ArtMocks
     private static MockScreen Play(ArtCatalog art, string stage, float scroll)
     {
         var s = new MockScreen();
-        foreach (string layer in new[] { "sky", "clouds", "far", "mid", "near" })
+        foreach (string layer in new[] { "sky", "clouds", "far", "mid", "hall", "near" })
         {
             if (art.TryGetSprite($"bg/{stage}/{layer}", out Sprite bg))
             {
-                s.Tiled(bg, layer == "sky" ? 0 : scroll * (layer == "near" ? 1f : layer == "mid" ? 0.5f : 0.2f));
+                s.Tiled(bg, layer == "sky" ? 0 : scroll * (layer == "near" ? 1f : layer is "mid" or "hall" ? 0.5f : 0.2f));
+            }
+
+            if (layer == "clouds" && art.TryGetSprite($"bg/{stage}/throne", out Sprite throne))
+            {
+                s.Put(throne, 0.5f, -1.2f, 0.65f);
             }
         }
 

@@ -25,7 +25,7 @@ public static partial class Figure
             case HairStyle.Long:
             {
                 Vector2 a = h.P(-24, -18), b = h.P(-36 - (swing * 0.2f), 96 + (swing * 0.3f));
-                g.Part(Shape.Taper(a.X, a.Y, b.X, b.Y, 42 * k, 26 * k), Painter.Darken(c.Hair, 0.08f));
+                g.Part(Shape.Taper(a.X, a.Y, b.X, b.Y, 34 * k, 18 * k), Painter.Darken(c.Hair, 0.08f));
                 break;
             }
 

@@ -23,11 +23,31 @@ public static class GameArt
     /// <summary>Panels, buttons, sliders, switches, keycaps and icons, for the revive panel, the results and the front end.</summary>
     public static readonly ContentItem<ArtCatalog> Ui = Group("art/ui", _ => [UiArt.Sheet()]);
 
-    /// <summary>Hinotori's stage: its background layers.</summary>
-    public static readonly ContentItem<ArtCatalog> Hinotori = Group("art/stage/hinotori", _ => BackgroundArt.Hinotori());
+    /// <summary>The front end: the title logo, the energy meter, every stage's carousel arrows, emblem and name, the window frame, calibration.</summary>
+    public static readonly ContentItem<ArtCatalog> Frontend = Group("art/frontend", font => [FrontendArt.Sheet(font)]);
+
+    /// <summary>Hinotori's stage: its background layers, Lumo, the crew and the results cast.</summary>
+    public static readonly ContentItem<ArtCatalog> Hinotori = Group("art/stage/hinotori", _ => HinotoriSheets());
+
+    /// <summary>Red's stage: its background layers and the finale's dressing, Vesna, the market crew, the results cast.</summary>
+    public static readonly ContentItem<ArtCatalog> Red = Group("art/stage/red", _ => RedSheets());
+
+    /// <summary>Violet's stage: its background layers, night and the two dressings, Wren, the garden crew, the results cast.</summary>
+    public static readonly ContentItem<ArtCatalog> Violet = Group("art/stage/violet", _ => VioletSheets());
+
+    /// <summary>King's stage: its background layers and the throne, Tamsin's four forms, the results cast.</summary>
+    public static readonly ContentItem<ArtCatalog> King = Group("art/stage/king", _ => KingSheets());
 
     /// <summary>Every group, for preparing them all and for the contact sheets.</summary>
-    public static IReadOnlyList<ContentItem<ArtCatalog>> All { get; } = [Play, Hud, Ui, Hinotori];
+    public static IReadOnlyList<ContentItem<ArtCatalog>> All { get; } = [Play, Hud, Ui, Frontend, Hinotori, Red, Violet, King];
+
+    public static IEnumerable<SpriteSheet> HinotoriSheets() => [.. BackgroundArt.Hinotori(), .. StaffArt.HinotoriSheets()];
+
+    public static IEnumerable<SpriteSheet> RedSheets() => [.. BackgroundArt.Red(), .. OpponentArt.VesnaSheets(), .. StaffArt.RedSheets()];
+
+    public static IEnumerable<SpriteSheet> VioletSheets() => [.. BackgroundArt.Violet(), .. OpponentArt.WrenSheets(), .. StaffArt.VioletSheets()];
+
+    public static IEnumerable<SpriteSheet> KingSheets() => [.. BackgroundArt.King(), .. OpponentArt.TamsinSheets(), .. StaffArt.KingSheets()];
 
     /// <summary>The HUD's sheets.</summary>
     public static IReadOnlyList<SpriteSheet> HudSheets(FontOutlines? font) => [HudArt.Sheet(font), ScreenArt.Sheet(), ResultsArt.Sheet(font)];
@@ -49,7 +69,7 @@ public static class GameArt
     public static ArtCatalog PaintAll(Font? font, int? maxThreads = null)
     {
         FontOutlines? outlines = Outlines(font, out string? problem);
-        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), .. BackgroundArt.Hinotori()];
+        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), FrontendArt.Sheet(outlines), .. HinotoriSheets(), .. RedSheets(), .. VioletSheets(), .. KingSheets()];
         return ArtCatalog.Paint(sheets, maxThreads, problem is null ? [] : [problem]);
     }
 

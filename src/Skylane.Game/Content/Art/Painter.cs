@@ -108,6 +108,30 @@ public sealed partial class Painter
         }
     }
 
+    /// <summary>Moves the colour of everything painted so far towards <paramref name="c"/> by <paramref name="amount"/>, keeping its opacity (sets a layer back into the distance or the dusk).</summary>
+    public void Tone(Color c, float amount)
+    {
+        for (int i = 0; i < mPixels.Length; i += 4)
+        {
+            float a = mPixels[i + 3];
+            mPixels[i] += ((c.R * a) - mPixels[i]) * amount;
+            mPixels[i + 1] += ((c.G * a) - mPixels[i + 1]) * amount;
+            mPixels[i + 2] += ((c.B * a) - mPixels[i + 2]) * amount;
+        }
+    }
+
+    /// <summary>Takes <paramref name="amount"/> of the colour out of everything painted so far (0 none, 1 grey).</summary>
+    public void Desaturate(float amount)
+    {
+        for (int i = 0; i < mPixels.Length; i += 4)
+        {
+            float l = (mPixels[i] * 0.3f) + (mPixels[i + 1] * 0.59f) + (mPixels[i + 2] * 0.11f);
+            mPixels[i] += (l - mPixels[i]) * amount;
+            mPixels[i + 1] += (l - mPixels[i + 1]) * amount;
+            mPixels[i + 2] += (l - mPixels[i + 2]) * amount;
+        }
+    }
+
     /// <summary>
     /// Turns what is painted so far into a glowing ghost of <paramref name="tint"/>: brightness
     /// kept as shading, colour replaced, opacity scaled by <paramref name="alpha"/>.

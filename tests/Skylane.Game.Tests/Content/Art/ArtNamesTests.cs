@@ -107,6 +107,33 @@ public class ArtNamesTests(ArtCatalogFixture art) : IClassFixture<ArtCatalogFixt
         }
     }
 
+    [Theory]
+    [InlineData("vesna", "idle draw-gun shoot glare smug transform blaze pre-charge charge hit knockback")]
+    [InlineData("tamsin", "1/idle 2/idle 3/idle 4/idle 1-2 2-3 3-4 4/charge 4/hit 4/knockback")]
+    [InlineData("wren", "idle walk monochrome night/idle night/walk")]
+    [InlineData("lumo", "appear talk idle")]
+    [InlineData("staff-violet", "enter bow full-combo")]
+    [InlineData("results/cast", "hinotori red violet king")]
+    [InlineData("fx/spawn", "line ripple cross circle circle-group")]
+    public void The_cast_and_the_spawned_effects_have_every_state(string who, string states)
+    {
+        foreach (string state in states.Split(' '))
+        {
+            Assert.True(mArt.HasFrames($"{who}/{state}"), $"{who}/{state}");
+        }
+    }
+
+    [Fact]
+    public void Every_stage_has_its_layers_and_its_carousel_art()
+    {
+        foreach (string stage in new[] { "hinotori", "red", "violet", "king" })
+        {
+            Assert.True(mArt.HasSprite($"bg/{stage}/sky") && mArt.HasSprite($"bg/{stage}/near"), stage);
+            Assert.All(new[] { "back-left", "back-right", "logo-left", "logo-right", "emblem", "name" }, part => Assert.True(mArt.HasSprite($"stage/{stage}/{part}"), $"{stage}/{part}"));
+            Assert.Equal(PlayfieldMetrics.ScreenWidth, mArt.Sprite($"bg/{stage}/near").Size.X, 0.02f);
+        }
+    }
+
     [Fact]
     public void A_missing_name_says_what_the_group_has()
     {

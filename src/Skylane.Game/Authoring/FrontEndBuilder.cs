@@ -1,0 +1,132 @@
+using Skylane.Engine.Audio;
+using Skylane.Engine.Content;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Content.Art;
+using Skylane.Game.Content.Sounds;
+using Skylane.Game.Frontend;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Authoring;
+
+/// <summary>
+/// The front end inside the game scene: the title screen with the play-energy meter and the stage
+/// carousel, the out-of-energy offer, the settings panel and the blackout, wired to the play field
+/// given in <see cref="FrontEndLinks"/>. The blackout becomes the play field's too ("ReturnStartInOut",
+/// "FadeOut"), and environment 1 becomes the stage's background in play.
+/// </summary>
+public static class FrontEndBuilder
+{
+    private static readonly SoundEffect[] sSounds =
+        [SoundEffect.UiClick, SoundEffect.UiConfirm, SoundEffect.UiBack, SoundEffect.StageStart, SoundEffect.EnergyGained, SoundEffect.CalibrationClick];
+
+    /// <summary>What the front end takes from the content store, so the splash can prepare it.</summary>
+    public static IReadOnlyList<ContentItem> Content =>
+        [ShowcaseArt.PanelSprite, .. CarouselBuilder.Content, .. sSounds.Select(SoundEffects.Item)];
+
+    public static FrontEnd Build(Scene scene, FrontEndLinks links)
+    {
+        if (links.Stages.Count == 0)
+        {
+            throw new ArgumentException("The carousel needs at least one stage whose chart loads.", nameof(links));
+        }
+
+        var ui = new FrontendWidgets(scene.Use(ShowcaseArt.PanelSprite));
+        FrontendSounds sounds = Sounds(scene, links.Effects);
+        Backdrop(scene);
+
+        StartMenuBuilder.Title title = StartMenuBuilder.BuildTitle(scene, ui);
+        StageSelect select = CarouselBuilder.Build(scene, ui, title.Panel.Transform, links, links.Stages);
+        (SceneObject outOfEnergy, Engine.UI.UIButton yes, Engine.UI.UIButton no) = StartMenuBuilder.OutOfEnergy(scene, ui);
+        SettingsPanelBuilder.Built settings = SettingsPanelBuilder.Build(scene, ui, links, title.Panel, sounds);
+        (Engine.Animation.Animator blackout, BlackoutEvents events) = BlackoutBuilder.Build(scene, sounds);
+
+        var menuObject = new SceneObject("Start Menu", scene);
+        StartMenu menu = menuObject.AddComponent<StartMenu>();
+        menu.image = title.EnergyBar;
+        menu.text = title.EnergyLabel;
+        menu.obj = outOfEnergy;
+        menu.StartMenuPanel = title.Panel;
+        menu.DisableOnStartMenu = [.. links.PlayScreen];
+        menu.StageRunner = links.Runner;
+        menu.BlackoutAnimator = blackout;
+        menu.StageSelect = select;
+        menu.InputDelay = settings.Calibration;
+        menu.StageCameraEffectsHandler = links.CameraEffects;
+        events.StartMenu = menu;
+        events.StageRunner = links.Runner;
+        links.Runner.BlackoutAnimator = blackout;
+        links.BeatManager.BlackoutAnimator = blackout;
+        if (select.StageSelectEnvironment1?.GetComponent<StageConfig>() is { } front)
+        {
+            links.BeatManager.StageConfigs = [.. links.BeatManager.StageConfigs, front];
+        }
+
+        EnergyFeedback feedback = menuObject.AddComponent<EnergyFeedback>();
+        (feedback.StartMenu, feedback.MeterAnimator, feedback.Sounds) = (menu, title.EnergyAnimator, sounds);
+        SelectedStageLabel label = menuObject.AddComponent<SelectedStageLabel>();
+        (label.StageSelect, label.NameText, label.IndexText) = (select, title.StageName, title.StageIndex);
+        UpadatGamobj hint = menuObject.AddComponent<UpadatGamobj>();
+        (hint.obj1, hint.obj2, hint.obj3) = (settings.Panel, title.Hint, outOfEnergy);
+
+        title.Start.OnClick.Add(menu, static m => m.OnStartButton());
+        title.Settings.OnClick.Add(settings.Screen, static s => s.Open());
+        title.EnergyVideo.OnClick.Add(menu, static m => m.ADAddT());
+        title.EnergyVideo.OnClick.Add(sounds, static s => s.PlayConfirm());
+        yes.OnClick.Add(menu, static m => m.YesBtn());
+        yes.OnClick.Add(sounds, static s => s.PlayConfirm());
+        no.OnClick.Add(menu, static m => m.NoBtn());
+        no.OnClick.Add(sounds, static s => s.PlayBack());
+        StartMenuBuilder.TitleKeys(title.Hint, select.LeftButton!, select.RightButton!, settings.Screen);
+
+        return new FrontEnd
+        {
+            StartMenu = menu,
+            StageSelect = select,
+            Settings = settings.Screen,
+            Keeper = settings.Keeper,
+            Calibration = settings.Calibration,
+            Autoplay = settings.Autoplay,
+            Vsync = settings.Vsync,
+            MusicVolume = settings.MusicVolume,
+            EffectsVolume = settings.EffectsVolume,
+            Blackout = blackout,
+            TitlePanel = title.Panel,
+            OutOfEnergyPanel = outOfEnergy,
+            AutoplayOffer = settings.AutoplayOffer,
+            StartButton = title.Start,
+            SettingsButton = title.Settings,
+        };
+    }
+
+    /// <summary>Opens straight into <paramref name="stageName"/> instead of the menu (the command line's --stage).</summary>
+    public static DirectStart StartDirectly(FrontEnd frontEnd, FrontEndLinks links, string stageName)
+    {
+        DirectStart direct = frontEnd.StartMenu.SceneObject.AddComponent<DirectStart>();
+        (direct.StartMenu, direct.StageSelect, direct.StageRunner, direct.StageName) = (frontEnd.StartMenu, frontEnd.StageSelect, links.Runner, stageName);
+        return direct;
+    }
+
+    private static FrontendSounds Sounds(Scene scene, AudioMixerGroup? effects)
+    {
+        var o = new SceneObject("Front End Sounds", scene);
+        FrontendSounds sounds = o.AddComponent<FrontendSounds>();
+        sounds.Source = o.AddComponent<AudioSource>();
+        sounds.Source.OutputGroup = effects;
+        sounds.Click = scene.Use(SoundEffects.Item(SoundEffect.UiClick));
+        sounds.Confirm = scene.Use(SoundEffects.Item(SoundEffect.UiConfirm));
+        sounds.Back = scene.Use(SoundEffects.Item(SoundEffect.UiBack));
+        sounds.StageStart = scene.Use(SoundEffects.Item(SoundEffect.StageStart));
+        sounds.EnergyGained = scene.Use(SoundEffects.Item(SoundEffect.EnergyGained));
+        return sounds;
+    }
+
+    /// <summary>The title's dark ground around the window; the released environment covers it in play.</summary>
+    private static void Backdrop(Scene scene)
+    {
+        var o = new SceneObject("Title Backdrop", scene);
+        SpriteRenderer r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = scene.Use(FrontendPlaceholderArt.Backdrop);
+        r.SortingOrder = StageEnvironmentBuilder.BackOrder - 10;
+    }
+}

@@ -1,0 +1,38 @@
+using Skylane.Engine.Animation;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
+using Skylane.Game.Judgement;
+using Skylane.Game.Notes;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Authoring;
+
+/// <summary>What the front end is wired to in the game scene: the play field's pieces it starts, stops and configures.</summary>
+public sealed class FrontEndLinks
+{
+    public required StageRunner Runner { get; init; }
+
+    public required BeatManager BeatManager { get; init; }
+
+    /// <summary>The stages the carousel lists, in its order (those whose charts loaded); at least one.</summary>
+    public required IReadOnlyList<StageData> Stages { get; init; }
+
+    public StageCameraEffectsHandler? CameraEffects { get; init; }
+
+    /// <summary>The play keys; the settings screen rebinds them and shows their names.</summary>
+    public Keybinds? Keybinds { get; init; }
+
+    /// <summary>The music switch's owner.</summary>
+    public AudioManager? AudioManager { get; init; }
+
+    /// <summary>The player, who stands in front of the carousel; its "ShadowID" follows the selection.</summary>
+    public Animator? Mirel { get; init; }
+
+    /// <summary>The play screen's objects (HUD, rings, note field), hidden while the menu shows.</summary>
+    public IReadOnlyList<SceneObject> PlayScreen { get; init; } = [];
+
+    public AudioMixerGroup? Music { get; init; }
+
+    public AudioMixerGroup? Effects { get; init; }
+}

@@ -1,0 +1,116 @@
+using Skylane.Engine.Content;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
+using Skylane.Game.Judgement;
+using Skylane.Game.Notes;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Authoring;
+
+/// <summary>
+/// Scene 1: the play field and the front end in one scene. It opens on the start menu; the
+/// carousel lists every stage whose chart loads, in stage order (a broken chart is logged by name
+/// and left out). Environment 1 of the carousel is the background a stage is played on.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Play-screen objects hidden while the menu shows.</summary>
+    private static readonly string[] sPlayScreen = ["Note Field", "Air Ring", "Ground Ring", "Ring Keys", "Health Bar", "Fever", "Score", "Autoplay Badge"];
+
+    public static IReadOnlyList<ContentItem> Content => [.. PlayScene.Content, .. FrontEndBuilder.Content];
+
+    public static (PlayStage Play, FrontEnd FrontEnd) Build(Scene scene, GameSceneOptions options)
+    {
+        PlaySetup setup = options.Play ?? new PlaySetup();
+        PlayStage play = PlayScene.Build(scene, new PlaySetup
+        {
+            ChartPath = setup.ChartPath,
+            ChartJson = setup.ChartJson,
+            ChartName = setup.ChartName,
+            Clips = setup.Clips,
+            StartAtOnce = false,
+            Replay = false,
+        });
+
+        List<StageData> stages = Stages(scene, play);
+        if (stages.Count == 0)
+        {
+            // Nothing can be played; the menu still opens, on the chart the play scene was given.
+            scene.Loop.Log.Error("No stage chart could be loaded: the carousel is empty");
+            throw new InvalidOperationException("No stage chart could be loaded; the log names each refused chart.");
+        }
+
+        var links = new FrontEndLinks
+        {
+            Runner = play.Runner,
+            BeatManager = play.BeatManager,
+            Stages = stages,
+            CameraEffects = play.BeatManager.GetComponent<Presentation.StageCameraEffectsHandler>(),
+            Keybinds = scene.FindComponent<Keybinds>(includeInactive: true),
+            AudioManager = scene.FindComponent<AudioManager>(includeInactive: true),
+            Mirel = play.Player,
+            PlayScreen = [.. sPlayScreen.Select(scene.Find).OfType<SceneObject>()],
+            Music = scene.Loop.Audio.Mixer.FindGroup("Music"),
+            Effects = scene.Loop.Audio.Mixer.FindGroup("Effects"),
+        };
+
+        // The stage's cast leaves with it: none of them stands on the menu.
+        BeatManager beats = play.BeatManager;
+        SceneObject?[] cast =
+        [
+            beats.VesnaAnimator?.SceneObject, beats.TamsinAnimator?.SceneObject, beats.WrenAnimator?.SceneObject, beats.LumoTalkAnimator?.SceneObject,
+            beats.StaffAnimator?.SceneObject, beats.VioletStaffAnimator?.SceneObject, beats.StaffRedAnimator,
+        ];
+        play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
+
+        FrontEnd frontEnd = FrontEndBuilder.Build(scene, links);
+        if (options.Stage is { } name)
+        {
+            FrontEndBuilder.StartDirectly(frontEnd, links, name);
+        }
+
+        if (options.Autoplay)
+        {
+            StartWithAutoplay auto = new SceneObject("Start With Autoplay", scene).AddComponent<StartWithAutoplay>();
+            auto.Button = frontEnd.Autoplay;
+            auto.BeatManager = play.BeatManager;
+        }
+
+        options.PlayBuilt?.Invoke(play);
+
+        return (play, frontEnd);
+    }
+
+    /// <summary>The play scene's chart first, then every other chart in assets/stages that loads, ordered by stage id.</summary>
+    private static List<StageData> Stages(Scene scene, PlayStage play)
+    {
+        var stages = new List<StageData>();
+        if (play.StageData != null)
+        {
+            stages.Add(play.StageData);
+        }
+
+        string folder = PlayScene.StagesFolder();
+        if (Directory.Exists(folder))
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+            {
+                try
+                {
+                    StageData data = StageChartLoader.Load(file, play.Media);
+                    if (!stages.Exists(s => s.StageID == data.StageID))
+                    {
+                        stages.Add(data);
+                    }
+                }
+                catch (StageChartException e)
+                {
+                    scene.Loop.Log.Error($"Stage left out of the carousel: {e.Message}");
+                }
+            }
+        }
+
+        stages.Sort((a, b) => a.StageID.CompareTo(b.StageID));
+        return stages;
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Input;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+using Skylane.Engine.UI;
+using Skylane.Game.Content.Art;
+using Skylane.Game.Content.Sounds;
+using Skylane.Game.Frontend;
+using Skylane.Game.Judgement;
+
+namespace Skylane.Game.Authoring;
+
+/// <summary>
+/// The settings panel over the title screen, in three columns: the four play keys (each a button
+/// showing its key; keyboard, mouse and pad buttons can be bound), the input-delay calibration
+/// (START / STOP with its metronome, the delay, the instruction, each tap's offset, the warning and
+/// a reset), and sound and display (music and effects sliders, the music, vsync and autoplay
+/// switches, with the autoplay offer).
+/// </summary>
+internal static class SettingsPanelBuilder
+{
+    public sealed record Built(SceneObject Panel, SettingsScreen Screen, SettingsKeeper Keeper, InputDelay Calibration,
+        SetVolume MusicVolume, SetVolume EffectsVolume, Vsync Vsync, AutoplayButton Autoplay, UIToggle MusicSwitch, SceneObject AutoplayOffer);
+
+    private const float cColumnWidth = 500f;
+    private const float cTop = 140f;
+
+    private static readonly string[] sKeyNames = ["空中 1", "空中 2", "地面 1", "地面 2"];
+
+    public static Built Build(Scene scene, FrontendWidgets ui, FrontEndLinks links, SceneObject titlePanel, FrontendSounds sounds)
+    {
+        Canvas canvas = Canvas.Create(scene, "Settings", 20);
+        UIImage dim = UIImage.Create("Dim", canvas.Transform, null, Palette.Ink.WithAlpha(0.55f));
+        dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        UIImage panel = FrontendWidgets.Place(ui.Panel(canvas.Transform, "Panel", FrontendWidgets.PanelColour), 100, 60, 1720, 960);
+        FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Title", "设置", 64f, TextAlign.Center, Palette.Gold), 0, 20, 1720, 90);
+        UINavigation keys = canvas.SceneObject.AddComponent<UINavigation>();
+
+        var screenObject = new SceneObject("Settings Screen", scene);
+        SettingsScreen screen = screenObject.AddComponent<SettingsScreen>();
+        screen.Panel = canvas.SceneObject;
+        screen.TitleScreen = titlePanel;
+        screen.Keybinds = links.Keybinds;
+        screen.Navigation = keys;
+        screen.Sounds = sounds;
+
+        UIButton firstKey = KeyColumn(ui, panel.Transform, screen, links.Keybinds, sounds);
+        keys.FirstSelected = firstKey;
+        screen.FirstSelected = firstKey;
+
+        (SetVolume music, SetVolume effects, UIToggle musicSwitch, Vsync vsync, AutoplayButton autoplay) = SoundColumn(scene, ui, panel.Transform, links, sounds);
+        InputDelay calibration = CalibrationColumn(scene, ui, panel.Transform, music, effects, sounds);
+        screen.InputDelay = calibration;
+
+        UIButton back = FrontendWidgets.Place(ui.Button(panel.Transform, "Back", "返回", FrontendWidgets.HeadingText), 1420, 830, 260, 96);
+        back.OnClick.Add(screen, static s => s.Close());
+        FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Back Hint", "Esc 返回     ↑ ↓ 选择     Return 确定     ← → 调节", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 60, 860, 1300, 50);
+
+        SceneObject offer = AutoplayOffer(ui, canvas.Transform, autoplay, sounds);
+        autoplay.obj = offer;
+
+        SettingsKeeper keeper = screenObject.AddComponent<SettingsKeeper>();
+        keeper.MusicVolume = music;
+        keeper.EffectsVolume = effects;
+        keeper.MusicSwitch = musicSwitch;
+        keeper.Vsync = vsync;
+        keeper.AutoplayButton = autoplay;
+        keeper.BeatManager = links.BeatManager;
+        keeper.Keybinds = links.Keybinds;
+        keeper.InputDelay = calibration;
+        return new Built(canvas.SceneObject, screen, keeper, calibration, music, effects, vsync, autoplay, musicSwitch, offer);
+    }
+
+    private static UIButton KeyColumn(FrontendWidgets ui, Transform panel, SettingsScreen screen, Keybinds? keybinds, FrontendSounds sounds)
+    {
+        RectTransform column = Column(panel, "Keys", 60f);
+        Heading(column.Transform, "按键设置");
+        var labels = new UIText[4];
+        UIButton? first = null;
+        for (int i = 0; i < 4; i++)
+        {
+            float y = cTop + (i * 120f);
+            Color row = i < 2 ? Palette.Air : Palette.Ground;
+            FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, sKeyNames[i], sKeyNames[i], FrontendWidgets.BodyText, TextAlign.Left, row), 0, y, 200, 96);
+            UIButton button = FrontendWidgets.Place(ui.Button(column.Transform, sKeyNames[i] + " Key", "?", FrontendWidgets.HeadingText), 200, y, 300, 96);
+            labels[i] = FrontendWidgets.LabelOf(button);
+            button.OnClick.Add(sounds, static s => s.PlayClick());
+            switch (i)
+            {
+                case 0:
+                    button.OnClick.Add(screen, static s => s.BindAir1());
+                    break;
+                case 1:
+                    button.OnClick.Add(screen, static s => s.BindAir2());
+                    break;
+                case 2:
+                    button.OnClick.Add(screen, static s => s.BindGround1());
+                    break;
+                default:
+                    button.OnClick.Add(screen, static s => s.BindGround2());
+                    break;
+            }
+
+            first ??= button;
+        }
+
+        if (keybinds != null)
+        {
+            (keybinds.Air1Text, keybinds.Air2Text, keybinds.Ground1Text, keybinds.Ground2Text) = (labels[0], labels[1], labels[2], labels[3]);
+        }
+
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Keys Hint", "点按钮后按下新按键\n键盘、鼠标或手柄均可", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 490, cColumnWidth, 90);
+        return first!;
+    }
+
+    private static InputDelay CalibrationColumn(Scene scene, FrontendWidgets ui, Transform panel, SetVolume music, SetVolume effects, FrontendSounds sounds)
+    {
+        RectTransform column = Column(panel, "Calibration", 610f);
+        Heading(column.Transform, "延迟校准");
+        InputDelay calibration = column.SceneObject.AddComponent<InputDelay>();
+        AudioSource metronome = column.SceneObject.AddComponent<AudioSource>();
+        metronome.Clip = scene.Use(SoundEffects.Item(SoundEffect.CalibrationClick));
+        metronome.Looping = true;
+        calibration.MetronomeAudio = metronome;
+        calibration.MusicSetVolume = music;
+        calibration.SFXSetVolume = effects;
+        calibration.StartColor = Palette.Health;
+        calibration.StopColor = Palette.Ground;
+
+        UIButton start = FrontendWidgets.Place(ui.Button(column.Transform, "Start Calibration", "START", FrontendWidgets.HeadingText, Palette.Health), 0, cTop, 300, 96);
+        start.OnClick.Add(calibration, static c => c.StartCalibration());
+        calibration.StartButton = (UIImage)start.TargetGraphic!;
+        calibration.StartButtonText = FrontendWidgets.LabelOf(start);
+        UIButton clear = FrontendWidgets.Place(ui.Button(column.Transform, "Clear Calibration", "重置", FrontendWidgets.BodyText), 320, cTop, 180, 96);
+        clear.OnClick.Add(calibration, static c => c.Clear());
+        clear.OnClick.Add(sounds, static s => s.PlayClick());
+
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Delay Caption", "输入延迟（秒）", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 116, cColumnWidth, 44);
+        calibration.DelayText = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Delay", "0.000", 80f, TextAlign.Left, Palette.Gold), 0, cTop + 160, cColumnWidth, 100);
+        calibration.CalibrateText = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Instruction", string.Empty, FrontendWidgets.BodyText, TextAlign.Left), 0, cTop + 270, cColumnWidth, 100);
+        calibration.CalibrateText.SceneObject.SetActive(false);
+
+        CalibrationTaps taps = column.SceneObject.AddComponent<CalibrationTaps>();
+        taps.InputDelay = calibration;
+        UIImage strip = FrontendWidgets.Place(UIImage.Create("Tap Strip", column.Transform, null, Palette.Ink), 0, cTop + 410, cColumnWidth, 16);
+        FrontendWidgets.Centre(UIImage.Create("On Time", strip.Transform, null, Palette.Cream), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, 48));
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Early", "早", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 436, 80, 40);
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Late", "晚", FrontendWidgets.SmallText, TextAlign.Right, FrontendWidgets.DimTextColour), cColumnWidth - 80, cTop + 436, 80, 40);
+        taps.Strip = strip.SceneObject.GetComponent<RectTransform>();
+        taps.Marks = [.. Enumerable.Range(0, 8).Select(i => FrontendWidgets.Centre(UIImage.Create($"Tap {i}", strip.Transform, scene.Use(FrontendPlaceholderArt.Glow)), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44)))];
+        taps.NewColour = Palette.Gold;
+        taps.OldColour = Palette.Cream;
+        taps.LastTapText = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Last Tap", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Cream), 100, cTop + 436, cColumnWidth - 200, 48);
+
+        UIText warning = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "SFX Warning", "延迟较大：已静音音效\n请再校准或重置", FrontendWidgets.SmallText, TextAlign.Left, Palette.Scarf), 0, cTop + 500, cColumnWidth, 90);
+        calibration.SFXWarningText = warning.SceneObject;
+        return calibration;
+    }
+
+    private static (SetVolume Music, SetVolume Effects, UIToggle MusicSwitch, Vsync Vsync, AutoplayButton Autoplay) SoundColumn(Scene scene, FrontendWidgets ui, Transform panel, FrontEndLinks links, FrontendSounds sounds)
+    {
+        RectTransform column = Column(panel, "Sound And Display", 1160f);
+        Heading(column.Transform, "声音与显示");
+        SetVolume music = Volume(column.Transform, "音乐", "MusicVolume", cTop, Palette.Air, null);
+        SetVolume effects = Volume(column.Transform, "音效", "EffectsVolume", cTop + 100, Palette.Ground, sounds);
+
+        (UIButton musicRow, UIText musicTick) = SwitchRow(ui, column.Transform, "Music Switch", "音乐开关", cTop + 210);
+        UIToggle musicSwitch = musicRow.SceneObject.AddComponent<UIToggle>();
+        FrontendWidgets.Style(musicSwitch);
+        musicSwitch.TargetGraphic = musicRow.TargetGraphic;
+        musicSwitch.Graphic = musicTick;
+        musicTick.Text = AutoplayButton.Tick;
+        musicSwitch.SetIsOnWithoutNotify(true);
+        musicRow.Enabled = false;
+        if (links.AudioManager is { } audio)
+        {
+            musicSwitch.OnValueChanged.Add(audio, static (a, on) => a.ToggleMusicMuted(!on));
+        }
+
+        musicSwitch.OnValueChanged.Add(sounds, static (s, _) => s.PlayClick());
+
+        (UIButton vsyncRow, UIText vsyncTick) = SwitchRow(ui, column.Transform, "Vsync Switch", "垂直同步", cTop + 320);
+        Vsync vsync = vsyncRow.SceneObject.AddComponent<Vsync>();
+        vsync.VsyncText = vsyncTick;
+        vsyncRow.OnClick.Add(vsync, static v => v.ToggleVsync());
+        vsyncRow.OnClick.Add(sounds, static s => s.PlayClick());
+
+        (UIButton autoRow, UIText autoTick) = SwitchRow(ui, column.Transform, "Autoplay Switch", AutoplayButton.OffCaption, cTop + 430);
+        AutoplayButton autoplay = autoRow.SceneObject.AddComponent<AutoplayButton>();
+        autoplay.BeatManager = links.BeatManager;
+        autoplay.AutoplayToggleText = autoTick;
+        autoplay.AutoplayText = FrontendWidgets.LabelOf(autoRow);
+        UIText shadow = FrontendWidgets.Label(autoRow.Transform, "Caption Shadow", AutoplayButton.OffCaption, FrontendWidgets.BodyText, TextAlign.Left, Palette.Ink);
+        FrontendWidgets.Place(shadow, 27, 3, 380, 96);
+        // The caption is drawn over its shadow: it moves behind it in the row's children.
+        Transform caption = autoplay.AutoplayText.Transform;
+        caption.SetParent(null, keepWorld: false);
+        caption.SetParent(autoRow.Transform, keepWorld: false);
+        autoplay.AutoplayShadowText = shadow;
+        autoRow.OnClick.Add(autoplay, static a => a.ToggleAutoplay());
+        autoRow.OnClick.Add(sounds, static s => s.PlayClick());
+        _ = scene;
+        return (music, effects, musicSwitch, vsync, autoplay);
+    }
+
+    private static SetVolume Volume(Transform column, string label, string group, float y, Color fill, FrontendSounds? sample)
+    {
+        FrontendWidgets.Place(FrontendWidgets.Label(column, label, label, FrontendWidgets.BodyText), 0, y, 130, 80);
+        UISlider slider = FrontendWidgets.Place(FrontendWidgets.Slider(column, label + " Slider", fill), 140, y + 20, 360, 40);
+        slider.Value = 1f;
+        SetVolume volume = slider.SceneObject.AddComponent<SetVolume>();
+        volume.VolumeGroup = group;
+        volume.ColorDefault = fill;
+        volume.ColorMuted = Palette.Obstacle;
+        volume.ColorDefaultHandle = Palette.Cream;
+        volume.ColorMutedHandle = Color.FromHex("#8a8494");
+        volume.SliderFillImage = slider.FillRect!.GetComponent<UIImage>();
+        volume.HandleFillImage = slider.HandleRect!.GetComponent<UIImage>();
+        volume.AudioSource = sample?.Source;
+        slider.OnPointerUp.Add(volume, static v => v.PointerUp());
+        return volume;
+    }
+
+    /// <summary>A row that is one button: its caption on the left, a tick box on the right.</summary>
+    private static (UIButton Row, UIText Tick) SwitchRow(FrontendWidgets ui, Transform column, string name, string caption, float y)
+    {
+        UIButton row = FrontendWidgets.Place(ui.Button(column, name, caption, FrontendWidgets.BodyText, FrontendWidgets.CardColour, Palette.Cream), 0, y, cColumnWidth, 96);
+        UIText label = FrontendWidgets.LabelOf(row);
+        label.Align = TextAlign.Left;
+        FrontendWidgets.Place(label, 24, 0, 380, 96);
+        UIImage box = FrontendWidgets.Place(UIImage.Create("Box", row.Transform, ui.PanelSprite, Palette.Cream), cColumnWidth - 92, 18, 60, 60);
+        box.Sliced = true;
+        box.RaycastTarget = false;
+        UIText tick = FrontendWidgets.Label(box.Transform, "Tick", string.Empty, FrontendWidgets.HeadingText, TextAlign.Center, Palette.Outline);
+        tick.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        return (row, tick);
+    }
+
+    private static SceneObject AutoplayOffer(FrontendWidgets ui, Transform canvas, AutoplayButton autoplay, FrontendSounds sounds)
+    {
+        RectTransform offer = FrontendWidgets.Group(canvas, "Autoplay Offer");
+        UIImage dim = UIImage.Create("Dim", offer.Transform, null, Palette.Ink.WithAlpha(0.6f));
+        dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        UIImage box = FrontendWidgets.Centre(ui.Panel(offer.Transform, "Panel", FrontendWidgets.CardColour), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 480));
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", "开启自动模式？", 64f, TextAlign.Center, Palette.Gold), 0, 50, 960, 90);
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", "观看视频后，关卡将自动完成", FrontendWidgets.BodyText, TextAlign.Center), 0, 160, 960, 60);
+        UIButton yes = FrontendWidgets.Place(ui.Button(box.Transform, "Yes", "观看视频", FrontendWidgets.BodyText, Palette.Health), 130, 310, 330, 110);
+        yes.OnClick.Add(autoplay, static a => a.YesBtn());
+        yes.OnClick.Add(sounds, static s => s.PlayConfirm());
+        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", "不用了", FrontendWidgets.BodyText), 500, 310, 330, 110);
+        no.OnClick.Add(autoplay, static a => a.NoBtn());
+        no.OnClick.Add(sounds, static s => s.PlayBack());
+        UINavigation keys = offer.SceneObject.AddComponent<UINavigation>();
+        keys.FirstSelected = yes;
+        keys.NextKeys = [KeyCode.DownArrow, KeyCode.RightArrow];
+        keys.PreviousKeys = [KeyCode.UpArrow, KeyCode.LeftArrow];
+        offer.SceneObject.SetActive(false);
+        return offer.SceneObject;
+    }
+
+    private static RectTransform Column(Transform panel, string name, float x) =>
+        FrontendWidgets.Place(RectTransform.Create(name, panel), x, 40, cColumnWidth, 780);
+
+    private static void Heading(Transform column, string text) =>
+        FrontendWidgets.Place(FrontendWidgets.Label(column, "Heading", text, FrontendWidgets.HeadingText, TextAlign.Left, Palette.Gold), 0, 40, cColumnWidth, 70);
+}

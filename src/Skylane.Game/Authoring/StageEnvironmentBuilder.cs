@@ -1,0 +1,119 @@
+using System.Numerics;
+using Skylane.Engine.Animation;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
+using Skylane.Game.Content.Art;
+using Skylane.Game.Content.Sounds;
+using Skylane.Game.Frontend;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Authoring;
+
+/// <summary>
+/// A carousel environment: a root at the world origin carrying every listed stage's scenery (one
+/// object per stage, switched by its <see cref="StageConfig"/>), the slide animator, anchors one
+/// screen width to either side and the mask window. At rest the scenery is exactly the play
+/// background, so environment 1 can be released for play where it stands.
+/// </summary>
+public static class StageEnvironmentBuilder
+{
+    /// <summary>Distance between an environment and its anchored neighbour: one screen.</summary>
+    public const float Width = PlayfieldMetrics.ScreenWidth;
+
+    /// <summary>Sorting orders of the scenery layers: behind everything the play screen draws.</summary>
+    public const int BackOrder = -2000;
+
+    /// <summary>The window on the title screen, in canvas pixels (1920 x 1080, from the top left).</summary>
+    public static readonly RectF WindowCanvasRect = new(140, 150, 1300, 760);
+
+    private static readonly string[] sHinotoriLayers = ["sky", "clouds", "far", "mid", "near"];
+
+    /// <summary>The window's centre in world units, as a child of a root at rest.</summary>
+    public static Vector3 WindowCentre => new(
+        (WindowCanvasRect.X + (WindowCanvasRect.Width / 2f) - 960f) / ArtCatalog.DesignUnitsPerWorldUnit,
+        (540f - (WindowCanvasRect.Y + (WindowCanvasRect.Height / 2f))) / ArtCatalog.DesignUnitsPerWorldUnit,
+        0f);
+
+    public static Vector2 WindowSize => new(WindowCanvasRect.Width / ArtCatalog.DesignUnitsPerWorldUnit, WindowCanvasRect.Height / ArtCatalog.DesignUnitsPerWorldUnit);
+
+    /// <summary>
+    /// Builds one environment. Only the front environment's window clips: the incoming one's mask
+    /// affects no renderer, since it travels with its environment and would let the scenery show
+    /// outside the window during the slide.
+    /// </summary>
+    public static SceneObject Build(Scene scene, string name, IReadOnlyList<StageData> stages, bool front, Action moveComplete, AudioMixerGroup? effects)
+    {
+        var root = new SceneObject(name, scene);
+        StageConfig config = root.AddComponent<StageConfig>();
+        var entries = new List<StageConfig.StageConfigData>();
+        foreach (StageData stage in stages)
+        {
+            entries.Add(new StageConfig.StageConfigData { StageData = stage, EnableObjects = [Scenery(scene, root.Transform, stage.StageID)] });
+        }
+
+        config.StageConfigs = [.. entries];
+
+        var window = Child(root.Transform, FrontendAnimations.WindowPath, WindowCentre);
+        SpriteMask mask = window.AddComponent<SpriteMask>();
+        mask.Size = WindowSize;
+        if (!front)
+        {
+            mask.UseCustomRange = true;
+            mask.BackSortingOrder = mask.FrontSortingOrder = int.MinValue;
+        }
+
+        StageEnvironmentAnchors anchors = root.AddComponent<StageEnvironmentAnchors>();
+        anchors.LeftAnchor = Child(root.Transform, "Left Anchor", new Vector3(-Width, 0f, 0f)).Transform;
+        anchors.RightAnchor = Child(root.Transform, "Right Anchor", new Vector3(Width, 0f, 0f)).Transform;
+
+        AudioSource slide = root.AddComponent<AudioSource>();
+        slide.Clip = scene.Use(SoundEffects.Item(SoundEffect.CarouselSlide));
+        slide.OutputGroup = effects;
+        PlayOffsetAudioClip whoosh = root.AddComponent<PlayOffsetAudioClip>();
+        whoosh.AudioSource = slide;
+        whoosh.AudioOffset = 0f;
+
+        root.AddComponent<Animator>().Controller = FrontendAnimations.Carousel(Width, WindowCentre, moveComplete);
+        return root;
+    }
+
+    /// <summary>What the environments take from the content store.</summary>
+    public static IReadOnlyList<Engine.Content.ContentItem> Content =>
+        [GameArt.Hinotori, SoundEffects.Item(SoundEffect.CarouselSlide), .. Enum.GetValues<StageData.StageIDs>().Select(FrontendPlaceholderArt.Scenery)];
+
+    private static SceneObject Scenery(Scene scene, Transform root, StageData.StageIDs id)
+    {
+        SceneObject scenery = Child(root, id.ToString(), Vector3.Zero);
+        if (id == StageData.StageIDs.Hinotori)
+        {
+            ArtCatalog art = scene.Use(GameArt.Hinotori);
+            for (int i = 0; i < sHinotoriLayers.Length; i++)
+            {
+                Layer(scenery.Transform, sHinotoriLayers[i], art.Sprite($"bg/hinotori/{sHinotoriLayers[i]}"), BackOrder + i);
+            }
+        }
+        else
+        {
+            Layer(scenery.Transform, "backdrop", scene.Use(FrontendPlaceholderArt.Scenery(id)), BackOrder);
+        }
+
+        return scenery;
+    }
+
+    private static void Layer(Transform parent, string name, Sprite sprite, int order)
+    {
+        SpriteRenderer r = Child(parent, name, Vector3.Zero).AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+    }
+
+    private static SceneObject Child(Transform parent, string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, keepWorld: false);
+        o.Transform.LocalPosition = at;
+        return o;
+    }
+}

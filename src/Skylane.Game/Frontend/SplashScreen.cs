@@ -1,0 +1,91 @@
+using Skylane.Engine.Audio;
+using Skylane.Engine.Input;
+using Skylane.Engine.Scenes;
+using Skylane.Engine.UI;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Frontend;
+
+/// <summary>
+/// The splash waits for the player: its button (or Return) goes to the game through
+/// <see cref="MyScene.LoadScene"/>, once the game scene's content is ready, so the switch never
+/// freezes. Until then the button reads <see cref="LoadingText"/> and does nothing. The menu music
+/// starts as soon as it has been made.
+/// </summary>
+public sealed class SplashScreen : SceneComponent
+{
+    public const string LoadingText = "载入中…";
+    public const string ReadyText = "开始游戏";
+
+    public UIButton? Button;
+
+    public UIText? ButtonText;
+
+    public MyScene? MyScene;
+
+    /// <summary>True once the game scene's content is made.</summary>
+    public Func<bool>? Ready;
+
+    public AudioSource? Music;
+
+    /// <summary>The menu music, once made; null until then.</summary>
+    public Func<AudioClip?>? MusicClip;
+
+    public const string ReadyLogLine = "Splash ready: Return or the button goes to the game";
+
+    /// <summary>Goes on by itself once ready (the command line opened straight into a stage).</summary>
+    public bool ContinueWhenReady;
+
+    private bool mLeaving;
+    private bool mWasReady;
+
+    public bool IsReady => Ready?.Invoke() ?? true;
+
+    /// <summary>Bound to the button: leaves for the game when it is ready.</summary>
+    public void Continue()
+    {
+        if (mLeaving || !IsReady)
+        {
+            return;
+        }
+
+        mLeaving = true;
+        MyScene?.LoadScene();
+    }
+
+    protected override void Update()
+    {
+        bool ready = IsReady;
+        if (ready && !mWasReady)
+        {
+            mWasReady = true;
+            Loop?.Log.Info(ReadyLogLine, this);
+            if (ContinueWhenReady)
+            {
+                Continue();
+            }
+        }
+        if (Button != null)
+        {
+            Button.Interactable = ready;
+        }
+
+        if (ButtonText != null)
+        {
+            ButtonText.Text = ready ? ReadyText : LoadingText;
+        }
+
+        if (Music is { IsPlaying: false } && MusicClip?.Invoke() is { } clip)
+        {
+            Music.Clip = clip;
+            Music.Looping = true;
+            Music.Play();
+        }
+
+        // Return takes the button's part when nothing else has the keyboard's focus.
+        if (Loop!.Keyboard.GetKeyDown(KeyCode.Return) && Loop.EventSystem.Selected is null)
+        {
+            Continue();
+        }
+    }
+}
