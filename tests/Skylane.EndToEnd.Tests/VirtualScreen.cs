@@ -29,7 +29,7 @@ internal sealed class VirtualScreen : IDisposable
     {
         for (int n = 150; n < 250; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+            if (Taken(n))
             {
                 continue;
             }
@@ -53,6 +53,34 @@ internal sealed class VirtualScreen : IDisposable
         }
 
         throw new InvalidOperationException("No free X display for Xvfb.");
+    }
+
+    /// <summary>
+    /// A display is taken while its lock names a live server. A server killed without cleaning up
+    /// leaves its lock and socket behind; Xvfb takes such a display over, so they do not count.
+    /// </summary>
+    private static bool Taken(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return File.Exists($"/tmp/.X11-unix/X{n}");
+        }
+
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid))
+            {
+                using Process owner = Process.GetProcessById(pid);
+                return !owner.HasExited;
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            return e is not ArgumentException;
+        }
+
+        return true;
     }
 
     /// <summary>Runs an X tool on this display and returns its standard output.</summary>

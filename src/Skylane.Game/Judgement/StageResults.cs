@@ -38,6 +38,9 @@ public sealed record StageResults
 
     public bool Autoplay { get; init; }
 
+    /// <summary>The player left the stage before its end (Escape, or giving up at the revive panel).</summary>
+    public bool Quit { get; init; }
+
     /// <summary>Frames from the start of the stage to its end.</summary>
     public long Frames { get; init; }
 
@@ -85,6 +88,7 @@ public sealed record StageResults
             w.WriteNumber("health", Health);
             w.WriteBoolean("died", Died);
             w.WriteBoolean("autoplay", Autoplay);
+            w.WriteBoolean("quit", Quit);
             w.WriteNumber("frames", Frames);
             w.WriteNumber("seconds", Math.Round(Seconds, 3));
             w.WriteNumber("realtimeFactor", Math.Round(RealtimeFactor, 2));

@@ -9,9 +9,9 @@ namespace Skylane.Game.Judgement;
 /// <summary>
 /// Watches a stage from its start to its "StageEnd": every judged press's offset (for the results
 /// screen's timing strip and the hit error), the events that fired, the advertising asked for, the
-/// stage clock against the music's heard position, frames, time and allocations. At the end it
-/// makes the <see cref="StageResults"/>, logs them as one "results {json}" line and raises
-/// <see cref="Finished"/>. Sits on the stage object beside the runner and the note field.
+/// stage clock against the music's heard position, frames, time and allocations. At the end (or
+/// when the player leaves the stage before it) it makes the <see cref="StageResults"/>, logs them as
+/// one "results {json}" line and raises <see cref="Finished"/>. Sits on the stage object beside the runner and the note field.
 /// </summary>
 public sealed class StageResultsRecorder : SceneComponent
 {
@@ -102,6 +102,13 @@ public sealed class StageResultsRecorder : SceneComponent
             return;
         }
 
+        if (!StageRunner.IsRunning)
+        {
+            // Left without an end: the player quit (Escape, or gave up at the revive panel).
+            End(quit: true);
+            return;
+        }
+
         if (Loop!.Clock.FrameCount == mStartFrame + cWarmupFrames)
         {
             mAllocStartFrame = Loop.Clock.FrameCount;
@@ -170,11 +177,11 @@ public sealed class StageResultsRecorder : SceneComponent
         mEvents.Add(name);
         if (name == StageEventNames.StageEnd)
         {
-            End();
+            End(quit: false);
         }
     }
 
-    private void End()
+    private void End(bool quit)
     {
         mRecording = false;
         GameLoopFacts facts = Facts();
@@ -201,6 +208,7 @@ public sealed class StageResultsRecorder : SceneComponent
             Health = b.MirelHealth?.CurrentHealth ?? 0,
             Died = mDied,
             Autoplay = b.Autoplay,
+            Quit = quit,
             Frames = facts.Frames,
             Seconds = facts.Seconds,
             RealtimeFactor = facts.Wall > 0 ? facts.Seconds / facts.Wall : 0,
