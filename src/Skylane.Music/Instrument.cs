@@ -55,6 +55,9 @@ public sealed record Instrument
 
     public float PitchDropSeconds { get; init; } = 0.05f;
 
+    /// <summary>A note struck while the one before it still sounds slides from that note's pitch over this long (0: no slide).</summary>
+    public float GlideSeconds { get; init; }
+
     public float VibratoHz { get; init; } = 5.5f;
 
     public float VibratoCents { get; init; }
@@ -78,6 +81,12 @@ public sealed record Instrument
     /// <summary>0: cutoff fixed; 1: cutoff follows the note's pitch.</summary>
     public float KeyTrack { get; init; }
 
+    /// <summary>A vowel the voice sings through, after the filter: three formant band-passes (choirs).</summary>
+    public Vowel Vowel { get; init; }
+
+    /// <summary>The vowel the first one turns into by the end of the note (<see cref="Vowel.None"/>: it stays).</summary>
+    public Vowel Vowel2 { get; init; }
+
     public float VelocityToCutoffOctaves { get; init; }
 
     // Drums.
@@ -87,6 +96,7 @@ public sealed record Instrument
 
     public float SweepSeconds { get; init; } = 0.04f;
 
+    /// <summary>A drum's decay; for <see cref="VoiceKind.Pluck"/> the time a string takes to fall 60 dB.</summary>
     public float Decay { get; init; } = 0.3f;
 
     public float NoiseDecay { get; init; } = 0.15f;
@@ -95,7 +105,7 @@ public sealed record Instrument
 
     public float NoiseCutoffHz { get; init; } = 5000f;
 
-    /// <summary>Soft saturation of a drum voice (0 clean).</summary>
+    /// <summary>Soft saturation (0 clean): of a drum voice, or of a tone voice before its filter (grit, overdrive).</summary>
     public float Drive { get; init; }
 
     // Mix.

@@ -85,10 +85,31 @@ internal static class ScoreCompiler
             }
 
             notes.Sort((a, b) => a.Start.CompareTo(b.Start));
+            if (instrument.GlideSeconds > 0f)
+            {
+                Glide(notes);
+            }
+
             tracks[t] = new CompiledTrack(track.Name, instrument, [.. notes], longest, duckBy, track.DuckDb, track.DuckSeconds, score.Muted.Contains(track.Name));
         }
 
         return new CompiledScore(score, tracks, bodyFrames, total, sampleRate);
+    }
+
+    // A note that starts while the one before it is still held slides from it; a note struck with
+    // another at the same moment (a chord) slides from nothing.
+    private static void Glide(List<CompiledNote> notes)
+    {
+        for (int i = 1; i < notes.Count; i++)
+        {
+            CompiledNote before = notes[i - 1];
+            CompiledNote note = notes[i];
+            bool chord = before.Start == note.Start || (i + 1 < notes.Count && notes[i + 1].Start == note.Start);
+            if (!chord && before.Start + before.Gate >= note.Start && before.Midi != note.Midi)
+            {
+                notes[i] = note with { GlideFrom = before.Midi };
+            }
+        }
     }
 
     private static int ParsedPitch(string text)
@@ -154,6 +175,11 @@ internal static class ScoreCompiler
             if (!(i.CutoffHz > 0) || !(i.NoiseCutoffHz > 0) || !(i.ToneHz > 0) || !(i.ToneEndHz > 0))
             {
                 throw Error(score, where, "CutoffHz", "filter and drum frequencies must be above 0 Hz");
+            }
+
+            if (i.GlideSeconds < 0 || i.Drive < 0)
+            {
+                throw Error(score, where, i.GlideSeconds < 0 ? "GlideSeconds" : "Drive", "must not be negative");
             }
 
             if (i.Kind != VoiceKind.Tone && (!(i.Decay > 0) || i.NoiseDecay < 0))

@@ -14,7 +14,7 @@ namespace Skylane.Music;
 public static class ScoreHash
 {
     /// <summary>Raise whenever a voice, effect or the master bus sounds different for the same score.</summary>
-    public const int cSynthVersion = 2;
+    public const int cSynthVersion = 3;
 
     private static readonly JsonSerializerOptions sOptions = new()
     {
@@ -53,7 +53,7 @@ public static class ScoreHash
                 t.DuckDb,
                 t.DuckSeconds,
                 t.Muted,
-                Notes = t.Notes.Select(n => new object[] { n.Start, n.Gate, n.Midi, n.Velocity }),
+                Notes = t.Notes.Select(n => new object[] { n.Start, n.Gate, n.Midi, n.Velocity, n.GlideFrom }),
             }),
         };
         return JsonSerializer.Serialize(form, sOptions);

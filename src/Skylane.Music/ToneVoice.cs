@@ -4,8 +4,9 @@ namespace Skylane.Music;
 
 /// <summary>
 /// The pitched voice: up to 16 unison oscillators (spread in pitch and across the stereo field), a
-/// second oscillator, noise, sine phase modulation for bells, a pitch drop and vibrato, then the
-/// state-variable filter with its own envelope, and the amp envelope.
+/// second oscillator, noise, sine phase modulation for bells, a pitch drop, a glide from the note
+/// before and vibrato, then drive, the state-variable filter with its own envelope, a vowel's
+/// formants, and the amp envelope.
 /// </summary>
 internal static class ToneVoice
 {
@@ -39,10 +40,18 @@ internal static class ToneVoice
         double modPhase = 0;
         double carrierPhase = ins.Phase;
         bool fm = ins.FmIndex > 0f && ins.Wave == Waveform.Sine;
-        bool pitchMoves = ins.PitchDropSemitones != 0f || ins.VibratoCents != 0f;
+        double glide = note.GlideFrom >= 0 ? note.GlideFrom - note.Midi : 0.0;
+        bool pitchMoves = ins.PitchDropSemitones != 0f || ins.VibratoCents != 0f || glide != 0.0;
+        float drive = ins.Drive;
+        float unisonGain = 1f / MathF.Sqrt(voices);
+        float driveNorm = drive > 0f ? 1f / MathF.Tanh(1f + drive) : 1f;
+        bool sings = ins.Vowel != Vowel.None;
+        var formantL = default(FormantBank);
+        var formantR = default(FormantBank);
+        double gateSeconds = Math.Max(1, note.Gate) / (double)sampleRate;
         double keyRatio = Math.Pow(baseHz / 261.6256, ins.KeyTrack);
         double velocityOctaves = ins.VelocityToCutoffOctaves * (note.Velocity - 1.0);
-        float level = Decibels.ToGain(ins.GainDb) * Voices.VelocityGain(ins, note.Velocity) / MathF.Sqrt(voices);
+        float level = Decibels.ToGain(ins.GainDb) * Voices.VelocityGain(ins, note.Velocity) * unisonGain;
         (float panL, float panR) = Voices.PanGains(ins.Pan);
 
         var filterL = default(StateVariableFilter);
@@ -57,7 +66,8 @@ internal static class ToneVoice
                 double t = i / (double)sampleRate;
                 if (pitchMoves)
                 {
-                    double semis = ins.PitchDropSemitones * Math.Exp(-t / Math.Max(1e-4, ins.PitchDropSeconds / 4.6));
+                    double semis = ins.PitchDropSemitones * Math.Exp(-t / Math.Max(1e-4, ins.PitchDropSeconds / 4.6))
+                        + glide * Math.Exp(-t / Math.Max(1e-4, ins.GlideSeconds / 4.6));
                     double vibrato = t < ins.VibratoDelay ? 0.0 : ins.VibratoCents / 100.0 * Math.Sin(2.0 * Math.PI * ins.VibratoHz * (t - ins.VibratoDelay));
                     hz = baseHz * Math.Pow(2.0, (semis + vibrato) / 12.0);
                 }
@@ -67,6 +77,13 @@ internal static class ToneVoice
                     float cutoff = (float)(ins.CutoffHz * keyRatio * Math.Pow(2.0, ins.FilterEnvOctaves * fe + velocityOctaves));
                     filterL.Set(cutoff, ins.Resonance, sampleRate);
                     filterR.Set(cutoff, ins.Resonance, sampleRate);
+                }
+
+                if (sings)
+                {
+                    float morph = (float)Math.Min(1.0, i / (double)sampleRate / gateSeconds);
+                    formantL.Set(ins.Vowel, ins.Vowel2, morph, sampleRate);
+                    formantR.Set(ins.Vowel, ins.Vowel2, morph, sampleRate);
                 }
             }
 
@@ -118,10 +135,23 @@ internal static class ToneVoice
 
             l += extra;
             r += extra;
+            if (drive > 0f)
+            {
+                // Saturate the voice at its own level, not at the unison's summed height.
+                l = MathF.Tanh(l * unisonGain * (1f + drive)) * driveNorm / unisonGain;
+                r = stereo ? MathF.Tanh(r * unisonGain * (1f + drive)) * driveNorm / unisonGain : l;
+            }
+
             if (filtered)
             {
                 l = filterL.Process(l, ins.Filter);
                 r = stereo ? filterR.Process(r, ins.Filter) : l;
+            }
+
+            if (sings)
+            {
+                l = formantL.Process(l);
+                r = stereo ? formantR.Process(r) : l;
             }
 
             float gain = amp.Next() * level;

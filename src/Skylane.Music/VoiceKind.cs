@@ -17,4 +17,11 @@ public enum VoiceKind
 
     /// <summary>Band-passed noise in a few quick bursts and a short tail.</summary>
     Clap,
+
+    /// <summary>
+    /// A plucked string: a burst of noise (as bright as <see cref="Instrument.NoiseCutoffHz"/>) ringing
+    /// in a delay line one cycle of the note long, fading over <see cref="Instrument.Decay"/> and damped
+    /// by the amp envelope's release when the note ends; then drive and the filter, as a tone's.
+    /// </summary>
+    Pluck,
 }

@@ -4,8 +4,12 @@ namespace Skylane.Music;
 internal static class Voices
 {
     /// <summary>Samples from the note's start until its voice is silent.</summary>
-    public static long Length(Instrument instrument, long gate, int sampleRate) =>
-        instrument.Kind == VoiceKind.Tone ? ToneVoice.Length(instrument, gate, sampleRate) : DrumVoice.Length(instrument, sampleRate);
+    public static long Length(Instrument instrument, long gate, int sampleRate) => instrument.Kind switch
+    {
+        VoiceKind.Tone => ToneVoice.Length(instrument, gate, sampleRate),
+        VoiceKind.Pluck => PluckVoice.Length(instrument, gate, sampleRate),
+        _ => DrumVoice.Length(instrument, sampleRate),
+    };
 
     /// <summary>
     /// Renders the first <c>left.Length</c> samples of <paramref name="note"/>, panned and at the
@@ -13,13 +17,17 @@ internal static class Voices
     /// </summary>
     public static void Render(Instrument instrument, in CompiledNote note, Span<float> left, Span<float> right, int sampleRate)
     {
-        if (instrument.Kind == VoiceKind.Tone)
+        switch (instrument.Kind)
         {
-            ToneVoice.Render(instrument, note, left, right, sampleRate);
-        }
-        else
-        {
-            DrumVoice.Render(instrument, note, left, right, sampleRate);
+            case VoiceKind.Tone:
+                ToneVoice.Render(instrument, note, left, right, sampleRate);
+                break;
+            case VoiceKind.Pluck:
+                PluckVoice.Render(instrument, note, left, right, sampleRate);
+                break;
+            default:
+                DrumVoice.Render(instrument, note, left, right, sampleRate);
+                break;
         }
     }
 

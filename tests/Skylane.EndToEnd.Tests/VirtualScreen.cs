@@ -29,7 +29,7 @@ internal sealed class VirtualScreen : IDisposable
     {
         for (int n = 150; n < 250; n++)
         {
-            if (Taken(n))
+            if (!IsFree(n))
             {
                 continue;
             }
@@ -53,34 +53,6 @@ internal sealed class VirtualScreen : IDisposable
         }
 
         throw new InvalidOperationException("No free X display for Xvfb.");
-    }
-
-    /// <summary>
-    /// A display is taken while its lock names a live server. A server killed without cleaning up
-    /// leaves its lock and socket behind; Xvfb takes such a display over, so they do not count.
-    /// </summary>
-    private static bool Taken(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile))
-        {
-            return File.Exists($"/tmp/.X11-unix/X{n}");
-        }
-
-        try
-        {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid))
-            {
-                using Process owner = Process.GetProcessById(pid);
-                return !owner.HasExited;
-            }
-        }
-        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            return e is not ArgumentException;
-        }
-
-        return true;
     }
 
     /// <summary>Runs an X tool on this display and returns its standard output.</summary>
@@ -135,14 +107,53 @@ internal sealed class VirtualScreen : IDisposable
     {
         try
         {
-            mXvfb.Kill();
-            mXvfb.WaitForExit(2000);
+            // Asked to stop, the server removes its lock and socket; killed, it would leave them behind.
+            using (Process? term = Process.Start(new ProcessStartInfo("kill", $"-TERM {mXvfb.Id}") { UseShellExecute = false }))
+            {
+                term?.WaitForExit(2000);
+            }
+
+            if (!mXvfb.WaitForExit(3000))
+            {
+                mXvfb.Kill();
+                mXvfb.WaitForExit(2000);
+            }
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
         }
 
         mXvfb.Dispose();
+    }
+
+    /// <summary>
+    /// Whether display <paramref name="n"/> can be taken: no lock, or a lock left by a server that is
+    /// gone (its lock and socket are then cleared, as a starting X server would).
+    /// </summary>
+    private static bool IsFree(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        string socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket);
+        }
+
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+
+            File.Delete(lockFile);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string? Which(string tool)

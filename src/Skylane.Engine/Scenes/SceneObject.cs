@@ -139,11 +139,10 @@ public sealed class SceneObject
             }
         }
 
-        // Index loops: an interface's enumerator would be boxed, and reparenting runs these in play.
-        IReadOnlyList<Transform> children = Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        // By index: an enumerator over the read-only list would be boxed on every call.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            T? found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
+            T? found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
             {
                 return found;
@@ -208,10 +207,9 @@ public sealed class SceneObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        IReadOnlyList<Transform> children = Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            children[i].SceneObject.SetSceneRecursive(scene);
+            Transform.GetChild(i).SceneObject.SetSceneRecursive(scene);
         }
     }
 
@@ -301,10 +299,9 @@ public sealed class SceneObject
             }
         }
 
-        IReadOnlyList<Transform> children = Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            children[i].SceneObject.CollectInChildren(list, includeInactive);
+            Transform.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 }

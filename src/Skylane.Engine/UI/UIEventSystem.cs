@@ -22,6 +22,7 @@ public sealed class UIEventSystem
 
     private readonly Raycaster mWalker = new();
     private readonly List<UINavigation> mNavigation = [];
+    private UISelectable? mPendingSelect;
     private bool mPressOnControl;
 
     /// <summary>Keys that press the selected control when no scene says otherwise.</summary>
@@ -51,7 +52,26 @@ public sealed class UIEventSystem
 
     public Vector2 PointerPosition { get; private set; }
 
-    public void Select(UISelectable? selectable) => Selected = selectable;
+    public void Select(UISelectable? selectable)
+    {
+        Selected = selectable;
+        mPendingSelect = null;
+    }
+
+    /// <summary>
+    /// Selects <paramref name="selectable"/> now if it is live, or as soon as it is: a panel switched
+    /// on enables itself before the buttons below it, so its first button is not live yet.
+    /// </summary>
+    public void SelectWhenLive(UISelectable selectable)
+    {
+        if (selectable.IsActiveAndEnabled)
+        {
+            Select(selectable);
+            return;
+        }
+
+        mPendingSelect = selectable;
+    }
 
     internal void Push(UINavigation navigation)
     {
@@ -59,7 +79,14 @@ public sealed class UIEventSystem
         mNavigation.Add(navigation);
     }
 
-    internal void Remove(UINavigation navigation) => mNavigation.Remove(navigation);
+    internal void Remove(UINavigation navigation)
+    {
+        mNavigation.Remove(navigation);
+        if (mPendingSelect != null && mPendingSelect == navigation.FirstSelected)
+        {
+            mPendingSelect = null;
+        }
+    }
 
     public void Process(GameLoop loop) => Process(loop.Scene, loop.Mouse, loop.Keyboard);
 
@@ -82,6 +109,11 @@ public sealed class UIEventSystem
             Selected = null;
         }
 
+        if (mPendingSelect is { IsActiveAndEnabled: true } pending)
+        {
+            Select(pending);
+        }
+
         RoutePointer(mouse, p);
         RouteKeys(keyboard);
 
@@ -98,7 +130,7 @@ public sealed class UIEventSystem
     {
         if (mouse.GetButtonDown(0))
         {
-            Selected = null;
+            Select(null);
             Pressed = Hovered is { IsInteractable: true } ? Hovered : null;
             // A press on a disabled control still belongs to the UI.
             mPressOnControl = Hovered != null;

@@ -30,7 +30,7 @@ public sealed class UINavigation : SceneComponent
     /// <summary>Like <see cref="IncreaseKeys"/>, downwards and to the previous control.</summary>
     public KeyCode[] DecreaseKeys = [KeyCode.LeftArrow];
 
-    /// <summary>Selected when this takes effect (the menu's first button), if set.</summary>
+    /// <summary>Selected when this takes effect (the menu's first button), if set; a button below this object is selected once it is live.</summary>
     public UISelectable? FirstSelected;
 
     /// <summary>A configuration that leaves the keyboard to the game entirely.</summary>
@@ -40,9 +40,9 @@ public sealed class UINavigation : SceneComponent
     {
         UIEventSystem? events = Loop?.EventSystem;
         events?.Push(this);
-        if (FirstSelected is { IsActiveAndEnabled: true } first)
+        if (FirstSelected is { } first)
         {
-            events?.Select(first);
+            events?.SelectWhenLive(first);
         }
     }
 

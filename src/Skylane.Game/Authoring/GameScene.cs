@@ -54,12 +54,13 @@ public static class GameScene
             Effects = scene.Loop.Audio.Mixer.FindGroup("Effects"),
         };
 
-        // The stage's cast leaves with it: none of them stands on the menu.
+        // The stage's cast and its last screens leave with it: none of them stands on the menu.
         BeatManager beats = play.BeatManager;
         SceneObject?[] cast =
         [
             beats.VesnaAnimator?.SceneObject, beats.TamsinAnimator?.SceneObject, beats.WrenAnimator?.SceneObject, beats.LumoTalkAnimator?.SceneObject,
             beats.StaffAnimator?.SceneObject, beats.VioletStaffAnimator?.SceneObject, beats.StaffRedAnimator,
+            play.ResultsRoot, play.FullComboRoot, play.RevivePanel,
         ];
         play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
 

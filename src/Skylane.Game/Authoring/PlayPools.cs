@@ -16,6 +16,9 @@ public static class PlayPools
     /// <summary>Copies kept beyond the counted busiest moment.</summary>
     private const int cSpare = 2;
 
+    /// <summary>The highest frame rate the pools are sized for, in frames per second.</summary>
+    private const float cFastestFrames = 240f;
+
     /// <summary>Seconds an effect is shown (the longest one, the numbers).</summary>
     private const float cEffectSeconds = 0.6f;
 
@@ -56,8 +59,10 @@ public static class PlayPools
             PoolFiller.Fill(pooler, template, demand.GetValueOrDefault(template) + cSpare);
         }
 
-        // Every hit shows a burst, a word and an impact per row it takes; a pummel hits up to twelve times a second.
-        int effects = (busiestHits * 2) + (int)MathF.Ceiling(cEffectSeconds / beats.AutoPummelRate) + cSpare;
+        // Every hit shows a burst, a word and an impact per row it takes. A pummel can be hit on every
+        // frame while it is still inside its window (a 240 Hz autoplay does), then every autoplay beat.
+        int pummelHits = (int)MathF.Ceiling((beats.PlayerMissTiming * cFastestFrames) + (cEffectSeconds / beats.AutoPummelRate));
+        int effects = (busiestHits * 2) + pummelHits + cSpare;
         foreach (PoolableObject? effect in new[]
         {
             beats.HitVFX, beats.HitFeverVFX, beats.MonochromeHitVFX, beats.PerfectVFX, beats.PerfectFeverVFX,

@@ -133,10 +133,13 @@ public sealed class StageRunner : SceneComponent
         float overrideBeat = StageEditor.OverridePlayBeat;
         if (overrideBeat == 0f)
         {
-            mLastAudioTime = 0f;
+            // The music's first sample reaches the speaker one output latency after the start: the
+            // heard position starts that far below 0, and so does the clock, so it needs no catching up.
+            float heard = PlaybackPosition();
+            mLastAudioTime = heard;
             mCurrentBeatIndex = 0;
             mLastBeatInt = 0;
-            mTargetAudioTime = mElapsedTime = -startDelay;
+            mTargetAudioTime = mElapsedTime = heard - startDelay;
         }
         else if (StageData != null)
         {
@@ -319,6 +322,9 @@ public sealed class StageRunner : SceneComponent
         }
     }
 
-    /// <summary>The music's playback position in seconds of its clip.</summary>
-    private float PlaybackPosition() => mAudioSource?.Time ?? 0f;
+    /// <summary>
+    /// The music's position as heard: the clip position of the sample leaving the speaker now (the
+    /// mixer's position minus the output latency). It steps with the device's pulls; the clock smooths it.
+    /// </summary>
+    private float PlaybackPosition() => mAudioSource?.HeardTime ?? 0f;
 }

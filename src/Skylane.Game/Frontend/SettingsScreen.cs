@@ -55,9 +55,9 @@ public sealed class SettingsScreen : SceneComponent
         TitleScreen?.SetActive(false);
         Panel?.SetActive(true);
         Sounds?.PlayConfirm();
-        if (FirstSelected is { IsActiveAndEnabled: true })
+        if (FirstSelected != null)
         {
-            Loop?.EventSystem.Select(FirstSelected);
+            Loop?.EventSystem.SelectWhenLive(FirstSelected);
         }
     }
 

@@ -1,6 +1,8 @@
+using Skylane.Engine.Animation;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
+using Skylane.Game.Notes;
 
 namespace Skylane.Game.Frontend;
 
@@ -31,6 +33,33 @@ public sealed class StageLauncher : SceneComponent
         }
     }
 
+    /// <summary>
+    /// Brings every pooled copy to life once, before play: its components are created when it is first
+    /// active, which allocates, so play itself only ever fetches copies that have been created.
+    /// </summary>
+    public void WarmPools()
+    {
+        if (ObjectPooler.Instance is not { } pooler)
+        {
+            return;
+        }
+
+        foreach (ObjectPooler.ObjectPool pool in pooler.Pools)
+        {
+            foreach (PoolableObject copy in pool.Instances)
+            {
+                copy.SceneObject.SetActive(true);
+                foreach (Animator animator in copy.SceneObject.GetComponentsInChildren<Animator>())
+                {
+                    // An animator finds its clips' targets on its first step.
+                    animator.StepAnimation(Clock);
+                }
+
+                copy.SceneObject.SetActive(false);
+            }
+        }
+    }
+
     public void Launch()
     {
         if (StageRunner?.StageData is null)
@@ -44,6 +73,7 @@ public sealed class StageLauncher : SceneComponent
 
     protected override void Start()
     {
+        WarmPools();
         foreach (Material material in PrepareMaterials)
         {
             Loop!.PrepareMaterial(material);

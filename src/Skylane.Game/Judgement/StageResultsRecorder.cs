@@ -3,6 +3,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.Services;
 using Skylane.Game.Chart;
 using Skylane.Game.Notes;
+using Skylane.Game.Simulation;
 
 namespace Skylane.Game.Judgement;
 
@@ -10,7 +11,7 @@ namespace Skylane.Game.Judgement;
 /// Watches a stage from its start to its "StageEnd": every judged press's offset (for the results
 /// screen's timing strip and the hit error), the events that fired, the advertising asked for, the
 /// stage clock against the music's heard position, frames, time and allocations. At the end (or
-/// when the player leaves the stage before it) it makes the <see cref="StageResults"/>, logs them as
+/// when the player leaves the stage before it) it makes the <see cref="SimulationResult"/>, logs them as
 /// one "results {json}" line and raises <see cref="Finished"/>. Sits on the stage object beside the runner and the note field.
 /// </summary>
 public sealed class StageResultsRecorder : SceneComponent
@@ -55,10 +56,10 @@ public sealed class StageResultsRecorder : SceneComponent
     private int mClockSamples;
 
     /// <summary>Raised at every stage end with its results.</summary>
-    public event Action<StageResults>? Finished;
+    public event Action<SimulationResult>? Finished;
 
     /// <summary>The last stage's results, or null before the first ends.</summary>
-    public StageResults? Last { get; private set; }
+    public SimulationResult? Last { get; private set; }
 
     /// <summary>Judged presses of the stage being played (or the last one): offset in seconds, negative early.</summary>
     public ReadOnlySpan<float> Offsets => mOffsets.AsSpan(0, mPressCount);
@@ -71,7 +72,7 @@ public sealed class StageResultsRecorder : SceneComponent
         mOnEvent = OnEvent;
         if (BeatManager != null)
         {
-            BeatManager.PressJudged += mOnPress;
+            BeatManager.BeatJudged += mOnPress;
             BeatManager.EventFired += mOnEvent;
         }
     }
@@ -80,7 +81,7 @@ public sealed class StageResultsRecorder : SceneComponent
     {
         if (BeatManager != null)
         {
-            BeatManager.PressJudged -= mOnPress;
+            BeatManager.BeatJudged -= mOnPress;
             BeatManager.EventFired -= mOnEvent;
         }
     }
@@ -157,11 +158,11 @@ public sealed class StageResultsRecorder : SceneComponent
         mClockSamples++;
     }
 
-    private void OnPress(BeatManager.HitResult grade, float offsetSeconds)
+    private void OnPress(BeatManager.HitResult grade, float offsetBeats)
     {
-        if (mPressCount < cMaxPresses)
+        if (mPressCount < cMaxPresses && BeatManager?.StageData is { } data)
         {
-            mOffsets[mPressCount] = offsetSeconds;
+            mOffsets[mPressCount] = offsetBeats * data.SecondsPerBeat;
             mGrades[mPressCount] = grade;
             mPressCount++;
         }
@@ -194,7 +195,7 @@ public sealed class StageResultsRecorder : SceneComponent
         }
 
         (double? mean, double? sd) = HitError();
-        var results = new StageResults
+        var results = new SimulationResult
         {
             Stage = b.StageData?.StageName ?? StageRunner?.StageData?.StageName ?? string.Empty,
             Perfect = b.PerfectHits,

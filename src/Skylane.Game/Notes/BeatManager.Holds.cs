@@ -19,7 +19,7 @@ public sealed partial class BeatManager
         }
 
         beat.Hold();
-        RaisePressJudged(hitResult, mBeats[index].Beat.Beat);
+        ReportJudged(hitResult, mBeats[index].Beat.Beat);
         PoolableObject? judgement = hitResult == HitResult.Perfect ? GetPerfectVFX : GetGreatVFX;
         SpawnJudgement(judgement, type == Beat.BeatRow.Top ? BeatParentTop : BeatParentBottom);
         switch (type)

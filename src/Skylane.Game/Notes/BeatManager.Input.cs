@@ -134,12 +134,14 @@ public sealed partial class BeatManager
         mAutoPummelCountdown -= dt;
         mHeight = MathF.Max(0f, mHeight - (dt * HeightDecay));
 
-        // 6. A completed release removed its entry: the nearest positions after it move down.
+        // 6. A completed release removed its entry: the nearest positions after it move down. A short
+        // hold can still be the nearest beat of its row when it completes; that row then has none
+        // left to judge (its distance stays, so the frame's other choices are the same).
         if (released != -1 && mBeats.Count < countBefore)
         {
-            iT = ShiftAfter(iT, released);
-            iB = ShiftAfter(iB, released);
-            iD = ShiftAfter(iD, released);
+            iT = FollowRemoval(iT, released);
+            iB = FollowRemoval(iB, released);
+            iD = FollowRemoval(iD, released);
         }
 
         // 7. Presses made while a double is the nearest beat.
@@ -242,7 +244,7 @@ public sealed partial class BeatManager
     public void HitBeat(HitResult hitResult, int index, int combo, Transform? parentTransform, Transform? secondParentTransform)
     {
         PoolableObject copy = mBeats[index].Poolable;
-        RaisePressJudged(hitResult, mBeats[index].Beat.Beat);
+        ReportJudged(hitResult, mBeats[index].Beat.Beat);
         copy.GetComponent<ReturnToPoolSeconds>()?.StartCountdown();
         if (copy.GetComponent<MoveVelocity>() is { } fly)
         {
@@ -281,6 +283,11 @@ public sealed partial class BeatManager
 
     private void JudgeDouble(int iD, float dD, float c, float p, float g)
     {
+        if (iD == -1)
+        {
+            return;
+        }
+
         float top = MathF.Abs(mDoubleHitTopInputBeat - c);
         float bottom = MathF.Abs(mDoubleHitBottomInputBeat - c);
         HitResult? grade = dD < p && top < p && bottom < p ? HitResult.Perfect
@@ -348,6 +355,9 @@ public sealed partial class BeatManager
         : null;
 
     private static int ShiftAfter(int position, int removed) => position > removed ? position - 1 : position;
+
+    /// <summary>A nearest position after the entry at <paramref name="removed"/> left the list; -1 if it was that entry.</summary>
+    private static int FollowRemoval(int position, int removed) => position == removed ? -1 : ShiftAfter(position, removed);
 
     /// <summary>Hit, judgement and impact effects at the hit point, at the height of <paramref name="row"/>.</summary>
     private void SpawnHitEffects(Transform? row, PoolableObject? judgement)

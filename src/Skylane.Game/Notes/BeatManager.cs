@@ -283,18 +283,14 @@ public sealed partial class BeatManager : SceneComponent
     [NonSerialized]
     private Action? mReviveReward;
 
-    /// <summary>The beat of the frame being played, for the press offsets of <see cref="PressJudged"/>.</summary>
-    private float mCurrentBeat;
+    /// <summary>The current beat of this frame's update, for <see cref="BeatJudged"/>.</summary>
+    private float mJudgedBeat;
+
+    /// <summary>Raised for every Perfect or Great with how late it was, in beats (negative: early), for runs that report timing.</summary>
+    public event Action<HitResult, float>? BeatJudged;
 
     /// <summary>Raised after every event action with its name, chart and spawn events alike (for runs that report them).</summary>
     public event Action<string>? EventFired;
-
-    /// <summary>
-    /// Raised for every judged press (a plain beat hit, a hold taken) with its grade and how far from
-    /// its beat it came, in seconds of the stage clock (negative: early). The results screen's timing
-    /// strip and the runs that report hit errors listen.
-    /// </summary>
-    public event Action<HitResult, float>? PressJudged;
 
     public int Score => mScore;
 
@@ -458,7 +454,7 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>One frame of play, in its fixed order; <paramref name="elapsedTime"/> plays no part in it.</summary>
     public void UpdateBeats(float currentBeat, float elapsedTime)
     {
-        mCurrentBeat = currentBeat;
+        mJudgedBeat = currentBeat;
         float dt = Clock.DeltaTime;
         mHightOffsetJumpCountdown -= dt;
         mGroundMissCooldown -= dt;
@@ -542,17 +538,11 @@ public sealed partial class BeatManager : SceneComponent
         }
     }
 
-    private void RaisePressJudged(HitResult grade, float beat)
-    {
-        if (PressJudged != null && StageData != null)
-        {
-            PressJudged(grade, (mCurrentBeat - beat) * StageData.SecondsPerBeat);
-        }
-    }
-
     /// <summary>The class of an active beat's kind, from its template.</summary>
     private Beat.BeatType KindOf(in BeatData b) =>
         mBeatLookup.TryGetValue(b.Beat.BeatType, out BeatLookup? look) && look.Beat != null ? look.Beat.Type : b.BeatComponent.Type;
+
+    private void ReportJudged(HitResult hit, float dueBeat) => BeatJudged?.Invoke(hit, mJudgedBeat - dueBeat);
 
     /// <summary>Removes the active beat at <paramref name="index"/>; the stored positions after it move down with their entries.</summary>
     private void RemoveBeatAt(int index)

@@ -17,6 +17,8 @@ internal static class SkylaneCommand
         root.Subcommands.Add(MusicCommands.Stems());
         root.Subcommands.Add(MusicCommands.Sounds());
         root.Subcommands.Add(MusicCommands.Charts());
+        root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(ArtCommand.Create());
         return root;
     }
 

@@ -99,4 +99,34 @@ public sealed class UINavigationTests
         Press(m.Ui, KeyCode.Return);
         Assert.Equal(["start"], m.Clicks);
     }
+
+    [Fact]
+    public void A_panel_switched_on_selects_its_first_button_although_the_button_comes_alive_after_the_panel()
+    {
+        var ui = new UIFixture();
+        var clicks = new List<string>();
+        RectTransform panel = RectTransform.Create("Panel", ui.Canvas.Transform);
+        UIButton yes = ui.Button(0, 0, 100, 50, clicks, "yes", panel.Transform);
+        ui.Button(0, 100, 100, 50, clicks, "no", panel.Transform);
+        UINavigation nav = panel.SceneObject.AddComponent<UINavigation>();
+        nav.FirstSelected = yes;
+        panel.SceneObject.SetActive(false);
+        ui.Frame();
+
+        panel.SceneObject.SetActive(true);
+        ui.Frame();
+        Assert.Same(yes, ui.Events.Selected);
+        Press(ui, KeyCode.Return);
+        Assert.Equal(["yes"], clicks);
+
+        // Closed before its button was ever live, it selects nothing later.
+        panel.SceneObject.SetActive(false);
+        ui.Events.Select(null);
+        yes.SceneObject.SetActive(false);
+        panel.SceneObject.SetActive(true);
+        panel.SceneObject.SetActive(false);
+        yes.SceneObject.SetActive(true);
+        ui.Frame();
+        Assert.Null(ui.Events.Selected);
+    }
 }

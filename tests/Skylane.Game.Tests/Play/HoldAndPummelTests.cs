@@ -40,6 +40,36 @@ public class HoldAndPummelTests
         Assert.Equal(300, rig.Stage.Health.CurrentHealth);
     }
 
+    [Theory]
+    // Alone in the field: its release used to leave the air row's nearest beat pointing past the list.
+    [InlineData("BlueStar", false, new[] { KeyCode.D })]
+    // With a ground beat after it: the double's stale nearest position named that beat, which was hit unpressed.
+    [InlineData("DoubleStar", true, new[] { KeyCode.D, KeyCode.J })]
+    public void A_short_hold_let_go_while_still_the_nearest_beat_of_its_row_judges_nothing_else(string kind, bool follower, KeyCode[] keys)
+    {
+        // A quarter beat long: let go at 4.15 it is still inside its start's miss window.
+        var chart = new TestChart().Hold(kind, 4, 4.25f);
+        if (follower)
+        {
+            chart.Beat("RedBird", 4.5f);
+        }
+
+        using var rig = new PlayRig(chart.Event("StageEnd", 8));
+
+        rig.RunTo(4);
+        foreach (KeyCode key in keys)
+        {
+            rig.Hold(key);
+        }
+
+        rig.RunTo(4.15f).Release(keys[^1]).RunToEnd();
+
+        Assert.Empty(rig.Errors);
+        Assert.Equal(2 * keys.Length, rig.Beats.PerfectHits);
+        Assert.Equal(0, rig.Beats.GreatHits);
+        Assert.Equal(follower ? 1 : 0, rig.Beats.Misses);
+    }
+
     [Fact]
     public void A_failed_hold_cannot_be_pressed_again()
     {

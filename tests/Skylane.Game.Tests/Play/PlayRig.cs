@@ -18,6 +18,9 @@ internal sealed class PlayRig : IDisposable
 {
     public PlayRig(TestChart chart, float frameSeconds = 1f / 240f, bool autoplay = false)
     {
+        // Shared values other tests may have left behind: no calibration, no forced start beat.
+        Skylane.Game.Judgement.InputDelay.Delay = 0f;
+        Skylane.Game.Presentation.StageEditor.OverridePlayBeat = 0f;
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         AdvertisingOperations.Install(Host.Loop);
         Service = (NullAdvertisingService)Host.Loop.Advertising;

@@ -129,9 +129,10 @@ public static partial class BackgroundArt
         p.Fill(Shape.Capsule(cx - (w * 0.3f), eave - 46, cx + (w * 0.3f), eave - 46, 4), Color.FromHex("#9ad8c8"));
         if (kind == 0)
         {
-            p.Toon(Shape.RoundRect(cx + (w * 0.1f), eave - 96, 44, 40, 8), Color.FromHex("#c9895a"), sHinoLine, 2.5f, gloss: false);
-            p.Fill(Shape.Capsule(cx + (w * 0.1f) + 8, eave - 56, cx + (w * 0.1f) + 8, eave - 40, 3), sHinoLine);
-            p.Fill(Shape.Capsule(cx + (w * 0.1f) + 36, eave - 56, cx + (w * 0.1f) + 36, eave - 40, 3), sHinoLine);
+            // A brick chimney on the ridge.
+            float chx = cx + (w * 0.16f);
+            p.Toon(Shape.RoundRect(chx - 12, eave - 78, 24, 44, 3), Color.FromHex("#c97a5a"), sHinoLine, 2.5f, 0.2f, light: 6, gloss: false);
+            p.Toon(Shape.RoundRect(chx - 16, eave - 84, 32, 10, 3), Color.FromHex("#8a4a3a"), sHinoLine, 2.5f, gloss: false);
         }
         else if (kind == 1)
         {

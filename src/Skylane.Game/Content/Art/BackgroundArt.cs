@@ -19,7 +19,7 @@ public static partial class BackgroundArt
 
     /// <summary>A layer covering screen heights <paramref name="top"/> to <paramref name="top"/> + <paramref name="height"/>.</summary>
     private static void Layer(SpriteSheet sheet, string name, float top, float height, Action<Painter> paint) =>
-        sheet.Add(name, ScreenW, height, paint, ScreenW / 2, (ScreenH / 2) - top);
+        sheet.Add(name, ScreenW, height, paint, ScreenW / 2, (ScreenH / 2) - top, keepWidth: true);
 
     /// <summary>Paints <paramref name="draw"/> at x, and again a screen width to either side where it crosses an edge, so the layer tiles.</summary>
     private static void Wrapped(float x, float halfWidth, Action<float> draw)

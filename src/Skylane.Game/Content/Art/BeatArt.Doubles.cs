@@ -54,28 +54,33 @@ public static partial class BeatArt
         }
     }
 
-    /// <summary>A column of purple fire: cyan tongues at the top, orange embers at the foot.</summary>
+    /// <summary>A pillar of purple fire: tongues licking up its sides, cyan at the top, orange at the foot.</summary>
     private static void DoubleFire(Painter p, int frame, TallCell c)
     {
-        float w = (frame - 1) * 8f;
-        p.Glow(Shape.Capsule(c.X, c.AirY, c.X, c.GroundY, 30), Palette.Magenta.WithAlpha(0.5f), 40);
-        Shape column = Shape.SmoothUnion(
-            Shape.Capsule(c.X, c.AirY + 10, c.X, c.GroundY, 42),
-            Shape.Union(
-                Shape.Drop(c.X - 10 + w, c.AirY, 30, 80),
-                Shape.Drop(c.X + 22 - w, c.AirY + 40, 20, 70),
-                Shape.Drop(c.X - 34, c.AirY + 110 + w, 18, 60)),
-            18);
-        p.Toon(column, Ink.Vertical(c.AirY - 80, Palette.Air, c.GroundY + 40, Palette.Ground), Palette.Outline, ArtKit.Line, gloss: false, light: 8f);
-        Shape inner = Shape.SmoothUnion(Shape.Capsule(c.X, c.AirY + 30, c.X, c.GroundY - 4, 26), Shape.Drop(c.X - 4 + (w * 0.6f), c.AirY + 20, 18, 60), 12);
-        p.Fill(inner, Ink.Vertical(c.AirY - 40, Palette.Double, c.GroundY, Palette.Magenta));
-        Shape core = Shape.SmoothUnion(Shape.Capsule(c.X, c.AirY + 60, c.X, c.GroundY - 10, 11), Shape.Drop(c.X + (w * 0.4f), c.AirY + 40, 9, 40), 8);
+        float w = (frame - 1) * 6f;
+        p.Glow(Shape.Capsule(c.X, c.AirY, c.X, c.GroundY, 30), Palette.Magenta.WithAlpha(0.45f), 36);
+        var tongues = new List<Shape> { Shape.Drop(c.X + w, c.AirY + 30, 34, 96) };
+        int n = 6;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)(n - 1);
+            float y = c.AirY + 60 + (t * (c.GroundY - c.AirY - 40));
+            float side = i % 2 == 0 ? -1 : 1;
+            float sway = ((frame + i) % 3) - 1;
+            tongues.Add(Shape.Drop(c.X + (side * (20 + (sway * 4))), y, 30 + (t * 10), 64 + (sway * 10)));
+        }
+
+        Shape body = Shape.SmoothUnion(Shape.Union([.. tongues]), Shape.RoundRect(c.X - 30, c.AirY + 40, 60, c.GroundY - c.AirY, 28), 14);
+        p.Toon(body, Ink.Vertical(c.AirY - 70, Palette.AirLight, c.GroundY + 40, Palette.Ground), Palette.Outline, ArtKit.Line, gloss: false, light: 8f);
+        Shape inner = Shape.SmoothUnion(Shape.Drop(c.X + (w * 0.6f), c.AirY + 46, 22, 66), Shape.RoundRect(c.X - 18, c.AirY + 50, 36, c.GroundY - c.AirY - 20, 18), 10);
+        p.Fill(inner, Ink.Vertical(c.AirY - 20, Palette.Double, c.GroundY, Palette.Magenta));
+        Shape core = Shape.SmoothUnion(Shape.Drop(c.X + (w * 0.3f), c.AirY + 70, 10, 40), Shape.RoundRect(c.X - 7, c.AirY + 80, 14, c.GroundY - c.AirY - 90, 7), 6);
         p.Fill(core, Palette.Cream.WithAlpha(0.9f));
         foreach ((float y, BeatRowArt row) in new[] { (c.AirY, BeatRowArt.Air), (c.GroundY, BeatRowArt.Ground) })
         {
-            (Color body, _, Color light) = Palette.Row(row);
-            ArtKit.Sparkle(p, c.X + 40, y - 20 + w, 12, light);
-            p.Fill(Shape.Circle(c.X - 42, y + 30 - w, 6), body);
+            (Color b, _, Color light) = Palette.Row(row);
+            ArtKit.Sparkle(p, c.X + 44, y - 20 + w, 12, light);
+            p.Fill(Shape.Circle(c.X - 46, y + 24 - w, 6), b);
         }
     }
 

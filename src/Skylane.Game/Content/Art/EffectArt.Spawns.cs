@@ -11,8 +11,10 @@ public static partial class EffectArt
 {
     private static readonly Color sRoyal = Color.FromHex("#5a7aff");
 
-    private static void Spawns(SpriteSheet sheet)
+    /// <summary>The spawned effects: big soft light, painted at half resolution (King's drops use them).</summary>
+    public static SpriteSheet SpawnSheet()
     {
+        var sheet = new SpriteSheet("fx-spawn", scale: 0.5f);
         sheet.Frames("fx/spawn/line", 4, 1920, 90, (p, i) =>
         {
             float t = i / 3f, fade = 1 - (t * 0.8f);
@@ -55,6 +57,7 @@ public static partial class EffectArt
                 CirclePop(p, x, y, r, Math.Clamp((i / 3f) - delay, 0f, 1f));
             }
         });
+        return sheet;
     }
 
     /// <summary>A ring that pops out and thins away (t from 0 to 1).</summary>

@@ -41,7 +41,6 @@ public static partial class EffectArt
         sheet.Frames("fx/slice", 4, 320, sliceH, (p, i) => Slice(p, i, sliceH), 160, sliceH - 120);
         Particles(sheet);
         Rings(sheet);
-        Spawns(sheet);
         return sheet;
     }
 

@@ -80,7 +80,7 @@ public static partial class FrontendArt
             return;
         }
 
-        Shape l = p.Bake(letters.Grow(size * 0.05f), 40);
+        Shape l = p.Bake(letters.Grow(size * 0.05f), 30, 2);
         p.Fill(l.Grow(26), Color.White);
         p.Fill(l.Grow(14), Palette.Outline);
         RectF b = l.Bounds;

@@ -35,7 +35,7 @@ public static class GameArt
     /// <summary>Violet's stage: its background layers, night and the two dressings, Wren, the garden crew, the results cast.</summary>
     public static readonly ContentItem<ArtCatalog> Violet = Group("art/stage/violet", _ => VioletSheets());
 
-    /// <summary>King's stage: its background layers and the throne, Tamsin's four forms, the results cast.</summary>
+    /// <summary>King's stage: its background layers and the throne, Tamsin's four forms, the results cast, the spawned effects of its drops.</summary>
     public static readonly ContentItem<ArtCatalog> King = Group("art/stage/king", _ => KingSheets());
 
     /// <summary>Every group, for preparing them all and for the contact sheets.</summary>
@@ -47,7 +47,7 @@ public static class GameArt
 
     public static IEnumerable<SpriteSheet> VioletSheets() => [.. BackgroundArt.Violet(), .. OpponentArt.WrenSheets(), .. StaffArt.VioletSheets()];
 
-    public static IEnumerable<SpriteSheet> KingSheets() => [.. BackgroundArt.King(), .. OpponentArt.TamsinSheets(), .. StaffArt.KingSheets()];
+    public static IEnumerable<SpriteSheet> KingSheets() => [.. BackgroundArt.King(), .. OpponentArt.TamsinSheets(), .. StaffArt.KingSheets(), EffectArt.SpawnSheet()];
 
     /// <summary>The HUD's sheets.</summary>
     public static IReadOnlyList<SpriteSheet> HudSheets(FontOutlines? font) => [HudArt.Sheet(font), ScreenArt.Sheet(), ResultsArt.Sheet(font)];

@@ -36,6 +36,8 @@ public static partial class OpponentArt
         Costume v = CastArt.Vesna, b = CastArt.VesnaBlaze;
         float k = v.Size;
         Cast(sheet, "vesna/idle", v, VesnaPoses.Idle);
+        Cast(sheet, "vesna/walk", v, VesnaPoses.Walk);
+        Cast(sheet, "vesna/aim", v, VesnaPoses.Aim, front: (p, j, _) => PropArt.Revolver(p, j, 0, k));
         Cast(sheet, "vesna/draw-gun", v, VesnaPoses.DrawGun, front: (p, j, i) =>
         {
             if (i > 0)
@@ -118,6 +120,8 @@ public static partial class OpponentArt
         Cast(sheet, "wren/idle", w, WrenPoses.Idle, lantern);
         Cast(sheet, "wren/walk", w, WrenPoses.Walk, lantern);
         Cast(sheet, "wren/monochrome", w, WrenPoses.Monochrome, lantern, after: (p, i) => p.Desaturate(i / 2f));
+        Cast(sheet, "wren/mono/idle", w, WrenPoses.Idle, lantern, after: (p, _) => p.Desaturate(1f));
+        Cast(sheet, "wren/mono/walk", w, WrenPoses.Walk, lantern, after: (p, _) => p.Desaturate(1f));
         Cast(sheet, "wren/night/idle", n, WrenPoses.Idle, nightLantern, after: (p, i) => NeonSeams(p));
         Cast(sheet, "wren/night/walk", n, WrenPoses.Walk, nightLantern);
         return [sheet];

@@ -10,8 +10,10 @@ public sealed partial class Painter
     /// <paramref name="shape"/> sampled on this painter's pixel grid over its bounds grown by
     /// <paramref name="margin"/> units, read back by bilinear interpolation. Worth it for shapes
     /// with many edges (lettering) that are filled several times (rim, outline, body).
+    /// <paramref name="pixelStep"/> 2 samples every other pixel: four times cheaper, still smooth
+    /// for big lettering.
     /// </summary>
-    public Shape Bake(Shape shape, float margin)
+    public Shape Bake(Shape shape, float margin, int pixelStep = 1)
     {
         float s = Scale;
         RectF b = shape.Bounds;
@@ -22,12 +24,12 @@ public sealed partial class Painter
             return shape;
         }
 
-        float step = 1f / s;
+        float step = pixelStep / s;
         int nx = (int)MathF.Ceiling((gx1 - gx0) / step) + 2, ny = (int)MathF.Ceiling((gy1 - gy0) / step) + 2;
         var grid = new float[nx * ny];
         // Blocks far from the edge (beyond the margin) keep their centre's distance: anything
         // painted from the baked shape treats them as wholly inside or outside anyway.
-        float far = (margin * s) + (2 * sBlockReach) + 1;
+        float far = (margin * s) + (2 * sBlockReach * pixelStep) + 1;
         int blockRows = (ny + cBlock - 1) / cBlock;
         void Row(int br)
         {

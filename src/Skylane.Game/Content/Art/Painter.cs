@@ -89,13 +89,16 @@ public sealed partial class Painter
     }
 
     /// <summary>Writes the picture as straight-alpha RGBA8 into <paramref name="dest"/> (rows of <paramref name="destWidth"/> pixels) at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void CopyTo(byte[] dest, int destWidth, int x, int y)
+    public void CopyTo(byte[] dest, int destWidth, int x, int y) => CopyTo(dest, destWidth, x, y, (0, 0, Width, Height));
+
+    /// <summary>Writes the part <paramref name="source"/> (x, y, width, height in pixels) of the picture into <paramref name="dest"/> at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void CopyTo(byte[] dest, int destWidth, int x, int y, (int X, int Y, int W, int H) source)
     {
-        for (int row = 0; row < Height; row++)
+        for (int row = 0; row < source.H; row++)
         {
-            int src = row * Width * 4;
+            int src = ((((source.Y + row) * Width) + source.X) * 4);
             int dst = (((y + row) * destWidth) + x) * 4;
-            for (int i = 0; i < Width * 4; i += 4)
+            for (int i = 0; i < source.W * 4; i += 4)
             {
                 float a = mPixels[src + i + 3];
                 // Stored premultiplied; textures are straight alpha.
@@ -106,6 +109,46 @@ public sealed partial class Painter
                 dest[dst + i + 3] = ToByte(a);
             }
         }
+    }
+
+    /// <summary>
+    /// The smallest rectangle (pixels) holding everything visible, grown by <paramref name="margin"/>
+    /// and kept inside the picture; with <paramref name="rowsOnly"/> only empty rows are cut (layers that must keep their width to tile).
+    /// </summary>
+    public (int X, int Y, int W, int H) InkBounds(int margin, bool rowsOnly)
+    {
+        const float cVisible = 0.5f / 255f;
+        int x0 = Width, y0 = Height, x1 = -1, y1 = -1;
+        for (int y = 0; y < Height; y++)
+        {
+            int row = y * Width * 4;
+            for (int x = 0; x < Width; x++)
+            {
+                if (mPixels[row + (x * 4) + 3] > cVisible)
+                {
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y);
+                    y1 = Math.Max(y1, y);
+                }
+            }
+        }
+
+        if (x1 < 0)
+        {
+            return (0, 0, 1, 1);
+        }
+
+        if (rowsOnly)
+        {
+            (x0, x1) = (0, Width - 1);
+        }
+
+        x0 = Math.Max(0, x0 - margin);
+        y0 = Math.Max(0, y0 - margin);
+        x1 = Math.Min(Width - 1, x1 + margin);
+        y1 = Math.Min(Height - 1, y1 + margin);
+        return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
     /// <summary>Moves the colour of everything painted so far towards <paramref name="c"/> by <paramref name="amount"/>, keeping its opacity (sets a layer back into the distance or the dusk).</summary>

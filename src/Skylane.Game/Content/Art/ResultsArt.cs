@@ -81,7 +81,7 @@ public static class ResultsArt
         Shape? letters = font.Text(rank, c, c + (font.CapHeight(size) / 2), size, -6);
         if (letters != null)
         {
-            Shape l = p.Bake(letters.Grow(size * 0.05f), 24);
+            Shape l = p.Bake(letters.Grow(size * 0.05f), 20, 2);
             p.Fill(l.Grow(16), Color.White);
             p.Fill(l.Grow(9), o);
             RectF b = l.Bounds;

@@ -19,10 +19,17 @@ public static class ScreenArt
             Shape inside = Shape.RoundRect(60, 60, w - 120, h - 120, 120);
             p.Fill(Shape.Subtract(Shape.RoundRect(-10, -10, w + 20, h + 20, 0), inside.Grow(60)), Palette.Magenta.WithAlpha(0.55f));
             p.Glow(Shape.Subtract(Shape.RoundRect(-10, -10, w + 20, h + 20, 0), inside.Grow(60)), Palette.Magenta.WithAlpha(0.45f), 80);
-            for (int i = 0; i < 26; i++)
+            // Soft tongues of flame licking up from the bottom edge.
+            for (int i = 0; i < 18; i++)
             {
-                float x = (i + 0.5f) * w / 26;
-                p.Fill(Shape.Drop(x, h - 10, 26, 90 + (30 * (i % 3))), Palette.Gold.WithAlpha(0.6f));
+                float x = (i + 0.5f) * w / 18, tall = 70 + (40 * (i % 3));
+                Shape flame = Shape.SmoothUnion(
+                    Shape.Drop(x, h - 20, 34, tall),
+                    Shape.Union(Shape.Drop(x - 26, h - 10, 22, tall * 0.6f), Shape.Drop(x + 26, h - 10, 22, tall * 0.7f)),
+                    14);
+                p.Glow(flame, Palette.Magenta.WithAlpha(0.3f), 24);
+                p.Fill(flame, Ink.Vertical(h - tall - 40, Palette.Gold.WithAlpha(0.55f), h, Palette.Magenta.WithAlpha(0.7f)));
+                p.Fill(Shape.Drop(x, h - 6, 14, tall * 0.45f), Palette.Cream.WithAlpha(0.45f));
             }
         });
         sheet.Add("hud/ready/banner", w, 240, p =>

@@ -40,9 +40,9 @@ public sealed class SpriteSheet
     /// One sprite of <paramref name="width"/> x <paramref name="height"/> units, pivot at
     /// (<paramref name="pivotX"/>, <paramref name="pivotY"/>) units from the top-left (default: the centre).
     /// </summary>
-    public SpriteSheet Add(string name, float width, float height, Action<Painter> paint, float pivotX = float.NaN, float pivotY = float.NaN, SpriteBorder border = default)
+    public SpriteSheet Add(string name, float width, float height, Action<Painter> paint, float pivotX = float.NaN, float pivotY = float.NaN, SpriteBorder border = default, bool keepWidth = false)
     {
-        mCells.Add(new SheetCell(name, width, height, float.IsNaN(pivotX) ? width / 2 : pivotX, float.IsNaN(pivotY) ? height / 2 : pivotY, border, paint));
+        mCells.Add(new SheetCell(name, width, height, float.IsNaN(pivotX) ? width / 2 : pivotX, float.IsNaN(pivotY) ? height / 2 : pivotY, border, paint) { KeepWidth = keepWidth });
         return this;
     }
 

@@ -23,6 +23,14 @@ public static class StaffArt
         OpponentArt.Props flag = (p, j, i) => PropArt.Flag(p, j, s.Size, Palette.Ground, i % 2);
         OpponentArt.Cast(sheet, "staff/enter", s, [sWave, sWave with { FrontElbow = 50, HairSwing = 0.5f }], front: flag);
         OpponentArt.Cast(sheet, "staff/point", s, [sPoint, sPoint with { Mouth = FaceMouth.Smile }]);
+        OpponentArt.Cast(sheet, "staff/walk", s, WrenPoses.Walk, front: flag);
+        // A sign board the crew holds up to show the keys (the rows' birds can be set on it).
+        sheet.Add("staff/board", 300, 220, p =>
+        {
+            p.Toon(Shape.RoundRect(140, 150, 20, 70, 4), Color.FromHex("#c8a070"), Palette.Outline, 3, gloss: false);
+            p.Toon(Shape.RoundRect(10, 10, 280, 160, 24), Ink.Vertical(10, Palette.Cream, 170, Color.FromHex("#f3dcc0")), Palette.Outline, ArtKit.Line, 0.12f, light: 8, gloss: false);
+            p.Stroke(Shape.RoundRect(22, 22, 256, 136, 16), 4, Palette.Teal);
+        }, 150, 215);
         OpponentArt.Cast(sheet, "staff/cheer", s, [sCheer, sCheer with { Lift = 0, Airborne = false, FrontKnee = 30, BackKnee = 30 }], front: flag);
         Results(sheet, "hinotori", s, [sCheer, sWave], flag);
         return [sheet];
@@ -51,6 +59,7 @@ public static class StaffArt
         Costume s = CastArt.StaffViolet;
         OpponentArt.Cast(sheet, "staff-violet/enter", s, [sWave, sWave with { FrontElbow = 50, HairSwing = 0.4f }]);
         OpponentArt.Cast(sheet, "staff-violet/bow", s, [sBow]);
+        OpponentArt.Cast(sheet, "staff-violet/walk", s, WrenPoses.Walk);
         OpponentArt.Cast(sheet, "staff-violet/full-combo", s, [sCheer, sCheer with { Lift = 36, HairSwing = 0.8f }], front: (p, j, i) => PropArt.Sparkles(p, j.Head, 120, s.Size, i == 0 ? Palette.Gold : Color.FromHex("#5ef0ff"), 7, i));
         Results(sheet, "violet", CastArt.Wren, [WrenPoses.Idle[0] with { Eyes = FaceEyes.Happy }, WrenPoses.Monochrome[2] with { Eyes = FaceEyes.Happy, Mouth = FaceMouth.Open }], (p, j, _) => PropArt.Lantern(p, j.BackHand, CastArt.Wren.Size, Color.FromHex("#5ef0ff")));
         return [sheet];

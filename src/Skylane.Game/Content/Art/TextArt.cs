@@ -85,7 +85,7 @@ public static class TextArt
                 string ch = chars[i].ToString();
                 float w = i < 10 ? digitWidth : (font.Measure(ch, style.Height) * 1.1f) + (style.Height * 0.18f);
                 names[i] = $"digits/{style.Name}/{ch}";
-                sheet.Add(names[i], w, h, p => Lettering(p, font, ch, w / 2, h, style.Height, style.Top, style.Bottom, thin: true));
+                sheet.Add(names[i], w, h, p => Lettering(p, font, ch, w / 2, h, style.Height, style.Top, style.Bottom, thin: true), keepWidth: true);
             }
 
             sheet.Sequence($"digits/{style.Name}", names);
@@ -124,7 +124,7 @@ public static class TextArt
 
         float bold = height * (thin ? 0.03f : 0.045f);
         float rim = MathF.Max(3f, height * 0.05f);
-        Shape letters = p.Bake(shape.Grow(bold), (rim * 1.8f) + 4);
+        Shape letters = p.Bake(shape.Grow(bold), (rim * 1.8f) + 4, height * p.Scale >= 100 ? 2 : 1);
         p.Fill(letters.Grow(rim + (rim * 0.8f)), Color.White);
         p.Fill(letters.Grow(rim), Palette.Outline);
         RectF b = letters.Bounds;

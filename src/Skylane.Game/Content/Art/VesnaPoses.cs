@@ -11,6 +11,22 @@ public static class VesnaPoses
         sStand with { FrontKnee = 8, BackKnee = 10, HairSwing = 0.3f, ScarfWave = 0.4f },
     ];
 
+    /// <summary>Walking in with a swagger.</summary>
+    public static readonly FigurePose[] Walk =
+    [
+        sStand with { FrontHip = 24, FrontKnee = 4, BackHip = -20, BackKnee = 18, BackShoulder = 14, Lean = -1 },
+        sStand with { FrontHip = 6, FrontKnee = 16, BackHip = -2, BackKnee = 40, Lean = -1, Lift = 4, HairSwing = 0.3f },
+        sStand with { FrontHip = -20, FrontKnee = 18, BackHip = 24, BackKnee = 4, BackShoulder = -30, Lean = -1 },
+        sStand with { FrontHip = -2, FrontKnee = 40, BackHip = 6, BackKnee = 16, Lean = -1, Lift = 4, HairSwing = -0.3f },
+    ];
+
+    /// <summary>Holding her aim on the player.</summary>
+    public static readonly FigurePose[] Aim =
+    [
+        sStand with { FrontShoulder = 90, FrontElbow = 0, FrontFist = true, Lean = 2, Eyes = FaceEyes.Angry, Mouth = FaceMouth.Smug },
+        sStand with { FrontShoulder = 88, FrontElbow = 0, FrontFist = true, Lean = 2, FrontKnee = 6, BackKnee = 8, Eyes = FaceEyes.Angry, Mouth = FaceMouth.Smug, HairSwing = 0.3f },
+    ];
+
     public static readonly FigurePose[] DrawGun =
     [
         sStand with { FrontShoulder = -20, FrontElbow = 10, Eyes = FaceEyes.Angry, Mouth = FaceMouth.Flat, Lean = 2 },

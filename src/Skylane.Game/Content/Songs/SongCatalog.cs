@@ -9,6 +9,11 @@ public static class SongCatalog
         ["hinotori"] = HinotoriSong.Create,
         ["results"] = ResultsLoop.Create,
         ["menu"] = MenuLoop.Create,
+        ["red"] = RedSong.Create,
+        ["red-results"] = RedResults.Create,
+        ["violet"] = VioletSong.Create,
+        ["violet-results"] = VioletResults.Create,
+        ["king"] = KingSong.Create,
     };
 
     public static IEnumerable<string> Names => sSongs.Keys;

@@ -45,9 +45,11 @@ public class ArtNamesTests(ArtCatalogFixture art) : IClassFixture<ArtCatalogFixt
         foreach (string kind in new[] { "DoubleBook", "DoubleStar", "DoubleFire", "DoubleWine", "DoubleWineEx", "VioletDarkDouble", "VioletColourDouble" })
         {
             Sprite s = mArt.Sprite($"beat/{kind}");
-            float above = (1 - s.Pivot.Y) * s.Size.Y;
-            // The air row's end sits half a beat cell below the sprite's top.
-            Assert.Equal(PlayfieldMetrics.RowGap + (BeatArt.Cell / 200f), above, 0.02f);
+            float px = s.Pivot.X * s.Region.Width, py = (1 - s.Pivot.Y) * s.Region.Height;
+            // Solid at the ground row (the pivot) and at the air row a row gap above it, nothing far above that.
+            Assert.True(AlphaAt(s, px, py) > 200, $"{kind} at the ground row");
+            Assert.True(AlphaAt(s, px, py - (PlayfieldMetrics.RowGap * s.PixelsPerUnit)) > 200, $"{kind} at the air row");
+            Assert.True(py - (PlayfieldMetrics.RowGap * s.PixelsPerUnit) < BeatArt.Cell * 0.75f, $"{kind} reaches too far above the air row");
         }
     }
 
@@ -77,10 +79,16 @@ public class ArtNamesTests(ArtCatalogFixture art) : IClassFixture<ArtCatalogFixt
     public void The_player_has_every_pose_the_animator_asks_for_all_standing_on_one_pivot()
     {
         string[] sequences = ["idle", "run", "jump", "fall", "land", "air-hit", "ground-hit", "slice", "punch", "hold-air", "hold-ground", "hold-double", "hurt", "blue-hit", "dance/hinotori", "dance/red", "dance/violet", "dance/king"];
-        Sprite first = mArt.Frames("player/idle")[0];
         foreach (string name in sequences)
         {
-            Assert.All(mArt.Frames($"player/{name}"), f => Assert.Equal(first.Pivot, f.Pivot));
+            Assert.NotEmpty(mArt.Frames($"player/{name}"));
+        }
+
+        // Standing frames have her shoes just above the pivot, wherever each frame was cut.
+        foreach (Sprite f in mArt.Frames("player/idle").Concat(mArt.Frames("player/run")))
+        {
+            float px = f.Pivot.X * f.Region.Width, py = (1 - f.Pivot.Y) * f.Region.Height;
+            Assert.True(Enumerable.Range(-60, 120).Any(dx => AlphaAt(f, px + dx, py - 12) > 200), $"{f.Name}: no shoe on the ground line");
         }
 
         foreach (string stage in new[] { "hinotori", "red", "violet", "king" })
@@ -132,6 +140,17 @@ public class ArtNamesTests(ArtCatalogFixture art) : IClassFixture<ArtCatalogFixt
             Assert.All(new[] { "back-left", "back-right", "logo-left", "logo-right", "emblem", "name" }, part => Assert.True(mArt.HasSprite($"stage/{stage}/{part}"), $"{stage}/{part}"));
             Assert.Equal(PlayfieldMetrics.ScreenWidth, mArt.Sprite($"bg/{stage}/near").Size.X, 0.02f);
         }
+    }
+
+    private static int AlphaAt(Sprite s, float x, float y)
+    {
+        int ix = (int)(s.Region.X + x), iy = (int)(s.Region.Y + y);
+        if (x < 0 || y < 0 || x >= s.Region.Width || y >= s.Region.Height)
+        {
+            return 0;
+        }
+
+        return s.Texture.Pixels[(((iy * s.Texture.Width) + ix) * 4) + 3];
     }
 
     [Fact]

@@ -35,6 +35,22 @@ public class SongCatalogTests
         }
     }
 
+    [Theory]
+    [InlineData("hinotori", 120.0, 90)]
+    [InlineData("red", 140.0, 90)]
+    [InlineData("violet", 150.0, 90)]
+    [InlineData("king", 170.0, 90)]
+    public void EveryStageSongRunsAMinuteAndAHalfToTwoAndAHalfWithItsResultsMusic(string name, double bpm, double shortest)
+    {
+        Score song = SongCatalog.Create(name)!;
+        double seconds = song.LengthBeats!.Value * song.BeatSeconds;
+
+        Assert.Equal((bpm, 0.5), (song.Bpm, song.LeadIn));
+        Assert.InRange(seconds, shortest, 150);
+        // King's coda plays on under its results; the others have a loop of their own.
+        Assert.True(name is "hinotori" or "king" || SongCatalog.Create($"{name}-results") is { Loop: true });
+    }
+
     [Fact]
     public void AnUnknownSongIsNull() => Assert.Null(SongCatalog.Create("nowhere"));
 }

@@ -1,0 +1,23 @@
+namespace Skylane.Game.Simulation;
+
+/// <summary>How a simulated run plays.</summary>
+public sealed record SimulationOptions
+{
+    public required string ChartPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public PressScript Presses { get; init; } = PressScript.Empty;
+
+    public int Fps { get; init; } = 240;
+
+    /// <summary>The player's calibrated input delay, in seconds.</summary>
+    public float InputDelay { get; init; }
+
+    /// <summary>On death: watch the revive video (granted at once) or give up.</summary>
+    public bool ReviveOnDeath { get; init; } = true;
+
+    public ulong? Seed { get; init; }
+
+    public string? RecordAudio { get; init; }
+}

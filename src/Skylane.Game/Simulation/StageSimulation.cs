@@ -1,0 +1,228 @@
+using System.Diagnostics;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Diagnostics;
+using Skylane.Engine.Hosting;
+using Skylane.Engine.Services;
+using Skylane.Game.Authoring;
+using Skylane.Game.Chart;
+using Skylane.Game.Judgement;
+using Skylane.Game.Notes;
+using Skylane.Game.Services;
+
+namespace Skylane.Game.Simulation;
+
+/// <summary>
+/// Plays a stage in the headless host, frame by frame, with the real components, the real mixer and
+/// the simulated device's uneven pulls: by itself (autoplay) or from scripted presses. On a death the
+/// revive panel's button is pressed as asked; the offline advertising grants the revive at once.
+/// </summary>
+public static class StageSimulation
+{
+    private const int cPlayScene = 1;
+
+    /// <summary>Steady play starts this long after the music is first heard, in seconds.</summary>
+    private const double cSettleSeconds = 1.0;
+
+    /// <summary>After a revive the clock catches up with the music for this long before it is measured again, in seconds.</summary>
+    private const double cReviveSettleSeconds = 3.0;
+
+    /// <summary>Runs the stage; a chart that cannot be loaded throws <see cref="StageChartException"/>.</summary>
+    public static SimulationResult Run(SimulationOptions options, Log log)
+    {
+        var host = new HeadlessHost(log, 1f / Math.Max(options.Fps, 1));
+        using GameLoop loop = host.Loop;
+        AdvertisingOperations.Install(loop);
+        var ads = (NullAdvertisingService)loop.Advertising;
+        if (options.Seed is { } seed)
+        {
+            loop.Random.Reseed(seed);
+        }
+
+        if (options.RecordAudio != null)
+        {
+            loop.Audio.StartRecording(options.RecordAudio);
+        }
+
+        PlayStage? built = null;
+        var setup = new PlaySetup { ChartPath = options.ChartPath, Replay = false };
+        loop.Scenes.Register(cPlayScene, "Play", s => built = PlayScene.Build(s, setup), PlayScene.Content);
+        loop.LoadSceneNow(cPlayScene);
+        PlayStage stage = built ?? throw new StageChartException(options.ChartPath, null, null, "the play scene could not be built");
+        if (stage.LoadError != null)
+        {
+            throw new StageChartException(stage.LoadError);
+        }
+
+        InputDelay.Delay = options.InputDelay;
+        BeatManager beats = stage.BeatManager;
+        beats.Autoplay = options.Autoplay;
+        var run = new Playthrough(host, stage, options);
+        beats.EventFired += run.Events.Add;
+        beats.BeatJudged += run.OnJudged;
+        var watch = Stopwatch.StartNew();
+        run.Play(ads);
+        double wall = watch.Elapsed.TotalSeconds;
+
+        StageData data = stage.StageData!;
+        bool ended = run.Events.Contains(StageEventNames.StageEnd);
+        float? accuracy = ended ? ResultsScreen.ComputeAccuracy(beats.PerfectHits, beats.GreatHits, beats.Passes, beats.Misses) : null;
+        string? rank = null;
+        if (accuracy is { } a && stage.ResultsRoot.GetComponent<ResultsScreen>() is { } results)
+        {
+            rank = ResultsRankTable.NameOf(results.Ranks, ResultsScreen.FindRank(results.Ranks, a, beats.Misses));
+        }
+
+        loop.Audio.StopRecording();
+        return new SimulationResult
+        {
+            Stage = data.StageName,
+            Perfect = beats.PerfectHits,
+            Great = beats.GreatHits,
+            Pass = beats.Passes,
+            Miss = beats.Misses,
+            MaxCombo = beats.MaxCombo,
+            Score = beats.Score,
+            Accuracy = accuracy,
+            Rank = rank,
+            Health = stage.Health.CurrentHealth,
+            Died = run.Died,
+            Frames = loop.Clock.FrameCount,
+            Seconds = host.Time,
+            RealtimeFactor = wall > 0 ? host.Time / wall : 0,
+            AllocatedBytesPerFrame = run.SteadyFrames > 0 ? run.SteadyBytes / (double)run.SteadyFrames : 0,
+            AdRequests = [.. ads.Requests],
+            Events = run.Events,
+            HitErrorMeanMs = run.HitErrorMeanMs,
+            HitErrorSdMs = run.HitErrorSdMs,
+            ClockErrorRmsMs = run.ClockSamples > 0 ? Math.Sqrt(run.ClockSquares / run.ClockSamples) * 1000 : null,
+            ClockErrorMaxMs = run.ClockSamples > 0 ? run.ClockMax * 1000 : null,
+        };
+    }
+
+    /// <summary>One playthrough: its frame loop and its measurements.</summary>
+    private sealed class Playthrough(HeadlessHost host, PlayStage stage, SimulationOptions options)
+    {
+        private readonly List<float> mHitErrors = new(4096);
+        private int mNextPress;
+
+        public List<string> Events { get; } = new(256);
+
+        public bool Died { get; private set; }
+
+        public long SteadyBytes { get; private set; }
+
+        public long SteadyFrames { get; private set; }
+
+        public double ClockSquares { get; private set; }
+
+        public long ClockSamples { get; private set; }
+
+        public double ClockMax { get; private set; }
+
+        public double? HitErrorMeanMs => mHitErrors.Count > 0 ? mHitErrors.Average() * 1000 : null;
+
+        public double? HitErrorSdMs
+        {
+            get
+            {
+                if (mHitErrors.Count < 2)
+                {
+                    return null;
+                }
+
+                double mean = mHitErrors.Average();
+                return Math.Sqrt(mHitErrors.Sum(e => (e - mean) * (e - mean)) / (mHitErrors.Count - 1)) * 1000;
+            }
+        }
+
+        public void OnJudged(BeatManager.HitResult hit, float lateBeats) => mHitErrors.Add(lateBeats * stage.StageData!.SecondsPerBeat);
+
+        public void Play(NullAdvertisingService ads)
+        {
+            StageRunner runner = stage.Runner;
+            AudioSource music = runner.MusicSource!;
+            StageData data = stage.StageData!;
+            double musicSeconds = data.MusicClip?.Duration ?? 0;
+            // Long enough for the ready-go, the whole song and a results screen.
+            double limit = musicSeconds + 30;
+            double heardSince = double.NaN;
+            double measureFrom = double.PositiveInfinity;
+            bool started = false;
+            while (host.Time < limit)
+            {
+                double heard = TrueHeard(music);
+                bool playing = runner.IsRunning && music.IsPlaying && !stage.RevivePanel.ActiveSelf;
+                ApplyPresses(playing ? heard + host.FrameSeconds : double.NegativeInfinity);
+
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                if (playing && heard >= 0)
+                {
+                    if (double.IsNaN(heardSince))
+                    {
+                        heardSince = host.Time;
+                        measureFrom = host.Time + cSettleSeconds;
+                    }
+
+                    if (host.Time >= measureFrom && runner.IsRunning)
+                    {
+                        SteadyBytes += bytes;
+                        SteadyFrames++;
+                        double error = runner.ElapsedTime + data.StartDelay - heard;
+                        ClockSquares += error * error;
+                        ClockSamples++;
+                        ClockMax = Math.Max(ClockMax, Math.Abs(error));
+                    }
+                }
+
+                started |= runner.IsRunning;
+                if (stage.RevivePanel.ActiveSelf)
+                {
+                    Died = true;
+                    measureFrom = double.PositiveInfinity;
+                    if (options.ReviveOnDeath)
+                    {
+                        stage.BeatManager.YesBtn();
+                        ads.GrantPending();
+                        measureFrom = host.Time + cReviveSettleSeconds;
+                    }
+                    else
+                    {
+                        stage.BeatManager.NoBtn();
+                    }
+                }
+
+                if (started && !runner.IsRunning)
+                {
+                    // The stage has ended or been left: a second more for the results to come up.
+                    host.RunFor(1.0);
+                    break;
+                }
+            }
+        }
+
+        /// <summary>The music's position leaving the speaker at the device's time now, from its last pull and the time since.</summary>
+        private double TrueHeard(AudioSource music)
+        {
+            SimulatedAudioDevice device = host.AudioDevice;
+            long sinceLastPull = device.SpeakerFrames - host.Loop.Audio.Clock.HeardFrames;
+            return music.HeardTime + (sinceLastPull * (double)music.Pitch / AudioFormat.SampleRate);
+        }
+
+        private void ApplyPresses(double upToMusicSeconds)
+        {
+            IReadOnlyList<PressScript.Press> presses = options.Presses.Presses;
+            while (mNextPress < presses.Count && presses[mNextPress].MusicSeconds <= upToMusicSeconds)
+            {
+                PressScript.Press p = presses[mNextPress++];
+                host.SetKey(p.Key, p.Down);
+                if (p.Down)
+                {
+                    host.Loop.Keyboard.NotePressed(p.Key);
+                }
+            }
+        }
+    }
+}
