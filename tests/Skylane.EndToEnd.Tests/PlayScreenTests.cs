@@ -1,14 +1,17 @@
 using System.Text.Json;
+using Skylane.EndToEnd.Tests.Audio;
+using Xunit.Abstractions;
 
 namespace Skylane.EndToEnd.Tests;
 
 /// <summary>
 /// Hinotori in the real window: played through by autoplay to the results screen, and played by
 /// keys pressed as a player would, each run checked by the program's own "results {json}" line and
-/// by what the screen showed.
+/// by what the screen showed. The autoplay run is recorded, and its hit sounds are timed against
+/// their beats in the recording.
 /// </summary>
 [Collection(TimingCollection.Name)]
-public sealed class PlayScreenTests
+public sealed class PlayScreenTests(ITestOutputHelper output)
 {
     private const string cResults = "results {";
 
@@ -16,7 +19,8 @@ public sealed class PlayScreenTests
     public void Autoplay_plays_Hinotori_through_to_the_results_without_a_miss()
     {
         using VirtualScreen screen = VirtualScreen.Start();
-        using GameProcess game = GameProcess.Start(screen.Display, "--stage", "Hinotori", "--autoplay");
+        string recording = Path.Combine(Path.GetTempPath(), $"skylane-play-{Guid.NewGuid():N}.wav");
+        using GameProcess game = GameProcess.Start(screen.Display, "--stage", "Hinotori", "--autoplay", "--stats", "--record-audio", recording);
         long? window = screen.WaitForWindow(60);
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
         Assert.True(game.WaitForLog("Stage 'Hinotori' starts", 90), $"the stage never started; log:\n{game.ReadLog()}");
@@ -47,6 +51,32 @@ public sealed class PlayScreenTests
         screen.Screenshot(shown);
         int resultColours = VirtualScreen.ColourCount(shown);
         Assert.True(resultColours > 200, $"the results screen looks blank ({resultColours} colours): {shown}");
+
+        Assert.True(X11.RequestClose(screen.Display, window!.Value), "could not send the close request");
+        Assert.True(game.WaitForExit(30), "the program did not exit after its window was closed");
+        string song = Directory.GetFiles(Path.Combine(game.Home, "cache", "music"), "hinotori-*.wav").Single();
+        HitSync.Report sync = HitSync.Measure(recording, song, Path.Combine(RepositoryFolder(), "assets", "stages", "Hinotori.json"));
+        File.Delete(recording);
+        output.WriteLine(sync.Describe());
+
+        // A hit sounds when its frame runs: a frame after its beat at worst. Under a loaded machine a
+        // frame can take long, so the tail is judged by the bulk of the hits, not the slowest one.
+        Assert.True(sync.Hits.Count >= sync.Unheard.Count * 9, sync.Describe());
+        Assert.True(sync.Percentile(0.9) <= 40, sync.Describe());
+        Assert.True(sync.Percentile(0.5) >= -5, sync.Describe());
+    }
+
+    private static string RepositoryFolder()
+    {
+        for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(Path.Combine(dir, "assets", "stages")))
+            {
+                return dir;
+            }
+        }
+
+        throw new DirectoryNotFoundException("assets/stages not found above the test's folder");
     }
 
     [RealWindowFact]
