@@ -8,8 +8,8 @@ using Skylane.Game.Presentation;
 namespace Skylane.Game.Authoring;
 
 /// <summary>
-/// The guides who open Hinotori: Lumo's talk ("LumoTalk" shows her: she pops up over the field and
-/// names the play keys as they are bound, then waits) and the stage crew on the far roof
+/// The guides who open Hinotori: Lumo's talk ("LumoTalk" shows her: she pops up in the sky, chats
+/// while the play keys as they are bound show under her, then floats away) and the stage crew on the far roof
 /// ("StaffEnter" brings them on waving their flag; "StaffExit" sends them off).
 /// </summary>
 public static class PlayGuides
@@ -17,14 +17,21 @@ public static class PlayGuides
     private const float cFps = 6f;
     private const int cOrder = PlayTemplates.cPlayerOrder - 5;
 
+    /// <summary>Over the backdrop, under the beats: the guides never hide what is to be hit.</summary>
+    private const int cBehindBeats = -900;
+
     public static Animator LumoTalk(Scene scene, ArtCatalog art)
     {
+        // Up in the sky right of the combo, behind the beats: she talks while the first bars pass.
         var root = new SceneObject("Lumo Talk", scene);
-        root.Transform.LocalPosition = new Vector3(-3.6f, 2.2f, 0f);
-        SpriteRenderer lumo = PlayTemplates.Sprite(root.Transform, "Lumo", art.Frames("lumo/appear")[0]);
-        lumo.SortingOrder = cOrder;
-        WorldText say = Text(root.Transform, "Say", "跟着音乐按键！", new Vector3(2.2f, 1.35f, 0f), 0.36f, Palette.Outline);
-        WorldText keys = Text(root.Transform, "Keys", string.Empty, new Vector3(2.2f, 0.8f, 0f), 0.3f, Palette.AirDeep);
+        root.Transform.LocalPosition = new Vector3(3.1f, 1.95f, 0f);
+        var look = new SceneObject("Look");
+        look.Transform.SetParent(root.Transform, keepWorld: false);
+        look.Transform.LocalScale = new Vector3(0.7f);
+        SpriteRenderer lumo = PlayTemplates.Sprite(look.Transform, "Lumo", art.Frames("lumo/appear")[0]);
+        lumo.SortingOrder = cBehindBeats;
+        WorldText keys = Text(look.Transform, "Keys", string.Empty, new Vector3(1.5f, -0.45f, 0f), 0.42f, Palette.Outline);
+        keys.SortingOrder = cBehindBeats + 1;
         KeyHintText hint = root.AddComponent<KeyHintText>();
         hint.Text = keys;
         hint.Format = "{0} {1} 上排 · {2} {3} 下排";
@@ -32,14 +39,18 @@ public static class PlayGuides
         Sprite[] appear = art.Frames("lumo/appear"), talk = art.Frames("lumo/talk"), idle = art.Frames("lumo/idle");
         var c = new AnimatorController("Lumo Talk");
         AnimatorState popIn = c.AddState("Appear", new AnimationClip("Appear", length: appear.Length / cFps)
-            .SpriteFrames("Lumo", cFps * 2f, appear).Active("Say", (0f, false)).Active("Keys", (0f, false)));
+            .SpriteFrames("Look/Lumo", cFps * 2f, appear).Scale("Look", (0f, new Vector3(0.3f)), (appear.Length / cFps, new Vector3(0.7f))));
         AnimatorState talking = c.AddState("Talk", new AnimationClip("Talk", loop: true, length: talk.Length / cFps)
-            .SpriteFrames("Lumo", cFps, talk).Active("Say", (0f, true)).Active("Keys", (0f, true)));
+            .SpriteFrames("Look/Lumo", cFps, talk).Scale("Look", (0f, new Vector3(0.7f))));
         AnimatorState waiting = c.AddState("Idle", new AnimationClip("Idle", loop: true, length: idle.Length / cFps)
-            .SpriteFrames("Lumo", cFps, idle).Active("Say", (0f, false)).Active("Keys", (0f, false)));
+            .SpriteFrames("Look/Lumo", cFps, idle).Scale("Look", (0f, new Vector3(0.7f))));
+        AnimatorState leaving = c.AddState("Leave", new AnimationClip("Leave", length: 0.4f)
+            .Scale("Look", (0f, new Vector3(0.7f)), (0.12f, new Vector3(0.8f)), (0.4f, Vector3.Zero))
+            .Position("Look", (0f, Vector3.Zero), (0.4f, new Vector3(0.6f, 0.8f, 0f))));
         c.EntryState = popIn;
         popIn.AddTransition(talking).AtExitTime(1f);
         talking.AddTransition(waiting).AtExitTime(12f);
+        waiting.AddTransition(leaving).AtExitTime(8f);
         Animator a = root.AddComponent<Animator>();
         a.Controller = c;
         return a;

@@ -16,7 +16,8 @@ public sealed class StageAllocationTests
     public void A_whole_autoplayed_stage_allocates_nothing_per_frame_in_steady_play()
     {
         var host = new HeadlessHost(frameSeconds: 1f / 120f);
-        AdvertisingOperations.Install(host.Loop);
+        using GameLoop loop = host.Loop;
+        AdvertisingOperations.Install(loop);
         PlayStage? stage = null;
         host.Loop.Scenes.Register(0, "Play", s => stage = PlayScene.Build(s, new PlaySetup { Replay = false }), PlayScene.Content);
         host.Loop.LoadSceneNow(0);
