@@ -12,6 +12,11 @@ public sealed class CommandLineTests
     [InlineData("Required argument missing for option: '--record-audio'", "--record-audio")]
     [InlineData("No song 'nope'; known: hinotori", "render", "nope", "out.wav")]
     [InlineData("Required argument missing for command: 'stems'", "stems", "hinotori")]
+    [InlineData("--start-beat needs --stage NAME", "--start-beat", "16")]
+    [InlineData("--start-beat needs a beat above 0, not '0'", "--stage", "hinotori", "--start-beat", "0")]
+    [InlineData("--start-beat needs a beat above 0, not 'x'", "--stage", "hinotori", "--start-beat", "x")]
+    [InlineData("--from needs a beat of 0 or more, not '-1'", "preview", "--chart", "assets/stages/Hinotori.json", "--from", "-1")]
+    [InlineData("Option '--chart' is required", "preview", "--from", "4")]
     public void A_bad_command_line_is_refused_with_a_named_error_and_exit_code_2(string expected, params string[] args)
     {
         using CompletedRun run = GameProcess.Run(args);
@@ -47,6 +52,61 @@ public sealed class CommandLineTests
         string[] files = Directory.GetFiles(folder, "*.wav");
         Assert.Contains(Path.Combine(folder, "hit1.wav"), files);
         Assert.Equal(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, files.Length);
+    }
+
+    [Fact]
+    public void A_stage_named_on_the_command_line_opens_straight_into_play_from_the_start_beat()
+    {
+        using CompletedRun run = GameProcess.Run(["--headless", "--frames", "240", "--stage", "hinotori", "--start-beat", "16"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Opening straight into stage 'Hinotori' from beat 16", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene 0", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_chart_preview_plays_the_music_from_its_beat_and_ticks_on_the_entries_after_it()
+    {
+        using var temp = new TempFolder();
+        string chart = Path.Combine(ProgramFolderAssets(), "stages", "Hinotori.json");
+        string wav = temp.File("preview.wav");
+
+        using CompletedRun run = GameProcess.Run(["preview", "--chart", chart, "--from", "184", "--headless", "--record-audio", wav]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Chart preview of 'Hinotori' from beat 184", run.Output, StringComparison.Ordinal);
+        System.Text.RegularExpressions.Match ticks = System.Text.RegularExpressions.Regex.Match(run.Output, @"Chart preview finished: (\d+) ticks");
+        Assert.True(ticks.Success && int.Parse(ticks.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.ToString());
+        (float[] samples, _) = FloatWav.Read(wav);
+        Assert.True(samples.Max(MathF.Abs) > 0.05f, "the preview is silent");
+    }
+
+    [Fact]
+    public void A_broken_chart_is_refused_by_the_preview_with_the_loaders_message()
+    {
+        using var temp = new TempFolder();
+        string chart = temp.File("broken.json");
+        File.WriteAllText(chart, "{ \"BPM\": 120 }");
+
+        using CompletedRun run = GameProcess.Run(["preview", "--chart", chart, "--headless"]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains($"Skylane: {chart}, ScrollSpeed: missing", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Printed, StringComparison.Ordinal);
+    }
+
+    /// <summary>The repository's assets folder, found from the test's build folder.</summary>
+    private static string ProgramFolderAssets()
+    {
+        for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(Path.Combine(dir, "assets", "stages")))
+            {
+                return Path.Combine(dir, "assets");
+            }
+        }
+
+        throw new DirectoryNotFoundException("assets/stages not found above the test's folder");
     }
 
     [Fact]

@@ -36,6 +36,13 @@ public sealed class AudioClock
     /// <summary>Seconds of output that have left the speaker (<see cref="HeardFrames"/> in seconds).</summary>
     public double HeardTime => HeardFrames / (double)AudioFormat.SampleRate;
 
+    /// <summary>
+    /// Frames the speaker has played since the last pull, by the device's clock (0 where it cannot
+    /// tell): a position read at the pull plus this is the position leaving the speaker now, without
+    /// the pull-sized steps.
+    /// </summary>
+    public int FramesSinceLastPull => Math.Max(mEngine.Device.FramesSinceLastPull, 0);
+
     /// <summary>Times the device ran out of audio and played silence (counted by the device; 0 where it cannot tell).</summary>
     public long Underruns => mEngine.Device.Underruns;
 }

@@ -27,6 +27,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>Times the output ran dry and played silence; 0 where the device cannot tell.</summary>
     long Underruns { get; }
 
+    /// <summary>
+    /// Frames the speaker has played since the device's last pull, by the device's own time: what
+    /// the positions read at that pull are behind now. 0 where the device cannot tell.
+    /// </summary>
+    int FramesSinceLastPull => 0;
+
     /// <summary>True when a thread of the device's own pulls at the wall-clock rate.</summary>
     bool IsRealTime { get; }
 

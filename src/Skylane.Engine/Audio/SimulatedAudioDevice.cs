@@ -105,6 +105,9 @@ public sealed class SimulatedAudioDevice : IAudioDevice
     /// </summary>
     public long SpeakerFrames => DueFrames - mLatencyFrames;
 
+    /// <summary>The simulated time runs on between pulls: the frames due now that no pull has taken yet.</summary>
+    public int FramesSinceLastPull => (int)Math.Max(DueFrames - mConsumed, 0);
+
     private long DueFrames => (long)Math.Floor((mSeconds * AudioFormat.SampleRate) + 1e-6);
 
     public void Start(IAudioRenderer renderer) => mRenderer = renderer;

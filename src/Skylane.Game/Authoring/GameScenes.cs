@@ -16,7 +16,7 @@ public static class GameScenes
     public static void Register(GameLoop loop, GameSceneOptions? options = null)
     {
         AdvertisingOperations.Install(loop);
-        loop.Scenes.Register(Splash, "Splash", scene => SplashScene.Build(scene, continueWhenReady: options?.Stage != null), SplashScene.Content);
+        loop.Scenes.Register(Splash, "Splash", SplashScene.Build, SplashScene.Content);
         loop.Scenes.Register(Game, "Game", scene => GameScene.Build(scene, options ?? new GameSceneOptions()), GameScene.Content);
     }
 }

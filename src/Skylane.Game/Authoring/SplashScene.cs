@@ -20,8 +20,7 @@ public static class SplashScene
 {
     public static readonly IReadOnlyList<ContentItem> Content = [ShowcaseArt.SkySprite, ShowcaseArt.PanelSprite];
 
-    /// <summary>Builds the splash; <paramref name="continueWhenReady"/> goes on to the game by itself (the command line's --stage).</summary>
-    public static void Build(Scene scene, bool continueWhenReady = false)
+    public static void Build(Scene scene)
     {
         var cameraObject = new SceneObject("Main Camera", scene);
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -69,7 +68,6 @@ public static class SplashScene
         splash.ButtonText = FrontendWidgets.LabelOf(start);
         splash.MyScene = splashObject.AddComponent<MyScene>();
         splash.Ready = () => prepared.IsCompleted;
-        splash.ContinueWhenReady = continueWhenReady;
         splash.Music = splashObject.AddComponent<AudioSource>();
         splash.MusicClip = () => music.IsCompleted ? scene.Use(menuSong) : null;
         start.OnClick.Add(splash, static s => s.Continue());

@@ -323,8 +323,23 @@ public sealed class StageRunner : SceneComponent
     }
 
     /// <summary>
-    /// The music's position as heard: the clip position of the sample leaving the speaker now (the
-    /// mixer's position minus the output latency). It steps with the device's pulls; the clock smooths it.
+    /// The music's position as heard: the clip position of the sample leaving the speaker now, that is
+    /// the mixer's position minus the output latency, moved on by what the speaker has played since
+    /// the device's last pull where the device can tell (so it does not lag by up to a pull).
     /// </summary>
-    private float PlaybackPosition() => mAudioSource?.HeardTime ?? 0f;
+    private float PlaybackPosition()
+    {
+        if (mAudioSource is not { } source)
+        {
+            return 0f;
+        }
+
+        float heard = source.HeardTime;
+        if (source.IsPlaying && Loop is { } loop)
+        {
+            heard += loop.Audio.Clock.FramesSinceLastPull * source.Pitch / AudioFormat.SampleRate;
+        }
+
+        return heard;
+    }
 }

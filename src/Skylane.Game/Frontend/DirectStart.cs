@@ -36,6 +36,10 @@ public sealed class DirectStart : SceneComponent
             return;
         }
 
+        float startBeat = Presentation.StageEditor.OverridePlayBeat;
+        Loop?.Log.Info(startBeat == 0f
+            ? $"Opening straight into stage '{StageSelect.StageList[index].StageData!.StageName}'"
+            : $"Opening straight into stage '{StageSelect.StageList[index].StageData!.StageName}' from beat {startBeat.ToString(System.Globalization.CultureInfo.InvariantCulture)}", this);
         StageSelect.StopAllRoutines();
         StageSelect.StartRoutine(StageSelect.SetStageSelect(index, 0f));
         StartMenu.HideStartMenu();

@@ -33,9 +33,6 @@ public sealed class SplashScreen : SceneComponent
 
     public const string ReadyLogLine = "Splash ready: Return or the button goes to the game";
 
-    /// <summary>Goes on by itself once ready (the command line opened straight into a stage).</summary>
-    public bool ContinueWhenReady;
-
     private bool mLeaving;
     private bool mWasReady;
 
@@ -60,10 +57,6 @@ public sealed class SplashScreen : SceneComponent
         {
             mWasReady = true;
             Loop?.Log.Info(ReadyLogLine, this);
-            if (ContinueWhenReady)
-            {
-                Continue();
-            }
         }
         if (Button != null)
         {

@@ -60,12 +60,12 @@ public sealed class ResultsScreen : SceneComponent
     /// <summary>Marks a play made by autoplay.</summary>
     public SceneObject? Autoplay;
 
-    /// <summary>Walked in order, the first that qualifies wins: better ranks first.</summary>
-    public RankData[] Ranks = [];
-
     private AudioSource? mAudioSource;
     private float mCanReturnCountdown;
     private bool mQuit;
+
+    /// <summary>Walked in order, the first that qualifies wins: better ranks first.</summary>
+    public RankData[] Ranks = [];
 
     /// <summary>The accuracy of the last results, in percent (not rounded).</summary>
     public float LastAccuracy { get; private set; }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Skylane.Engine.Diagnostics;
@@ -8,6 +9,7 @@ using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
 using Skylane.Game.Authoring;
+using Skylane.Game.Presentation;
 using Skylane.Game.Services;
 
 namespace Skylane.Commands;
@@ -27,12 +29,17 @@ internal static class PlayCommand
         };
         var stage = new Option<string?>("--stage")
         {
-            Description = "Open straight into stage NAME (a chart in assets/stages, e.g. Hinotori)",
+            Description = "Open straight into stage NAME (its chart's StageName or stage id), past the splash and the menu",
             HelpName = "NAME",
+        };
+        var startBeat = new Option<float>("--start-beat")
+        {
+            Description = "With --stage: start the test play at beat B (music from two seconds before it, no ready-go)",
+            HelpName = "B",
+            CustomParser = PositiveBeat,
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Start with autoplay on: the game plays by itself" };
         var stats = new Option<bool>("--stats") { Description = "Log frame times (update and draw, mean and 99th percentile), fps and bytes allocated per frame, once a second" };
-        root.Options.Add(stage);
         root.Options.Add(autoplay);
         root.Options.Add(stats);
         root.Options.Add(CommonOptions.RecordAudio);
@@ -40,6 +47,8 @@ internal static class PlayCommand
         root.Options.Add(CommonOptions.LogFile);
         root.Options.Add(headless);
         root.Options.Add(audioLatency);
+        root.Options.Add(stage);
+        root.Options.Add(startBeat);
         root.Validators.Add(result =>
         {
             if (result.GetValue(stage) is { } name && !GameSceneOptions.IsStage(name))
@@ -52,6 +61,11 @@ internal static class PlayCommand
             {
                 result.AddError("--headless needs --frames N, or it would never end");
             }
+
+            if (result.GetResult(startBeat) != null && string.IsNullOrWhiteSpace(result.GetValue(stage)))
+            {
+                result.AddError("--start-beat needs --stage NAME: it starts a test play of that stage");
+            }
         });
         root.SetAction(r => Play(new PlayOptions
         {
@@ -63,6 +77,7 @@ internal static class PlayCommand
             Stage = r.GetValue(stage),
             Autoplay = r.GetValue(autoplay),
             Stats = r.GetValue(stats),
+            StartBeat = r.GetValue(startBeat),
         }));
     }
 
@@ -158,6 +173,8 @@ internal static class PlayCommand
                 stats.Attach(loop);
             }
 
+            // A test play from a chosen beat: read by the stage clock and the note field when the stage starts.
+            StageEditor.OverridePlayBeat = options.StartBeat;
             GameScenes.Register(loop, new GameSceneOptions
             {
                 Stage = options.Stage,
@@ -172,7 +189,7 @@ internal static class PlayCommand
             });
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Stage clock: the music is heard {loop.Audio.Clock.Latency * 1000:0.0} ms after it is mixed (the output latency the clock takes off the mixer's position)"));
-            loop.LoadSceneNow(GameScenes.Splash);
+            loop.LoadSceneNow(options.Stage is null ? GameScenes.Splash : GameScenes.Game);
             if (headless != null)
             {
                 while (!loop.QuitRequested)
@@ -191,8 +208,21 @@ internal static class PlayCommand
         return ExitCodes.Ok;
     }
 
+    /// <summary>Parses a start beat: a number above 0 (0 would mean no start beat).</summary>
+    private static float PositiveBeat(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float beat) && float.IsFinite(beat) && beat > 0f)
+        {
+            return beat;
+        }
+
+        result.AddError($"--start-beat needs a beat above 0, not '{text}'");
+        return 0f;
+    }
+
     /// <summary>Creates the recording's file (and its folder); false with the reason when that is not possible.</summary>
-    private static bool TryOpenRecording(string path, out FileStream? stream, out string? problem)
+    internal static bool TryOpenRecording(string path, out FileStream? stream, out string? problem)
     {
         stream = null;
         problem = null;

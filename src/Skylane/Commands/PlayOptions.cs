@@ -18,8 +18,11 @@ internal sealed record PlayOptions
     /// <summary>Output buffering asked of the sound server, in milliseconds; 0 = the device's default.</summary>
     public long AudioLatency { get; init; }
 
-    /// <summary>The stage to open straight into; null = the game's own start.</summary>
+    /// <summary>A stage to open straight into, past the splash and the menu; null = the splash.</summary>
     public string? Stage { get; init; }
+
+    /// <summary>With <see cref="Stage"/>: the beat the test play starts at; 0 = from the start.</summary>
+    public float StartBeat { get; init; }
 
     /// <summary>Stages start with autoplay on.</summary>
     public bool Autoplay { get; init; }

@@ -129,7 +129,7 @@ public class StageFlowTests
     [Fact]
     public void Events_passed_in_one_frame_fire_in_chart_order()
     {
-        var chart = new TestChart().Event("Guh", 4).Event("Shake", 4).Event("Empty", 4.2f).Event("LumoTalk", 4.4f).Event("StageEnd", 8);
+        var chart = new TestChart().Event("Guh", 4).Event("Shake", 4).Event("Empty", 4.05f).Event("LumoTalk", 4.1f).Event("StageEnd", 8);
         using var rig = new PlayRig(chart);
         var fired = new List<string>();
         rig.Beats.EventFired += fired.Add;

@@ -24,6 +24,8 @@ public class HinotoriSimulationTests
         Assert.False(r.Died);
         Assert.Equal(StageEventNames.StageEnd, r.Events[^1]);
         Assert.Equal(["ShowDie"], r.AdRequests);
+        // The stage clock follows the sample leaving the speaker, whatever the device's pulls.
+        Assert.True(r.ClockErrorRmsMs < 1.0, r.ToJson());
 
         using JsonDocument json = JsonDocument.Parse(r.ToJson());
         foreach (string field in new[] { "stage", "perfect", "great", "pass", "miss", "maxCombo", "score", "accuracy", "rank", "health", "died", "frames", "seconds", "realtimeFactor", "allocatedBytesPerFrame", "adRequests", "events", "hitErrorMeanMs", "hitErrorSdMs", "clockErrorRmsMs", "clockErrorMaxMs" })

@@ -89,9 +89,10 @@ public sealed partial class ArtCatalog
     {
         int w = Math.Max(1, (int)MathF.Ceiling(cell.Width * sheet.Scale));
         int h = Math.Max(1, (int)MathF.Ceiling(cell.Height * sheet.Scale));
+        Painter? painter = null;
         try
         {
-            var painter = new Painter(w, h, sheet.Scale);
+            painter = new Painter(w, h, sheet.Scale);
             cell.Paint(painter);
             (int X, int Y, int W, int H) rect = cell.Border.IsEmpty ? painter.InkBounds(cTrimMargin, cell.KeepWidth) : (0, 0, w, h);
             var pixels = new byte[rect.W * rect.H * 4];
@@ -102,6 +103,10 @@ public sealed partial class ArtCatalog
         {
             problems.Enqueue($"Sprite '{cell.Name}' of sheet '{sheet.Name}' did not paint: {e.GetType().Name}: {e.Message}");
             return (new byte[4], (0, 0, 1, 1));
+        }
+        finally
+        {
+            painter?.ReturnBuffers();
         }
     }
 

@@ -40,16 +40,23 @@ public static partial class FrontendArt
         {
             case "hinotori":
             {
+                // The fire bird: wings swept up, a tail of flame feathers sweeping down behind it.
+                Shape tail = Shape.Union(
+                    Shape.Taper(cx - (6 * k), cy + (24 * k), cx - (92 * k), cy + (96 * k), 17 * k, 4 * k),
+                    Shape.Taper(cx - (2 * k), cy + (30 * k), cx - (46 * k), cy + (122 * k), 15 * k, 4 * k),
+                    Shape.Taper(cx + (4 * k), cy + (30 * k), cx + (6 * k), cy + (128 * k), 13 * k, 3 * k));
+                p.Toon(tail, Ink.Vertical(cy, Palette.Gold, cy + (130 * k), Palette.Magenta), o, w, 0.15f, gloss: false);
                 Shape wings = Shape.Union(
-                    Shape.Taper(cx - (10 * k), cy - (6 * k), cx - (110 * k), cy - (70 * k), 26 * k, 6 * k),
-                    Shape.Taper(cx + (10 * k), cy - (6 * k), cx + (110 * k), cy - (70 * k), 26 * k, 6 * k));
-                p.Toon(wings, Ink.Vertical(cy - (80 * k), Palette.Cream, cy, Palette.Scarf), o, w, 0.2f, gloss: false);
-                Shape tail = Shape.Union(Shape.Drop(cx - (18 * k), cy + (70 * k), 16 * k, 50 * k).Rotate(180, cx - (18 * k), cy + (70 * k)),
-                    Shape.Drop(cx + (18 * k), cy + (70 * k), 16 * k, 50 * k).Rotate(180, cx + (18 * k), cy + (70 * k)),
-                    Shape.Drop(cx, cy + (80 * k), 20 * k, 64 * k).Rotate(180, cx, cy + (80 * k)));
-                p.Toon(tail, Ink.Vertical(cy + (30 * k), Palette.Gold, cy + (140 * k), Palette.Magenta), o, w, 0.15f, gloss: false);
-                p.Toon(Shape.Drop(cx, cy + (10 * k), 30 * k, 70 * k), Ink.Radial(cx - (8 * k), cy - (10 * k), 60 * k, Palette.Cream, Palette.Gold), o, w, 0.2f);
-                p.Fill(Shape.Circle(cx + (6 * k), cy - (24 * k), 5 * k), o);
+                    Shape.Taper(cx - (8 * k), cy - (2 * k), cx - (104 * k), cy - (84 * k), 28 * k, 6 * k),
+                    Shape.Taper(cx + (10 * k), cy - (6 * k), cx + (96 * k), cy - (104 * k), 28 * k, 6 * k));
+                p.Toon(wings, Ink.Vertical(cy - (104 * k), Palette.Cream, cy + (10 * k), Palette.Scarf), o, w, 0.2f, gloss: false);
+                p.Fill(Shape.Intersect(wings, Shape.Stripes(-40, 22 * k, 4 * k)), Palette.GroundDeep.WithAlpha(0.35f));
+                p.Toon(Shape.Ellipse(cx, cy + (4 * k), 28 * k, 40 * k).Rotate(18, cx, cy), Ink.Radial(cx - (8 * k), cy - (10 * k), 50 * k, Palette.Cream, Palette.Gold), o, w, 0.2f);
+                Shape head = Shape.Circle(cx + (18 * k), cy - (42 * k), 20 * k);
+                p.Toon(Shape.Union(Shape.Drop(cx + (10 * k), cy - (62 * k), 7 * k, 24 * k), Shape.Drop(cx + (22 * k), cy - (64 * k), 7 * k, 26 * k)), Palette.Ground, o, w - 1, gloss: false);
+                p.Toon(head, Ink.Radial(cx + (12 * k), cy - (48 * k), 26 * k, Palette.Cream, Palette.Gold), o, w, 0.2f);
+                p.Toon(Shape.Poly(1 * k, cx + (36 * k), cy - (46 * k), cx + (54 * k), cy - (38 * k), cx + (36 * k), cy - (34 * k)), Palette.GroundDeep, o, w - 1, gloss: false);
+                p.Fill(Shape.Circle(cx + (24 * k), cy - (46 * k), 4.5f * k), o);
                 break;
             }
 

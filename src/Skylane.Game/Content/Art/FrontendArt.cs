@@ -18,7 +18,7 @@ public static partial class FrontendArt
         var sheet = new SpriteSheet("frontend");
         if (font != null)
         {
-            sheet.Add("menu/logo", 1200, 400, p => Logo(p, font));
+            sheet.Add("menu/logo", 1200, 470, p => Logo(p, font));
             foreach (StagePalette s in StagePalette.All)
             {
                 float w = font.Measure(s.Title, 110, 4) + 80;
@@ -58,7 +58,7 @@ public static partial class FrontendArt
     /// <summary>The title: "Skylane" on a swoosh of sky, with a wing and the two rows' colours.</summary>
     private static void Logo(Painter p, FontOutlines font)
     {
-        float cx = 600, cy = 210;
+        float cx = 600, cy = 250;
         // Two flight paths sweeping under the name: the air row's cyan above the ground row's orange.
         foreach ((float dy, Color c) in new[] { (0f, Palette.Air), (56f, Palette.Ground) })
         {

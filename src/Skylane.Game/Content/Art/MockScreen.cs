@@ -62,6 +62,16 @@ public sealed class MockScreen
         return Put(sprite, x, 0).Put(sprite, x + w, 0);
     }
 
+    /// <summary>Everything composed so far in grey, as a monochrome camera effect shows it.</summary>
+    public void Desaturate()
+    {
+        for (int i = 0; i < mPixels.Length; i += 3)
+        {
+            float l = (mPixels[i] * 0.3f) + (mPixels[i + 1] * 0.59f) + (mPixels[i + 2] * 0.11f);
+            mPixels[i] = mPixels[i + 1] = mPixels[i + 2] = l;
+        }
+    }
+
     public void Save(string path)
     {
         var bytes = new byte[cW * cH * 4];

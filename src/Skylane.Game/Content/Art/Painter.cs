@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Skylane.Engine.Rendering;
 
@@ -21,6 +22,8 @@ public sealed partial class Painter
     private static readonly float sBlockReach = cBlock * 0.7072f;
 
     private readonly float[] mPixels;
+    private readonly int mLength;
+    private List<float[]>? mRented;
 
     public Painter(int width, int height, float scale = 1f)
     {
@@ -32,7 +35,8 @@ public sealed partial class Painter
         Width = width;
         Height = height;
         Scale = scale;
-        mPixels = new float[width * height * 4];
+        mLength = width * height * 4;
+        mPixels = Rent(mLength);
     }
 
     public int Width { get; }
@@ -154,7 +158,7 @@ public sealed partial class Painter
     /// <summary>Moves the colour of everything painted so far towards <paramref name="c"/> by <paramref name="amount"/>, keeping its opacity (sets a layer back into the distance or the dusk).</summary>
     public void Tone(Color c, float amount)
     {
-        for (int i = 0; i < mPixels.Length; i += 4)
+        for (int i = 0; i < mLength; i += 4)
         {
             float a = mPixels[i + 3];
             mPixels[i] += ((c.R * a) - mPixels[i]) * amount;
@@ -166,7 +170,7 @@ public sealed partial class Painter
     /// <summary>Takes <paramref name="amount"/> of the colour out of everything painted so far (0 none, 1 grey).</summary>
     public void Desaturate(float amount)
     {
-        for (int i = 0; i < mPixels.Length; i += 4)
+        for (int i = 0; i < mLength; i += 4)
         {
             float l = (mPixels[i] * 0.3f) + (mPixels[i + 1] * 0.59f) + (mPixels[i + 2] * 0.11f);
             mPixels[i] += (l - mPixels[i]) * amount;
@@ -181,7 +185,7 @@ public sealed partial class Painter
     /// </summary>
     public void Ghost(Color tint, float alpha)
     {
-        for (int i = 0; i < mPixels.Length; i += 4)
+        for (int i = 0; i < mLength; i += 4)
         {
             float a = mPixels[i + 3];
             if (a <= 0f)
@@ -197,6 +201,30 @@ public sealed partial class Painter
             mPixels[i + 2] = MathF.Min(1f, tint.B * k) * na;
             mPixels[i + 3] = na;
         }
+    }
+
+    /// <summary>
+    /// Gives this painter's buffers back to the shared pool (the catalog does so after each sprite,
+    /// so painting hundreds of them does not churn the collector). The painter is unusable after.
+    /// </summary>
+    internal void ReturnBuffers()
+    {
+        foreach (float[] a in mRented ?? [])
+        {
+            ArrayPool<float>.Shared.Return(a);
+        }
+
+        mRented = null;
+    }
+
+    /// <summary>A zeroed buffer of at least <paramref name="length"/> floats from the shared pool, returned by <see cref="ReturnBuffers"/> (called from the painting thread only).</summary>
+    internal float[] Rent(int length)
+    {
+        float[] a = ArrayPool<float>.Shared.Rent(length);
+        Array.Clear(a, 0, length);
+        (mRented ??= []).Add(a);
+
+        return a;
     }
 
     /// <summary>Alpha (0..1) of the pixel at (<paramref name="x"/>, <paramref name="y"/>), for tests and trimming.</summary>
