@@ -30,7 +30,7 @@ public static class PlayResults
         SpriteRenderer dim = PlayHud.Plate(art, root.Transform, "hud/dim", Vector3.Zero, 1f, cOrder);
         Vector2 d = art.Sprite("hud/dim").Size;
         dim.Transform.LocalScale = new Vector3(21f / d.X, 12f / d.Y, 1f);
-        dim.Color = Palette.Ink.WithAlpha(0.82f);
+        dim.Color = Palette.Ink.WithAlpha(0.9f);
 
         ResultsScreen screen = root.AddComponent<ResultsScreen>();
         root.AddComponent<AudioSource>().OutputGroup = music;
