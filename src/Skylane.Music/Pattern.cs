@@ -62,9 +62,11 @@ public sealed class Pattern(string name, double length)
 
     /// <summary>
     /// A melody line from <paramref name="start"/>: tokens "pitch/beats" played one after another,
-    /// "r/beats" a rest; a trailing '!' accents the note, a trailing '~' softens it.
+    /// "r/beats" a rest; a trailing '!' accents the note, a trailing '~' softens it. A
+    /// <paramref name="gap"/> (in beats) lets go of every note that long before the next one starts,
+    /// so a line played detached is heard note by note even where it steps by a semitone.
     /// </summary>
-    public Pattern Line(double start, string tokens, float velocity = 0.75f)
+    public Pattern Line(double start, string tokens, float velocity = 0.75f, double gap = 0)
     {
         double at = start;
         foreach (string token in tokens.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -87,7 +89,7 @@ public sealed class Pattern(string name, double length)
             double beats = slash < 0 ? 1.0 : ParseBeats(t[(slash + 1)..], token);
             if (!pitch.Equals("r", StringComparison.OrdinalIgnoreCase))
             {
-                Add(at, beats, pitch, v);
+                Add(at, beats > 2 * gap ? beats - gap : beats, pitch, v);
             }
 
             at += beats;

@@ -79,11 +79,11 @@ internal static class ToneVoice
                     filterR.Set(cutoff, ins.Resonance, sampleRate);
                 }
 
-                if (sings)
+                if (sings && (i == 0 || ins.Vowel2 != Vowel.None))
                 {
                     float morph = (float)Math.Min(1.0, i / (double)sampleRate / gateSeconds);
                     formantL.Set(ins.Vowel, ins.Vowel2, morph, sampleRate);
-                    formantR.Set(ins.Vowel, ins.Vowel2, morph, sampleRate);
+                    formantR.Retune(formantL);
                 }
             }
 

@@ -68,6 +68,9 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
     /// <summary>Times the output ran dry, seen as time the device lost against the wall clock.</summary>
     public long Underruns => mMeter.Underruns;
 
+    /// <inheritdoc/>
+    public int FramesSinceLastPull => mMeter.FramesSinceLastPull(Stopwatch.GetTimestamp(), BufferFrames);
+
     public bool IsRealTime => true;
 
     /// <summary>

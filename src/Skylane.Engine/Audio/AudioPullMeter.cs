@@ -41,6 +41,7 @@ public sealed class AudioPullMeter
     private readonly int[] mSorted = new int[PeriodSamples];
     private long mFirst = -1;
     private long mLastCall;
+    private long mLastCallSeen = -1;
     private long mFrames;
     private int mBurst;
     private int mBurstCount;
@@ -72,6 +73,23 @@ public sealed class AudioPullMeter
     /// <summary>Frames the device has taken.</summary>
     public long Frames => Interlocked.Read(ref mFrames);
 
+    /// <summary>
+    /// Frames the speaker has played since the device's last call, by the wall clock at
+    /// <paramref name="timestamp"/>; never more than <paramref name="cap"/> (a late pull does not mean
+    /// the speaker ran on past what it was given). 0 before the first pull. Any thread.
+    /// </summary>
+    public int FramesSinceLastPull(long timestamp, int cap)
+    {
+        long last = Volatile.Read(ref mLastCallSeen);
+        if (last < 0 || timestamp <= last)
+        {
+            return 0;
+        }
+
+        double frames = (timestamp - last) * (double)AudioFormat.SampleRate / mTicksPerSecond;
+        return frames >= cap ? cap : (int)frames;
+    }
+
     /// <summary>Device thread: a call that took <paramref name="frames"/> frames, ending at <paramref name="timestamp"/>.</summary>
     public void OnPull(long timestamp, int frames)
     {
@@ -88,6 +106,7 @@ public sealed class AudioPullMeter
 
         mBurst += frames;
         mLastCall = timestamp;
+        Volatile.Write(ref mLastCallSeen, timestamp);
         long taken = mFrames + frames;
         Interlocked.Exchange(ref mFrames, taken);
         WatchFill(timestamp, taken);

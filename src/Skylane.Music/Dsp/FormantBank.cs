@@ -30,6 +30,17 @@ internal struct FormantBank
         mG3 = Tune(ref mF3, 2, a, b, m, sampleRate);
     }
 
+    /// <summary>Takes the tuning of <paramref name="other"/> and keeps this bank's own state (the other channel of one voice).</summary>
+    public void Retune(in FormantBank other)
+    {
+        mF1.CopyTuning(other.mF1);
+        mF2.CopyTuning(other.mF2);
+        mF3.CopyTuning(other.mF3);
+        mG1 = other.mG1;
+        mG2 = other.mG2;
+        mG3 = other.mG3;
+    }
+
     public float Process(float x) =>
         mG1 * mF1.Process(x, FilterMode.BandPass) + mG2 * mF2.Process(x, FilterMode.BandPass) + mG3 * mF3.Process(x, FilterMode.BandPass);
 

@@ -24,6 +24,15 @@ internal struct StateVariableFilter
         mA3 = g * mA2;
     }
 
+    /// <summary>Takes <paramref name="other"/>'s cutoff and resonance and keeps this filter's own state.</summary>
+    public void CopyTuning(in StateVariableFilter other)
+    {
+        mA1 = other.mA1;
+        mA2 = other.mA2;
+        mA3 = other.mA3;
+        mK = other.mK;
+    }
+
     public float Process(float x, FilterMode mode)
     {
         float v3 = x - mIc2;

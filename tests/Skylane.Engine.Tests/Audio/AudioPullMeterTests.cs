@@ -92,4 +92,23 @@ public sealed class AudioPullMeterTests
         Assert.True(meter.Started);
         Assert.Equal(0, meter.PeriodFrames);
     }
+
+    [Theory]
+    [InlineData(-1, 0)] // before the first pull nothing is known
+    [InlineData(0, 0)]
+    [InlineData(2_500, 120)] // 2.5 ms at 48 kHz
+    [InlineData(7_000, 336)]
+    [InlineData(40_000, 360)] // a late pull: held at one period
+    public void Frames_since_the_last_pull_follow_the_wall_clock_up_to_one_period(long microsecondsAfter, int expected)
+    {
+        var meter = new AudioPullMeter(cTicks);
+        const long cLastPull = 5_000_000;
+        if (microsecondsAfter >= 0)
+        {
+            meter.OnPull(cLastPull - 100, 200);
+            meter.OnPull(cLastPull, 160);
+        }
+
+        Assert.Equal(expected, meter.FramesSinceLastPull(cLastPull + Math.Max(microsecondsAfter, 0), cap: 360));
+    }
 }

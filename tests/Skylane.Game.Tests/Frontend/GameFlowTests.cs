@@ -112,14 +112,15 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void With_one_stage_the_carousel_shows_no_arrows_and_its_preview_loops_with_fades()
+    public void The_carousel_shows_an_arrow_on_each_side_that_has_a_stage_and_its_preview_loops_with_fades()
     {
         using var folder = new TempFolder();
         using var game = new GameRig(folder.Path);
         game.Step(2);
         StageSelect select = game.FrontEnd.StageSelect;
-        Assert.False(select.LeftButton!.SceneObject.ActiveSelf);
-        Assert.False(select.RightButton!.SceneObject.ActiveSelf);
+        int at = Array.FindIndex(select.StageList, s => s.StageData == select.CurrentStageData);
+        Assert.Equal(at > 0, select.LeftButton!.SceneObject.ActiveSelf);
+        Assert.Equal(at < select.StageList.Length - 1, select.RightButton!.SceneObject.ActiveSelf);
         var preview = select.MusicPreview!.GetComponent<Engine.Audio.AudioSource>()!;
         Game.Chart.StageData stage = select.CurrentStageData!;
         Assert.True(preview.IsPlaying);
@@ -127,11 +128,6 @@ public sealed class GameFlowTests
         game.Run(1);
         Assert.Equal(stage.MusicVolume, preview.Volume, 3);
         Assert.InRange(preview.Time, stage.MusicPreviewOffset + 0.9f, stage.MusicPreviewOffset + 1.2f);
-
-        // Arrow keys do nothing without a neighbour.
-        game.Press(KeyCode.RightArrow);
-        game.Step(5);
-        Assert.Empty(game.Ads.Requests);
 
         game.Run(stage.MusicPreviewDuration - 1.3);
         Assert.True(preview.Volume < stage.MusicVolume);

@@ -5,9 +5,15 @@ namespace Skylane.Game.Content.Songs;
 /// <summary>The tunes of <see cref="KingSong"/>: the fanfare, the horns' theme, the violins' theme, the drop's stabs and the coda.</summary>
 internal static class KingMelodies
 {
+    // The horns tongue each note: a line lets go a moment before its next note.
+    private const double cTongued = 0.06;
+
+    // The violins change bow between notes: a breath too short to hear as a gap, long enough to hear the step.
+    private const double cBowChange = 0.05;
+
     public static void Brass(Score s)
     {
-        s.Pattern("fanfare", 4).Line(0, "D4/1! A4/0.5 A4/0.5 D5/1.5 C5/0.5 Bb4/1 A4/1 G4/1 F4/1 E4/1.5 F4/0.5 G4/1 A4/1 A4/4", 0.85f);
+        s.Pattern("fanfare", 4).Line(0, "D4/1! A4/0.5 A4/0.5 D5/1.5 C5/0.5 Bb4/1 A4/1 G4/1 F4/1 E4/1.5 F4/0.5 G4/1 A4/1 A4/4", 0.85f, cTongued);
         s.Pattern("theme-a", 8).Line(0,
             "D5/1.5! A4/0.5 D5/1 F5/1 " +
             "E5/0.5 D5/0.5 C5/0.5 Bb4/0.5 D5/2 " +
@@ -16,7 +22,7 @@ internal static class KingMelodies
             "F5/1.5! E5/0.5 D5/1 A5/1 " +
             "G5/1 F5/1 D5/1 Bb4/1 " +
             "C5/1 E5/1 G5/1 C6/1 " +
-            "C#6/2! A5/2", 0.8f);
+            "C#6/2! A5/2", 0.8f, cTongued);
 
         // The drop's orchestral hits: the whole band on the same syncopation, a chord a bar.
         Pattern hits = s.Pattern("stabs", 8);
@@ -34,7 +40,7 @@ internal static class KingMelodies
         PatternTools.Transposed(s, "theme-a-e", "theme-a", 2);
         PatternTools.Transposed(s, "stabs-e", "stabs", 2);
         PatternTools.Transposed(s, "fanfare-e", "fanfare", 2);
-        s.Pattern("fanfare-close", 4).Line(0, "E5/1! B4/0.5 B4/0.5 E5/1.5 D5/0.5 C5/1 B4/1 A4/1 G4/1 F#4/1.5 G4/0.5 A4/1 B4/1 G#4/4!", 0.95f);
+        s.Pattern("fanfare-close", 4).Line(0, "E5/1! B4/0.5 B4/0.5 E5/1.5 D5/0.5 C5/1 B4/1 A4/1 G4/1 F#4/1.5 G4/0.5 A4/1 B4/1 G#4/4!", 0.95f, cTongued);
     }
 
     public static void Violins(Score s)
@@ -47,7 +53,7 @@ internal static class KingMelodies
             "Bb5/3 A5/0.5 Bb5/0.5 " +
             "D6/2! F6/2 " +
             "E6/1.5 D6/0.5 C6/1 E6/1 " +
-            "C#6/2! E6/2", 0.75f);
+            "C#6/2! E6/2", 0.75f, cBowChange);
         PatternTools.Transposed(s, "theme-a-high", "theme-a", 12);
         PatternTools.Transposed(s, "theme-a-high-e", "theme-a", 14);
         PatternTools.Transposed(s, "theme-b-e", "theme-b", 2);

@@ -10,12 +10,12 @@ namespace Skylane.Game.Content.Songs;
 /// </summary>
 public static class KingVoices
 {
-    /// <summary>Violins: seven saws a little apart, swelling in, with a player's vibrato.</summary>
+    /// <summary>Violins: seven saws a little apart, bowed in quickly, with a player's vibrato.</summary>
     public static Instrument Strings { get; } = new()
     {
         Name = "strings", Wave = Waveform.Saw, Unison = 7, DetuneCents = 14f, Width = 0.9f,
         Filter = FilterMode.LowPass, CutoffHz = 2300f, Resonance = 0.1f, KeyTrack = 0.45f, VelocityToCutoffOctaves = 0.8f,
-        Amp = new(0.18f, 0.5f, 0.9f, 0.5f), VibratoCents = 14f, VibratoHz = 5.3f, VibratoDelay = 0.25f, GlideSeconds = 0.03f,
+        Amp = new(0.02f, 0.5f, 0.9f, 0.15f), VibratoCents = 14f, VibratoHz = 5.3f, VibratoDelay = 0.25f, GlideSeconds = 0.03f,
         GainDb = -10f, ReverbSend = 0.5f,
     };
 
@@ -33,12 +33,12 @@ public static class KingVoices
         KeyTrack = 0.4f, Amp = new(0.003f, 0.11f, 0f, 0.05f), GainDb = 0f, ReverbSend = 0.35f, Pan = 0.25f,
     };
 
-    /// <summary>Horns and trombones: saws that swell open as they are blown, scooping up into the note.</summary>
+    /// <summary>Horns and trombones, tongued at every note: saws that open as they are blown, scooping a little into the note.</summary>
     public static Instrument Brass { get; } = new()
     {
-        Name = "brass", Wave = Waveform.Saw, Unison = 3, DetuneCents = 10f, Width = 0.5f, PitchDropSemitones = -0.5f, PitchDropSeconds = 0.07f,
-        Filter = FilterMode.LowPass, CutoffHz = 650f, Resonance = 0.15f, FilterEnvelope = new(0.06f, 0.4f, 0.6f, 0.2f), FilterEnvOctaves = 2.2f,
-        KeyTrack = 0.45f, VelocityToCutoffOctaves = 1f, Amp = new(0.03f, 0.3f, 0.85f, 0.25f), VibratoCents = 6f, VibratoDelay = 0.4f,
+        Name = "brass", Wave = Waveform.Saw, Unison = 3, DetuneCents = 10f, Width = 0.5f, PitchDropSemitones = -0.3f, PitchDropSeconds = 0.04f,
+        Filter = FilterMode.LowPass, CutoffHz = 650f, Resonance = 0.15f, FilterEnvelope = new(0.015f, 0.4f, 0.6f, 0.2f), FilterEnvOctaves = 2.2f,
+        KeyTrack = 0.45f, VelocityToCutoffOctaves = 1f, Amp = new(0.006f, 0.3f, 0.85f, 0.12f), VibratoCents = 6f, VibratoDelay = 0.4f,
         GainDb = -13f, ReverbSend = 0.45f, Pan = -0.15f,
     };
 

@@ -5,6 +5,9 @@ namespace Skylane.Game.Content.Songs;
 /// <summary>The tunes of <see cref="RedSong"/>: the brass hook, the chorus and its solo, the organ's chords.</summary>
 internal static class RedMelodies
 {
+    // The lead is picked, not slurred: each note lets go a moment before the next.
+    private const double cDetached = 0.08;
+
     public static void Brass(Score s)
     {
         // The hook: the market's call, answered in its second half.
@@ -49,7 +52,7 @@ internal static class RedMelodies
             "E5/1! G5/0.5 A5/0.5 B5/1.5 D6/0.5 " +
             "E6/1.5! D6/0.5 C6/0.5 B5/0.5 G5/1 " +
             "A5/1 F#5/0.5 A5/0.5 D6/1 C6/0.5 A5/0.5 " +
-            "B5/3! r/0.5 D#5/0.25 F#5/0.25", 0.8f);
+            "B5/3! r/0.5 D#5/0.25 F#5/0.25", 0.8f, cDetached);
         s.Pattern("lead-solo", 8).Line(0,
             "G5/1.5 E5/0.5 G5/0.5 A5/0.5 B5/1 " +
             "A5/0.5 B5/0.5 F#5/1! D#5/1 F#5/1 " +
@@ -58,9 +61,9 @@ internal static class RedMelodies
             "C6/1.5! B5/0.5 G5/1 E5/1 " +
             "D#6/1! C6/0.5 B5/0.5 A5/1 F#5/1 " +
             "E6/2! D6/0.5 C6/0.5 A5/1 " +
-            "B5/2! A5/0.5 F#5/0.5 D#5/1", 0.75f);
+            "B5/2! A5/0.5 F#5/0.5 D#5/1", 0.75f, cDetached);
         PatternTools.Transposed(s, "lead-final", "lead-chorus", 2);
-        s.Pattern("lead-tag", 4).Line(0, "F#5/1 A5/1 D6/1 C#6/1 B5/1 G#5/1 E5/1 G#5/1 A5/2! C#6/2 F#6/4!", 0.85f);
+        s.Pattern("lead-tag", 4).Line(0, "F#5/1 A5/1 D6/1 C#6/1 B5/1 G#5/1 E5/1 G#5/1 A5/2! C#6/2 F#6/4!", 0.85f, cDetached);
     }
 
     public static void Organ(Score s)

@@ -57,12 +57,12 @@ public static class RedVoices
     /// <summary>The same guitar played again on the other side, so the chorus is wide.</summary>
     public static Instrument PowerLeft { get; } = Power with { Name = "power2", Pan = -0.45f, NoiseCutoffHz = 3100f };
 
-    /// <summary>Trumpets and saxes as one: saws that scoop into the note and open as they are blown.</summary>
+    /// <summary>Trumpets and saxes as one, tongued hard as funk horns are: saws that scoop into the note and open as they are blown.</summary>
     public static Instrument Brass { get; } = new()
     {
-        Name = "brass", Wave = Waveform.Saw, Unison = 4, DetuneCents = 12f, Width = 0.5f, PitchDropSemitones = -0.7f, PitchDropSeconds = 0.06f,
-        Filter = FilterMode.LowPass, CutoffHz = 850f, Resonance = 0.15f, FilterEnvelope = new(0.03f, 0.25f, 0.45f, 0.1f), FilterEnvOctaves = 2.4f,
-        KeyTrack = 0.4f, VelocityToCutoffOctaves = 0.8f, Amp = new(0.012f, 0.2f, 0.8f, 0.1f), VibratoCents = 9f, VibratoDelay = 0.35f,
+        Name = "brass", Wave = Waveform.Saw, Unison = 4, DetuneCents = 12f, Width = 0.5f, PitchDropSemitones = -0.5f, PitchDropSeconds = 0.04f,
+        Filter = FilterMode.LowPass, CutoffHz = 850f, Resonance = 0.15f, FilterEnvelope = new(0.008f, 0.25f, 0.45f, 0.1f), FilterEnvOctaves = 2.4f,
+        KeyTrack = 0.4f, VelocityToCutoffOctaves = 0.8f, Amp = new(0.003f, 0.2f, 0.8f, 0.08f), VibratoCents = 9f, VibratoDelay = 0.35f,
         GainDb = -9f, ReverbSend = 0.22f, Pan = 0.15f,
     };
 
@@ -74,12 +74,12 @@ public static class RedVoices
         GainDb = -21f, ReverbSend = 0.25f, Pan = -0.1f,
     };
 
-    /// <summary>The chorus lead: a driven saw that slides between its notes like a bent string.</summary>
+    /// <summary>The chorus lead: a driven saw, picked note by note, sliding like a bent string where notes touch.</summary>
     public static Instrument Lead { get; } = new()
     {
         Name = "lead", Wave = Waveform.Saw, Unison = 2, DetuneCents = 8f, Width = 0.3f, Drive = 2.2f, GlideSeconds = 0.05f,
         Filter = FilterMode.LowPass, CutoffHz = 2600f, Resonance = 0.2f, FilterEnvelope = new(0.01f, 0.3f, 0.6f, 0.2f), FilterEnvOctaves = 0.8f,
-        KeyTrack = 0.4f, Amp = new(0.008f, 0.2f, 0.85f, 0.15f), VibratoCents = 22f, VibratoDelay = 0.25f, VibratoHz = 5.8f,
+        KeyTrack = 0.4f, Amp = new(0.004f, 0.2f, 0.85f, 0.06f), VibratoCents = 22f, VibratoDelay = 0.25f, VibratoHz = 5.8f,
         GainDb = -15f, DelaySend = 0.2f, ReverbSend = 0.25f,
     };
 }

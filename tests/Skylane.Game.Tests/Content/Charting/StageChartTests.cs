@@ -1,3 +1,4 @@
+using Skylane.Game.Authoring;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Songs.Charting;
 using Skylane.Game.Notes;
@@ -53,6 +54,17 @@ public class StageChartTests(ITestOutputHelper output)
         Assert.True(report.Fraction >= 0.95, report.Describe());
     }
 
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void EveryKindIsATemplateOfThePlaySceneWithTheClassAndRowTheChartExpects(string stage)
+    {
+        foreach (ChartKind kind in StageCharts.Compose(stage)!.Playable.Select(e => e.Kind!).Distinct())
+        {
+            PlayKind template = Assert.Single(PlayKinds.All, k => k.Name == kind.TemplateName);
+            Assert.Equal((kind.Type, kind.Class, kind.Row), (template.Kind, template.Type, template.Row));
+        }
+    }
+
     [Fact]
     public void HinotoriPlaysEveryClassInEveryRow()
     {
@@ -74,6 +86,45 @@ public class StageChartTests(ITestOutputHelper output)
         Assert.Contains(StageEventNames.Shake, events);
         Assert.Equal(StageEventNames.StageEnd, events[^1]);
         Assert.InRange(chart.Stats().NotesPerSecond, 1.6, 2.4);
+    }
+
+    [Fact]
+    public void TheFourChartsUseEveryKindAndEveryEventBetweenThem()
+    {
+        ComposedChart[] charts = [.. StageCharts.Names.Select(n => StageCharts.Compose(n)!)];
+        var kinds = charts.SelectMany(c => c.Playable).Select(e => e.Kind!.Type).ToHashSet();
+        var events = charts.SelectMany(c => c.Entries).Where(e => e.IsEvent).Select(e => e.EventName!).ToHashSet();
+
+        Assert.Equal(["Hinotori", "Red", "Violet", "King"], StageCharts.Names);
+        BeatTypes[] unusedKinds = [.. Enum.GetValues<BeatTypes>().Where(k => k != BeatTypes.Event && !kinds.Contains(k))];
+        string[] unusedEvents = [.. StageEventNames.All.Where(n => !events.Contains(n))];
+        Assert.Empty(unusedKinds);
+        Assert.Empty(unusedEvents);
+        Assert.Single(charts, c => c.Stage.CustomEnding);
+        Assert.Single(charts, c => c.Stage.StageOutroResultsMusic);
+    }
+
+    [Theory]
+    [InlineData("Red", BeatTypes.VesnaChargeDummy, "VesnaCharge")]
+    [InlineData("King", BeatTypes.TamsinChargeDummy, "Tamsin3-4")]
+    public void EachOpponentIsPummelledOnHerOwnChargeDummy(string stage, BeatTypes dummy, string eventNear)
+    {
+        ComposedChart chart = StageCharts.Compose(stage)!;
+        ChartEntry pummel = Assert.Single(chart.Playable, e => e.Kind!.Type == dummy);
+        double near = chart.Entries.Single(e => e.EventName == eventNear).Beat;
+
+        Assert.Equal(Beat.BeatType.Pummel, pummel.Kind!.Class);
+        Assert.InRange(pummel.HoldEndBeat - pummel.Beat, 4, 8); // a bar or two of mashing
+        Assert.InRange(Math.Abs(near - pummel.Beat), 0, 8);
+    }
+
+    [Fact]
+    public void GuhArmsABlueVoiceThatComesAfterIt()
+    {
+        ComposedChart red = StageCharts.Compose("Red")!;
+        double guh = red.Entries.Single(e => e.EventName == StageEventNames.Guh).Beat;
+
+        Assert.Contains(red.Playable, e => e.Kind!.Type == BeatTypes.BlueVoice && e.Beat > guh);
     }
 
     private static string StageFile(string stage)

@@ -6,6 +6,9 @@ public static class StageCharts
     private static readonly Dictionary<string, Func<ComposedChart>> sCharts = new(StringComparer.Ordinal)
     {
         ["Hinotori"] = HinotoriChart.Compose,
+        ["Red"] = RedChart.Compose,
+        ["Violet"] = VioletChart.Compose,
+        ["King"] = KingChart.Compose,
     };
 
     public static IEnumerable<string> Names => sCharts.Keys;
