@@ -70,6 +70,14 @@ public static class GameScene
             FrontEndBuilder.StartDirectly(frontEnd, links, name);
         }
 
+        // The title's backdrop fills the screen around the carousel's window; in play the stage's
+        // environment covers all of it, and drawing it beneath costs a screen of fill a frame.
+        if (scene.Find("Title Backdrop") is { } backdrop && scene.Find("Note Field") is { } field)
+        {
+            UpadatGamobj onlyOnMenu = new SceneObject("Title Backdrop Switch", scene).AddComponent<UpadatGamobj>();
+            (onlyOnMenu.obj1, onlyOnMenu.obj2, onlyOnMenu.obj3) = (field, backdrop, beats.ResultsScreen);
+        }
+
         if (options.Autoplay)
         {
             StartWithAutoplay auto = new SceneObject("Start With Autoplay", scene).AddComponent<StartWithAutoplay>();

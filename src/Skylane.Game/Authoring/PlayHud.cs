@@ -15,7 +15,7 @@ namespace Skylane.Game.Authoring;
 /// What sits over the note field during play: the health bar with its heart and the fever bar
 /// under it (fills revealed by sliding masks, "value/max" beside them), the score on its plate top
 /// right, the combo large over the field (it swells as it grows), the pummel counter over the hit
-/// point, the fever background (slow rays and a glowing edge, "FEVER!" as it starts, with its
+/// point, the fever background (slow golden rays, "FEVER!" as it starts, with its
 /// sounds), and the autoplay badge.
 /// </summary>
 public static class PlayHud
@@ -145,16 +145,13 @@ public static class PlayHud
     }
 
     /// <summary>
-    /// The fever background: golden rays turning behind the field and a glow round the screen's edge
-    /// fade in as fever starts ("FadeIn", with "FEVER!" and its sound) and out as it ends ("FadeOut");
+    /// The fever background: golden rays turning behind the field fade in as fever starts ("FadeIn", with "FEVER!" and its sound) and out as it ends ("FadeOut");
     /// "StopFever" puts it out at once when the field is cleared. The fever bar's fill lights meanwhile.
     /// </summary>
     private static Animator FeverBackground(Scene scene, ArtCatalog art, SceneObject fever, AudioMixerGroup effects)
     {
-        SpriteRenderer rays = Plate(art, fever.Transform, "hud/fever/rays", new Vector3(2f, 0.5f, 0f), 1.6f, -950);
+        SpriteRenderer rays = Plate(art, fever.Transform, "hud/fever/rays", new Vector3(2f, 0.5f, 0f), 1.45f, -950);
         rays.Color = Color.White.WithAlpha(0f);
-        SpriteRenderer edge = Plate(art, fever.Transform, "hud/fever/edge", Vector3.Zero, 1f, PlayTemplates.cHudOrder - 10);
-        edge.Color = Color.White.WithAlpha(0f);
         SpriteRenderer word = Plate(art, fever.Transform, "word/fever", new Vector3(0f, 1.9f, 0f), 1f, PlayTemplates.cHudOrder + 5);
         word.SceneObject.SetActive(false);
 
@@ -165,19 +162,19 @@ public static class PlayHud
 
         var c = new AnimatorController("Fever").AddTrigger("FadeIn").AddTrigger("FadeOut").AddTrigger("StopFever");
         AnimatorState off = c.AddState("Off", new AnimationClip("Off", length: 0.01f)
-            .Alpha("rays", (0f, 0f)).Alpha("edge", (0f, 0f)).Active("fever", (0f, false)).Sprites(barFill, (0f, fill)));
+            .Alpha("rays", (0f, 0f)).Active("fever", (0f, false)).Sprites(barFill, (0f, fill)));
         AnimatorState fadeIn = c.AddState("Fade In", new AnimationClip("Fade In", length: 1.1f)
-            .Alpha("rays", (0f, 0f), (0.4f, 0.55f)).Alpha("edge", (0f, 0f), (0.25f, 1f))
+            .Alpha("rays", (0f, 0f), (0.4f, 0.55f))
             .Active("fever", (0f, true), (1.05f, false))
             .Scale("fever", (0f, new Vector3(0.4f)), (0.12f, new Vector3(1.15f)), (0.22f, Vector3.One), (1.1f, Vector3.One))
             .Alpha("fever", (0f, 1f), (0.8f, 1f), (1.05f, 0f))
             .Sprites(barFill, (0f, lit))
             .Event(0f, () => start.Play()));
         AnimatorState on = c.AddState("On", new AnimationClip("On", loop: true, length: 12f)
-            .Angle("rays", (0f, 0f), (12f, 360f)).Alpha("rays", (0f, 0.55f)).Alpha("edge", (0f, 1f), (0.5f, 0.75f), (1f, 1f))
+            .Angle("rays", (0f, 0f), (12f, 360f)).Alpha("rays", (0f, 0.55f), (0.5f, 0.45f), (1f, 0.55f))
             .Sprites(barFill, (0f, lit)));
         AnimatorState fadeOut = c.AddState("Fade Out", new AnimationClip("Fade Out", length: 0.5f)
-            .Alpha("rays", (0f, 0.55f), (0.5f, 0f)).Alpha("edge", (0f, 1f), (0.5f, 0f)).Active("fever", (0f, false))
+            .Alpha("rays", (0f, 0.55f), (0.5f, 0f)).Active("fever", (0f, false))
             .Sprites(barFill, (0f, fill))
             .Event(0f, () => end.Play()));
         c.EntryState = off;

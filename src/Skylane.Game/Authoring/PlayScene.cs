@@ -88,7 +88,6 @@ public static class PlayScene
         // The look of play (art, animators, effects, HUD and screens) is built by the Play* builders
         // named below, one per part of the screen; this method keeps to wiring.
         BuildNoteField(scene, beats);
-        PlayBackdrop.Build(scene, art, beats.BeatParentPivot!);
         runner.HitIndicatorAnimators = PlayRings.Build(scene, art);
         PlayCharacters.Build(scene, art, beats, effects);
         PlayHud.Build(scene, art, beats, cameraShake, effects);
