@@ -40,6 +40,8 @@ public static class GameScene
             throw new InvalidOperationException("No stage chart could be loaded; the log names each refused chart.");
         }
 
+        Authoring.Stages.StageWorld.ForStages(scene, play.BeatManager, play.Pooler, stages);
+
         var links = new FrontEndLinks
         {
             Runner = play.Runner,
@@ -65,6 +67,7 @@ public static class GameScene
         play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
 
         FrontEnd frontEnd = FrontEndBuilder.Build(scene, links);
+        Authoring.Stages.StageWorld.Link(play.BeatManager, frontEnd.StageSelect.StageSelectEnvironment1!);
         if (options.Stage is { } name)
         {
             FrontEndBuilder.StartDirectly(frontEnd, links, name);

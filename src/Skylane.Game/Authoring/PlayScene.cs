@@ -4,6 +4,7 @@ using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Game.Authoring.Stages;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Effects;
@@ -40,6 +41,7 @@ public static class PlayScene
     [
         .. PlayArt.Content, .. PlaceholderArt.All,
         .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), StageSongs.Item("hinotori"), StageSongs.Item("results"),
+        .. StageWorld.Content,
     ];
 
     public static PlayStage Build(Scene scene, PlaySetup setup)
@@ -113,11 +115,19 @@ public static class PlayScene
         }
 
         WireEffects(art, beats);
-        BuildSpawnEffects(art, spawner);
+        StageWorld.BuildCast(scene, beats, spawner);
 
         (StageData? data, string? error) = LoadChart(setup, media, scene);
         runner.StageData = data;
         PlayPools.Fill(pooler, beats, spawner, templates, [collectScore, collectHealth], data, media);
+        StageData[] playable = data is null ? [] : [data];
+        if (setup.StartAtOnce)
+        {
+            // Played without the front end (tools, tests): no carousel environment to play in, so the field builds its own.
+            StageWorld.BuildPlayEnvironment(scene, beats, playable);
+        }
+
+        StageWorld.ForStages(scene, beats, pooler, playable);
         pooler.SceneObject.AddComponent<PoolWarmer>().Pooler = pooler;
 
         return new PlayStage
@@ -248,19 +258,5 @@ public static class PlayScene
         Vector3 overHead = PlayerFeet + new Vector3(0.2f, 2.9f, 0f);
         health.HealthAmountVFX = PlayEffects.Number(art, "Health Amount", "heal", "+", overHead, Vector3.Zero);
         health.DamageAmountVFX = PlayEffects.Number(art, "Damage Amount", "damage", "-", overHead + new Vector3(0.7f, 0f, 0f), Vector3.Zero);
-    }
-
-    private static void BuildSpawnEffects(ArtCatalog art, SpawnPoolable spawner)
-    {
-        string[] names = ["SpawnLine", "SpawnRipple", "SpawnCross", "SpawnCircle", "SpawnCircleGroup"];
-        string[] looks = ["fx/slice", "ring/pulse", "fx/impact", "fx/pass", "fx/perfect"];
-        var data = new SpawnPoolable.PoolableData[names.Length];
-        for (int i = 0; i < names.Length; i++)
-        {
-            PoolableObject effect = PlayEffects.Burst(art, names[i], looks[i], 3f, new Vector3(2f, 0f, 0f));
-            data[i] = new SpawnPoolable.PoolableData { Poolable = effect, Identifier = names[i] };
-        }
-
-        spawner.Poolables = data;
     }
 }

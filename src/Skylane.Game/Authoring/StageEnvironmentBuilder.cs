@@ -28,8 +28,6 @@ public static class StageEnvironmentBuilder
     /// <summary>The window on the title screen, in canvas pixels (1920 x 1080, from the top left).</summary>
     public static readonly RectF WindowCanvasRect = new(140, 150, 1300, 760);
 
-    private static readonly string[] sHinotoriLayers = ["sky", "clouds", "far", "mid", "near"];
-
     /// <summary>The window's centre in world units, as a child of a root at rest.</summary>
     public static Vector3 WindowCentre => new(
         (WindowCanvasRect.X + (WindowCanvasRect.Width / 2f) - 960f) / ArtCatalog.DesignUnitsPerWorldUnit,
@@ -81,33 +79,10 @@ public static class StageEnvironmentBuilder
 
     /// <summary>What the environments take from the content store.</summary>
     public static IReadOnlyList<Engine.Content.ContentItem> Content =>
-        [GameArt.Hinotori, SoundEffects.Item(SoundEffect.CarouselSlide), .. Enum.GetValues<StageData.StageIDs>().Select(FrontendPlaceholderArt.Scenery)];
+        [.. Stages.StageScenery.Content, SoundEffects.Item(SoundEffect.CarouselSlide)];
 
-    private static SceneObject Scenery(Scene scene, Transform root, StageData.StageIDs id)
-    {
-        SceneObject scenery = Child(root, id.ToString(), Vector3.Zero);
-        if (id == StageData.StageIDs.Hinotori)
-        {
-            ArtCatalog art = scene.Use(GameArt.Hinotori);
-            for (int i = 0; i < sHinotoriLayers.Length; i++)
-            {
-                Layer(scenery.Transform, sHinotoriLayers[i], art.Sprite($"bg/hinotori/{sHinotoriLayers[i]}"), BackOrder + i);
-            }
-        }
-        else
-        {
-            Layer(scenery.Transform, "backdrop", scene.Use(FrontendPlaceholderArt.Scenery(id)), BackOrder);
-        }
-
-        return scenery;
-    }
-
-    private static void Layer(Transform parent, string name, Sprite sprite, int order)
-    {
-        SpriteRenderer r = Child(parent, name, Vector3.Zero).AddComponent<SpriteRenderer>();
-        r.Sprite = sprite;
-        r.SortingOrder = order;
-    }
+    /// <summary>The stage's own scenery (its layers, dressings and, for King, the swinging hall).</summary>
+    private static SceneObject Scenery(Scene scene, Transform root, StageData.StageIDs id) => Stages.StageScenery.Build(scene, root, id).Root;
 
     private static SceneObject Child(Transform parent, string name, Vector3 at)
     {

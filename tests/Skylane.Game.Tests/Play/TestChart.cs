@@ -16,6 +16,9 @@ internal sealed class TestChart
 
     public float Bpm { get; init; } = 120f;
 
+    /// <summary>The stage the chart belongs to (its cast, scenery and camera effects).</summary>
+    public string StageId { get; init; } = "Hinotori";
+
     public float StartDelay { get; init; }
 
     public int FeverMax { get; init; } = 100_000;
@@ -54,7 +57,7 @@ internal sealed class TestChart
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"{{ \"BPM\": {F(Bpm)}, \"ScrollSpeed\": {F(ScrollSpeed)}, \"StartDelay\": {F(StartDelay)},");
-        sb.Append(CultureInfo.InvariantCulture, $" \"MusicClip\": \"test-music\", \"MusicVolume\": 1, \"StageID\": \"Hinotori\", \"StageName\": \"Test\", \"FeverMax\": {FeverMax},");
+        sb.Append(CultureInfo.InvariantCulture, $" \"MusicClip\": \"test-music\", \"MusicVolume\": 1, \"StageID\": \"{StageId}\", \"StageName\": \"Test\", \"FeverMax\": {FeverMax},");
         foreach (string extra in mExtra)
         {
             sb.Append(' ').Append(extra).Append(',');

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
+using Skylane.Game.Content.Art;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Authoring.Stages;
+
+/// <summary>
+/// One stage's scenery under an environment root: its background layers (placed at the world
+/// origin, one screen wide), and for Red and Violet the dressings their <see cref="RedEnvironmentSetting"/>
+/// switches, for King the hall that swings on "LeftRight". The carousel's environments and the play
+/// field's own environment all build their stages through this, so the scenery seen in the carousel
+/// is the one played in.
+/// </summary>
+public static class StageScenery
+{
+    /// <summary>Sorting order of the farthest layer; nearer layers count up from it, all behind what play draws.</summary>
+    public const int cBackOrder = -2000;
+
+    /// <summary>A layer's width: one screen, in world units.</summary>
+    public const float cScreenWidth = 19.2f;
+
+    /// <summary>What <see cref="Build(Scene, Transform, StageData.StageIDs)"/> takes from the content store.</summary>
+    public static IReadOnlyList<Engine.Content.ContentItem> Content => StageArt.Content;
+
+    /// <summary>Builds the scenery of <paramref name="stage"/> as a child of <paramref name="parent"/> (active; a <see cref="StageConfig"/> switches it).</summary>
+    public static StageSceneryParts Build(Scene scene, Transform parent, StageData.StageIDs stage) => Build(new StageSprites(scene), parent, stage);
+
+    internal static StageSceneryParts Build(StageSprites art, Transform parent, StageData.StageIDs stage)
+    {
+        var root = new SceneObject(stage.ToString());
+        root.Transform.SetParent(parent, keepWorld: false);
+        return stage switch
+        {
+            StageData.StageIDs.Red => RedStage.Scenery(art, root),
+            StageData.StageIDs.Violet => VioletStage.Scenery(art, root),
+            StageData.StageIDs.King => KingStage.Scenery(art, root),
+            _ => Hinotori(art, root),
+        };
+    }
+
+    private static StageSceneryParts Hinotori(StageSprites art, SceneObject root)
+    {
+        var layers = new Layers(art, root.Transform, "hinotori", Color.FromHex("#ffb48a"), Color.FromHex("#2aa7a0"), Color.FromHex("#ffc93c"));
+        foreach (string name in new[] { "sky", "clouds", "far", "mid", "near" })
+        {
+            layers.Add(name);
+        }
+
+        return new StageSceneryParts(Chart.StageData.StageIDs.Hinotori, root);
+    }
+
+    /// <summary>
+    /// Adds a stage's layers "bg/STAGE/NAME" in order, each in front of the last. A layer the
+    /// catalog has not got yet is a stand-in: the sky in the stage's sky colour, a band of the
+    /// horizon colour behind the buildings, the floor in its ground colour.
+    /// </summary>
+    internal sealed class Layers(StageSprites art, Transform parent, string stage, Color sky, Color horizon, Color ground)
+    {
+        private int mOrder = cBackOrder;
+
+        /// <summary>
+        /// Layer <paramref name="name"/>, showing the sprite of layer <paramref name="layer"/> (by
+        /// default its own). A <paramref name="wrapped"/> layer has a copy a screen to either side,
+        /// so it can move sideways without showing its edge (the layers tile).
+        /// </summary>
+        public SceneObject Add(string name, Transform? under = null, string? layer = null, bool wrapped = false)
+        {
+            var o = new SceneObject(name);
+            o.Transform.SetParent(under ?? parent, keepWorld: false);
+            SpriteRenderer r = o.AddComponent<SpriteRenderer>();
+            r.SortingOrder = mOrder++;
+            if (art.Find($"bg/{stage}/{layer ?? name}") is { } drawn)
+            {
+                r.Sprite = drawn;
+            }
+            else
+            {
+                StandIn(o, r, layer ?? name);
+            }
+
+            if (wrapped)
+            {
+                foreach ((string side, float dx) in new[] { ("Left", -cScreenWidth), ("Right", cScreenWidth) })
+                {
+                    var copy = new SceneObject(side);
+                    copy.Transform.SetParent(o.Transform, keepWorld: false);
+                    copy.Transform.LocalPosition = new Vector3(dx / o.Transform.LocalScale.X, 0f, 0f);
+                    SpriteRenderer c = copy.AddComponent<SpriteRenderer>();
+                    (c.Sprite, c.Color, c.SortingOrder) = (r.Sprite, r.Color, r.SortingOrder);
+                }
+            }
+
+            return o;
+        }
+
+        private void StandIn(SceneObject o, SpriteRenderer r, string name)
+        {
+            r.Sprite = art.Square;
+            (Color tint, float y, float height) = name switch
+            {
+                "sky" => (sky, 0f, 10.8f),
+                "far" or "clouds" or "hall" => (horizon.WithAlpha(0.55f), -0.6f, 3.4f),
+                "mid" => (horizon, -2.2f, 1.6f),
+                "near" => (ground, -4.25f, 2.3f),
+                _ => (Color.Clear, 0f, 0f),
+            };
+            r.Color = tint;
+            o.Transform.LocalPosition = new Vector3(0f, y, 0f);
+            Vector2 native = r.Sprite.Size;
+            o.Transform.LocalScale = new Vector3(19.4f / native.X, MathF.Max(height, 0.01f) / native.Y, 1f);
+        }
+    }
+}
