@@ -160,22 +160,25 @@ public static class PlayHud
         Sprite fill = art.Sprite("hud/fever/fill"), lit = art.Sprite("hud/fever/fill-active");
         const string barFill = "fever bar/Fill";
 
+        // In fever the bar drains by time: its "value/max" would count seconds to six places, so it rests.
+        const string barLabel = "fever bar/Value";
+
         var c = new AnimatorController("Fever").AddTrigger("FadeIn").AddTrigger("FadeOut").AddTrigger("StopFever");
         AnimatorState off = c.AddState("Off", new AnimationClip("Off", length: 0.01f)
-            .Alpha("rays", (0f, 0f)).Active("fever", (0f, false)).Sprites(barFill, (0f, fill)));
+            .Alpha("rays", (0f, 0f)).Active("fever", (0f, false)).Sprites(barFill, (0f, fill)).Active(barLabel, (0f, true)));
         AnimatorState fadeIn = c.AddState("Fade In", new AnimationClip("Fade In", length: 1.1f)
             .Alpha("rays", (0f, 0f), (0.4f, 0.55f))
             .Active("fever", (0f, true), (1.05f, false))
             .Scale("fever", (0f, new Vector3(0.4f)), (0.12f, new Vector3(1.15f)), (0.22f, Vector3.One), (1.1f, Vector3.One))
             .Alpha("fever", (0f, 1f), (0.8f, 1f), (1.05f, 0f))
-            .Sprites(barFill, (0f, lit))
+            .Sprites(barFill, (0f, lit)).Active(barLabel, (0f, false))
             .Event(0f, () => start.Play()));
         AnimatorState on = c.AddState("On", new AnimationClip("On", loop: true, length: 12f)
             .Angle("rays", (0f, 0f), (12f, 360f)).Alpha("rays", (0f, 0.55f), (0.5f, 0.45f), (1f, 0.55f))
-            .Sprites(barFill, (0f, lit)));
+            .Sprites(barFill, (0f, lit)).Active(barLabel, (0f, false)));
         AnimatorState fadeOut = c.AddState("Fade Out", new AnimationClip("Fade Out", length: 0.5f)
             .Alpha("rays", (0f, 0.55f), (0.5f, 0f)).Active("fever", (0f, false))
-            .Sprites(barFill, (0f, fill))
+            .Sprites(barFill, (0f, fill)).Active(barLabel, (0f, true))
             .Event(0f, () => end.Play()));
         c.EntryState = off;
         c.AddAnyStateTransition(fadeIn).If("FadeIn");
