@@ -103,8 +103,9 @@ public static class PlayScene
         }
 
         WireEffects(scene, beats, collect);
-        StageWorld.BuildCast(scene, beats, spawner);
+        StageWorld.BuildCast(scene, beats, spawner, templates);
 
+        StageWorld.AddMedia(scene, media);
         (StageData? data, string? error) = LoadChart(setup, media, scene);
         runner.StageData = data;
         PlayPools.Fill(pooler, beats, spawner, templates, collect, data, media);
