@@ -46,8 +46,9 @@ public static class StageWorld
         beats.VesnaAnimator = VesnaCast.Build(scene, art);
         beats.TamsinAnimator = TamsinCast.Build(scene, art);
         beats.WrenAnimator = WrenCast.Build(scene, art);
-        beats.LumoTalkAnimator = LumoCast.Build(scene, art);
-        beats.StaffAnimator = StaffCast.Staff(scene, art);
+        // Hinotori's guides may come with the play screen's own dressing; these stand when it has none.
+        beats.LumoTalkAnimator ??= LumoCast.Build(scene, art);
+        beats.StaffAnimator ??= StaffCast.Staff(scene, art);
         beats.VioletStaffAnimator = StaffCast.Florist(scene, art);
         beats.StaffRedAnimator = StaffCast.Vendor(scene, art);
         beats.ShakeVesna = PummelShake(beats.VesnaAnimator.SceneObject);
@@ -129,7 +130,7 @@ public static class StageWorld
 
     /// <summary>
     /// Makes <paramref name="playEnvironment"/> (the scenery the stages are played in) the one the
-    /// beat manager resets and the cast dresses: Vesna's transformation puts the Red street in its
+    /// beat manager resets, the cast dresses and the note field scrolls: Vesna's transformation puts the Red street in its
     /// finale dressing with a shake; Wren's colour draining puts the Violet garden in its dark
     /// dressing under the monochrome camera, and her walk into the night its night dressing in colour.
     /// </summary>
@@ -137,6 +138,12 @@ public static class StageWorld
     {
         foreach (StageSceneryParts parts in playEnvironment)
         {
+            // The scenery played in moves with the note field.
+            foreach (ScrollingLayer layer in parts.Root.GetComponentsInChildren<ScrollingLayer>(includeInactive: true))
+            {
+                layer.Follow = beats.BeatParentPivot;
+            }
+
             switch (parts.Stage)
             {
                 case StageData.StageIDs.Red:
