@@ -71,6 +71,19 @@ internal sealed class GameProcess : IDisposable
         return new CompletedRun(process.ExitCode, output.Result, error.Result, home);
     }
 
+    /// <summary>
+    /// One song cache for every launch the tests make: each song is rendered once, not once per launch
+    /// (a cold start renders every stage's song), and one folder is kept rather than one per session.
+    /// Cache files are checked when read and written whole and renamed, so launches side by side share
+    /// it safely; tests about the cache itself give their own.
+    /// </summary>
+    private static readonly Lazy<string> sSharedSongCache = new(() =>
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "skylane-e2e-songs");
+        Directory.CreateDirectory(folder);
+        return folder;
+    });
+
     private static string NewHome()
     {
         string home = Path.Combine(Path.GetTempPath(), "skylane-e2e-" + Guid.NewGuid().ToString("N")[..8]);
@@ -89,7 +102,7 @@ internal sealed class GameProcess : IDisposable
 
         psi.Environment["SKYLANE_CONFIG_DIR"] = Path.Combine(home, "config");
         psi.Environment["SKYLANE_DATA_DIR"] = Path.Combine(home, "data");
-        psi.Environment["SKYLANE_CACHE_DIR"] = Path.Combine(home, "cache");
+        psi.Environment["SKYLANE_CACHE_DIR"] = sSharedSongCache.Value;
         return psi;
     }
 
