@@ -17,6 +17,8 @@ public sealed class FourStagesTests
     public void Autoplay_clears_every_stage_without_a_miss_and_together_they_fire_every_event_of_the_table()
     {
         var fired = new HashSet<string>(StringComparer.Ordinal);
+        // The books' glyph table is the first scene's; no table a test built by hand may stand in for the game's.
+        Game.Presentation.TextSetter.ResetCharacterLookup();
         foreach (string stage in sStages)
         {
             var log = new Log { WriteToConsole = false };

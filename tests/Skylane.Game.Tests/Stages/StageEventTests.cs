@@ -205,6 +205,18 @@ public sealed class StageEventTests
         Assert.Empty(Faults(rig));
     }
 
+    [Fact]
+    public void Guh_gives_the_next_air_voice_its_first_face()
+    {
+        using var rig = new PlayRig(new TestChart { StageId = "Red" }.Event("Guh", 0.5f).Beat("BlueVoice", 7).Event("StageEnd", 12));
+        // A random pick after face 0 is never face 0 again: only the event can show it.
+        SetRandomSprite.LastSprite = 0;
+        rig.RunTo(1.5f);
+
+        SetRandomSprite faces = rig.Beats.BeatParentTop!.GetChild(0).SceneObject.GetComponent<SetRandomSprite>()!;
+        Assert.Same(faces.Sprites[0], faces.SpriteRenderer!.Sprite);
+    }
+
     [Theory]
     [InlineData("Hinotori")]
     [InlineData("Red")]
