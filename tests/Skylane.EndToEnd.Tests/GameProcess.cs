@@ -38,9 +38,11 @@ internal sealed class GameProcess : IDisposable
 
     public int ExitCode => mProcess.ExitCode;
 
-    public static GameProcess Start(string display, params string[] args)
+    public static GameProcess Start(string display, params string[] args) => StartIn(NewHome(), display, args);
+
+    /// <summary>Starts the program with <paramref name="home"/> as its home folder: a relaunch finds the settings of the run before.</summary>
+    public static GameProcess StartIn(string home, string display, params string[] args)
     {
-        string home = NewHome();
         ProcessStartInfo psi = StartInfo(home, ["--log", Path.Combine(home, "game.log"), .. args]);
         psi.Environment["DISPLAY"] = display;
         return new GameProcess(Process.Start(psi)!, home);
@@ -143,6 +145,13 @@ internal sealed class GameProcess : IDisposable
     }
 
     public bool WaitForExit(double seconds) => mProcess.WaitForExit(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Kills the program outright (SIGKILL): no handler runs, nothing is finished.</summary>
+    public void KillNow()
+    {
+        mProcess.Kill();
+        mProcess.WaitForExit(5000);
+    }
 
     public void Dispose()
     {

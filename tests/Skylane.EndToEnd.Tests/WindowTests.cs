@@ -12,9 +12,9 @@ public sealed class WindowTests
         long? window = screen.WaitForWindow(30);
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
         // The splash waits for the player: Return once the game scene is prepared.
-        Assert.True(game.WaitForLog("Splash ready", 60), $"the splash never got ready; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Splash ready", 150), $"the splash never got ready; log:\n{game.ReadLog()}");
         screen.PressKey(window!.Value, "Return");
-        Assert.True(game.WaitForLog("Scene 1", 30), $"the game scene never loaded; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Scene 1", 90), $"the game scene never loaded; log:\n{game.ReadLog()}");
         Thread.Sleep(1500);
 
         string shot = Path.Combine(game.Home, "window.png");

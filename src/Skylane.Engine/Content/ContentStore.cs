@@ -26,9 +26,22 @@ public sealed class ContentStore
     private readonly int mGameThread = Environment.CurrentManagedThreadId;
     private int mMade;
 
-    public ContentStore(Log log) => Log = log;
+    public ContentStore(Log log)
+    {
+        Log = log;
+        Memo = SharedAcrossLoops;
+    }
+
+    /// <summary>
+    /// The memo every new store consults (null: none, the game's case). A test assembly sets it once,
+    /// so its many headless loops paint and render each piece of content once.
+    /// </summary>
+    public static ContentMemo? SharedAcrossLoops { get; set; }
 
     public Log Log { get; }
+
+    /// <summary>Made content shared with other stores of this process; null makes everything here.</summary>
+    public ContentMemo? Memo { get; set; }
 
     /// <summary>
     /// Raised on the game thread by <see cref="Sweep"/> and <see cref="Clear"/> for every made
@@ -264,7 +277,8 @@ public sealed class ContentStore
                 long start = Stopwatch.GetTimestamp();
                 try
                 {
-                    Value = Item.Make(new ContentUse(store, this));
+                    var use = new ContentUse(store, this);
+                    Value = store.Memo is { } memo ? memo.GetOrMake(Key, () => Item.Make(use)) : Item.Make(use);
                     Interlocked.Increment(ref store.mMade);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)

@@ -78,6 +78,8 @@ public static class FrontEndBuilder
         no.OnClick.Add(menu, static m => m.NoBtn());
         no.OnClick.Add(sounds, static s => s.PlayBack());
         StartMenuBuilder.TitleKeys(title.Hint, select.LeftButton!, select.RightButton!, settings.Screen);
+        StartMenuBuilder.EscapeCloses(outOfEnergy, no);
+        FocusFrame(scene);
 
         return new FrontEnd
         {
@@ -105,6 +107,18 @@ public static class FrontEndBuilder
         DirectStart direct = frontEnd.StartMenu.SceneObject.AddComponent<DirectStart>();
         (direct.StartMenu, direct.StageSelect, direct.StageRunner, direct.StageName) = (frontEnd.StartMenu, frontEnd.StageSelect, links.Runner, stageName);
         return direct;
+    }
+
+    /// <summary>The keyboard's selection, framed in gold above every menu (below the blackout).</summary>
+    private static void FocusFrame(Scene scene)
+    {
+        Engine.UI.Canvas canvas = Engine.UI.Canvas.Create(scene, "Focus", 900);
+        Engine.UI.UIImage frame = Engine.UI.UIImage.Create("Focus Frame", canvas.Transform, scene.Use(FrontendPlaceholderArt.FocusRing), Palette.Gold);
+        frame.Sliced = true;
+        frame.RaycastTarget = false;
+        FrontendWidgets.Place(frame, 0, 0, 10, 10);
+        Frontend.FocusFrame focus = canvas.SceneObject.AddComponent<Frontend.FocusFrame>();
+        focus.Frame = frame;
     }
 
     private static FrontendSounds Sounds(Scene scene, AudioMixerGroup? effects)

@@ -21,6 +21,10 @@ public static class FrontendPlaceholderArt
     public static readonly ContentItem<Sprite> WindowFrame = new("art/frontend/frame", () =>
         new Sprite("frame", Frame(), 100f) { Border = SpriteBorder.All(56) });
 
+    /// <summary>A rounded ring, white for tinting, sliced: the keyboard's focus around a control.</summary>
+    public static readonly ContentItem<Sprite> FocusRing = new("art/frontend/focus", () =>
+        new Sprite("focus", Ring(), 100f) { Border = SpriteBorder.All(48) });
+
     public static readonly ContentItem<Sprite> ChevronLeft = new("art/frontend/chevron-left", () => new Sprite("chevron left", Chevron(flip: false), 100f));
 
     public static readonly ContentItem<Sprite> ChevronRight = new("art/frontend/chevron-right", () => new Sprite("chevron right", Chevron(flip: true), 100f));
@@ -34,7 +38,7 @@ public static class FrontendPlaceholderArt
     /// <summary>Every front-end item, for the splash to prepare.</summary>
     public static IReadOnlyList<ContentItem> All =>
     [
-        WindowFrame, ChevronLeft, ChevronRight, Glow, Backdrop,
+        WindowFrame, FocusRing, ChevronLeft, ChevronRight, Glow, Backdrop,
         .. Enum.GetValues<StageData.StageIDs>().SelectMany(id => new ContentItem[] { CardLeft(id), CardRight(id), Badge(id), Scenery(id) }),
     ];
 
@@ -82,10 +86,18 @@ public static class FrontendPlaceholderArt
     {
         var p = new Painter(256, 256);
         // The corners outside the rounding are the backdrop's colour, so the square window never shows past them.
-        p.Fill(Shape.Subtract(Shape.RoundRect(-8, -8, 272, 272, 0), Shape.RoundRect(10, 10, 236, 236, 36)), Color.FromHex("#221a37"));
+        p.Fill(Shape.Subtract(Shape.RoundRect(3, 3, 250, 250, 0), Shape.RoundRect(10, 10, 236, 236, 36)), Color.FromHex("#221a37"));
         p.Stroke(Shape.RoundRect(10, 10, 236, 236, 36), 16f, Palette.Outline);
         p.Stroke(Shape.RoundRect(10, 10, 236, 236, 36), 6f, Palette.Cream);
         return p.ToTexture("frame");
+    }
+
+    private static Texture Ring()
+    {
+        var p = new Painter(128, 128);
+        p.Stroke(Shape.RoundRect(8, 8, 112, 112, 30), 14f, Palette.Outline);
+        p.Stroke(Shape.RoundRect(8, 8, 112, 112, 30), 8f, Color.White);
+        return p.ToTexture("focus");
     }
 
     private static Texture Chevron(bool flip)

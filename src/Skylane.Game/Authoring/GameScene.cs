@@ -61,7 +61,7 @@ public static class GameScene
         [
             beats.VesnaAnimator?.SceneObject, beats.TamsinAnimator?.SceneObject, beats.WrenAnimator?.SceneObject, beats.LumoTalkAnimator?.SceneObject,
             beats.StaffAnimator?.SceneObject, beats.VioletStaffAnimator?.SceneObject, beats.StaffRedAnimator,
-            play.ResultsRoot, play.FullComboRoot, play.RevivePanel,
+            play.ResultsRoot, play.FullComboRoot, play.RevivePanel, beats.ComboHitObject, beats.PummelHitsObject,
         ];
         play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
 

@@ -59,6 +59,7 @@ internal static class SettingsPanelBuilder
 
         SceneObject offer = AutoplayOffer(ui, canvas.Transform, autoplay, sounds);
         autoplay.obj = offer;
+        screen.Autoplay = autoplay;
 
         SettingsKeeper keeper = screenObject.AddComponent<SettingsKeeper>();
         keeper.MusicVolume = music;

@@ -84,6 +84,13 @@ internal static class StartMenuBuilder
         ];
     }
 
+    /// <summary>Escape on a modal offer is its "no".</summary>
+    public static void EscapeCloses(SceneObject panel, UIButton no)
+    {
+        KeyboardEventResponder keys = panel.AddComponent<KeyboardEventResponder>();
+        keys.Events = [Key(KeyCode.Escape, new CallbackList().Add(no, static b => b.Click()))];
+    }
+
     private static KeyboardEventResponder.KeyEventData Key(KeyCode key, CallbackList call) =>
         new() { KeyCode = key, KeyEvent = KeyboardEventResponder.KeyEvent.KeyDown, Event = call };
 

@@ -3,7 +3,10 @@ using Skylane.Engine.Scenes;
 
 namespace Skylane.Game.Frontend;
 
-/// <summary>Makes a gained energy point seen and heard: the meter pulses ("Gain") and chimes.</summary>
+/// <summary>
+/// Makes a gained energy point seen and heard: the meter pulses ("Gain") and chimes. The meter's
+/// label is written to the log at launch and on every change, the program's own record of it.
+/// </summary>
 public sealed class EnergyFeedback : SceneComponent
 {
     private static readonly int sGainHash = Animator.StringToHash("Gain");
@@ -24,6 +27,11 @@ public sealed class EnergyFeedback : SceneComponent
         }
 
         int energy = StartMenu.CurrT;
+        if (energy == mLastEnergy)
+        {
+            return;
+        }
+
         if (mLastEnergy >= 0 && energy > mLastEnergy)
         {
             MeterAnimator?.SetTrigger(sGainHash);
@@ -31,5 +39,6 @@ public sealed class EnergyFeedback : SceneComponent
         }
 
         mLastEnergy = energy;
+        Loop?.Log.Info($"Play energy: {StartMenu.text?.Text}", this);
     }
 }

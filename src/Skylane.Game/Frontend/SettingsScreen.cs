@@ -36,6 +36,9 @@ public sealed class SettingsScreen : SceneComponent
     /// <summary>Played on opening and closing.</summary>
     public FrontendSounds? Sounds;
 
+    /// <summary>Its offer panel is modal on this one: Escape declines the offer first.</summary>
+    public AutoplayButton? Autoplay;
+
     private int mPendingBinding = cNoBinding;
     private bool mWaitedLastFrame;
     private bool mClosedAtLaunch;
@@ -131,7 +134,15 @@ public sealed class SettingsScreen : SceneComponent
         // A key that just completed a binding must not also close the panel.
         if (!waiting && !mWaitedLastFrame && Loop!.Keyboard.GetKeyDown(KeyCode.Escape))
         {
-            Close();
+            if (Autoplay?.obj is { ActiveSelf: true })
+            {
+                Autoplay.NoBtn();
+                Sounds?.PlayBack();
+            }
+            else
+            {
+                Close();
+            }
         }
 
         mWaitedLastFrame = waiting;

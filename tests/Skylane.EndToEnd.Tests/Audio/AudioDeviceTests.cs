@@ -18,7 +18,9 @@ public sealed partial class AudioDeviceTests
     public void The_real_device_starts_and_its_clock_advances_at_real_time()
     {
         var log = new Log { WriteToConsole = false };
-        using var engine = new AudioEngine(RaylibAudioDevice.Open(log), log);
+        // A roomy buffer: this checks the clock's rate, and on a machine busy with other work a short
+        // one runs dry now and then, which loses real time for good and reads as a slow clock.
+        using var engine = new AudioEngine(RaylibAudioDevice.Open(log, latencyMilliseconds: 60), log);
         Assert.True(engine.Device is RaylibAudioDevice, $"Device did not open: {string.Join("; ", log.Entries.Select(e => e.Message))}");
 
         var wait = Stopwatch.StartNew();

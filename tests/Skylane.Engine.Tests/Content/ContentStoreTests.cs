@@ -40,6 +40,26 @@ public sealed class ContentStoreTests
     private static HeadlessHost Host() => new(new Log { WriteToConsole = false });
 
     [Fact]
+    public void Stores_sharing_a_memo_make_each_key_once_and_hand_out_the_same_instance()
+    {
+        var art = new Art();
+        ContentItem<Texture> sky = art.Sheet("art/sky");
+        var memo = new ContentMemo();
+        var one = new ContentStore(new Log { WriteToConsole = false }) { Memo = memo };
+        var two = new ContentStore(new Log { WriteToConsole = false }) { Memo = memo };
+        var alone = new ContentStore(new Log { WriteToConsole = false }) { Memo = null };
+
+        Texture first = one.Get(sky, "scene");
+        one.Release("scene");
+        one.Sweep();
+
+        Assert.Same(first, two.Get(sky, "scene"));
+        Assert.Equal(1, art.Made["art/sky"]);
+        Assert.NotSame(first, alone.Get(sky, "scene"));
+        Assert.Equal(2, art.Made["art/sky"]);
+    }
+
+    [Fact]
     public void Every_scene_and_every_copy_of_a_template_gets_the_one_instance()
     {
         var art = new Art();

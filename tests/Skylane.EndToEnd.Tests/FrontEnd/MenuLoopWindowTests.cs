@@ -1,0 +1,146 @@
+using System.Text.RegularExpressions;
+
+namespace Skylane.EndToEnd.Tests.FrontEnd;
+
+/// <summary>
+/// The front end in the real window, driven by keys as a player would: splash, menu, settings,
+/// autoplay through its video, a stage to its results and back, a relaunch; and the settings file
+/// after a kill at the moment it is written. Screenshots go to SKYLANE_SHOTS when it is set.
+/// </summary>
+[Collection(FrontEndWindowCollection.Name)]
+public sealed class MenuLoopWindowTests
+{
+    private static void Shot(VirtualScreen screen, GameProcess game, string name)
+    {
+        string folder = Environment.GetEnvironmentVariable("SKYLANE_SHOTS") ?? game.Home;
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, name + ".png");
+        screen.Screenshot(path);
+        Assert.True(VirtualScreen.ColourCount(path) > 50, $"the screenshot '{path}' looks blank");
+    }
+
+    private static void Keys(VirtualScreen screen, long window, params string[] keys)
+    {
+        foreach (string key in keys)
+        {
+            screen.PressKey(window, key);
+            Thread.Sleep(120);
+        }
+    }
+
+    /// <summary>Goes past the splash of a started game to the menu; the game's window.</summary>
+    private static long OpenMenu(VirtualScreen screen, GameProcess game)
+    {
+        long? window = screen.WaitForWindow(30);
+        Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
+        Assert.True(game.WaitForLog("Splash ready", 150), $"the splash never got ready; log:\n{game.ReadLog()}");
+        screen.PressKey(window!.Value, "Return");
+        Assert.True(game.WaitForLog("Scene 1 'Game' loaded", 90), $"the game scene never loaded; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Play energy: ", 10), $"the meter never showed; log:\n{game.ReadLog()}");
+        Thread.Sleep(800);
+        return window.Value;
+    }
+
+    private static string LastEnergy(string log) => Regex.Matches(log, "Play energy: (\\S+)").Last().Groups[1].Value;
+
+    [RealWindowFact]
+    public void A_stage_autoplayed_from_the_menu_to_its_results_costs_one_point_that_a_relaunch_remembers()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "skylane-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(home);
+        using (VirtualScreen screen = VirtualScreen.Start())
+        using (GameProcess game = GameProcess.StartIn(home, screen.Display))
+        {
+            long window = OpenMenu(screen, game);
+            Assert.Equal("体力值15/15", LastEnergy(game.ReadLog()));
+            Shot(screen, game, "menu");
+
+            // Settings by keyboard: S opens them, eight downs reach the autoplay switch, Return offers the video.
+            Keys(screen, window, "s");
+            Thread.Sleep(400);
+            Shot(screen, game, "settings");
+            Keys(screen, window, "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Return");
+            Thread.Sleep(400);
+            Shot(screen, game, "autoplay-offer");
+            Keys(screen, window, "Return");
+            Assert.True(game.WaitForLog("advertising: ONAutoplay rewarded", 15), $"the autoplay video never paid; log:\n{game.ReadLog()}");
+            Thread.Sleep(300);
+            Keys(screen, window, "Escape");
+            Thread.Sleep(400);
+
+            Keys(screen, window, "Return");
+            Assert.True(game.WaitForLog("advertising: ShowStartGame", 10), $"the stage never started; log:\n{game.ReadLog()}");
+            Thread.Sleep(6000);
+            Shot(screen, game, "play");
+            Assert.True(game.WaitForLog("advertising: ShowDie", 180), $"the stage never ended; log:\n{game.ReadLog()}");
+            Thread.Sleep(5000);
+            Shot(screen, game, "results");
+
+            Keys(screen, window, "j");
+            Assert.True(WaitFor(() => Regex.Matches(game.ReadLog(), "advertising: ShowDie").Count >= 2, 10), $"the results never let go; log:\n{game.ReadLog()}");
+            Thread.Sleep(2500);
+            Shot(screen, game, "menu-after");
+            Assert.Equal("体力值14/15", LastEnergy(game.ReadLog()));
+            Assert.DoesNotContain("[error]", game.ReadLog(), StringComparison.Ordinal);
+
+            Assert.True(X11.RequestClose(screen.Display, window), "could not send the close request");
+            Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");
+            Assert.Equal(0, game.ExitCode);
+        }
+
+        // The relaunch writes its own log: the first run's lines must not answer for it.
+        File.Delete(Path.Combine(home, "game.log"));
+        using (VirtualScreen screen = VirtualScreen.Start())
+        using (GameProcess again = GameProcess.StartIn(home, screen.Display))
+        {
+            OpenMenu(screen, again);
+            Assert.Equal("体力值14/15", LastEnergy(again.ReadLog()));
+            Shot(screen, again, "relaunch");
+        }
+
+        Directory.Delete(home, recursive: true);
+    }
+
+    [RealWindowFact]
+    public void A_kill_at_the_moment_a_start_is_stored_leaves_a_settings_file_that_loads()
+    {
+        foreach (int afterMs in new[] { 0, 15, 60 })
+        {
+            string home = Path.Combine(Path.GetTempPath(), "skylane-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+            Directory.CreateDirectory(home);
+            using (VirtualScreen screen = VirtualScreen.Start())
+            using (GameProcess game = GameProcess.StartIn(home, screen.Display))
+            {
+                long window = OpenMenu(screen, game);
+                screen.Run("xdotool", $"windowactivate --sync {window}");
+                screen.Run("xdotool", $"keydown --window {window} Return sleep 0.06 keyup --window {window} Return");
+                Thread.Sleep(afterMs);
+                game.KillNow();
+            }
+
+            using CompletedRun relaunch = GameProcess.Run(
+                ["--headless", "--frames", "30", "--stage", "hinotori"],
+                psi => psi.Environment["SKYLANE_CONFIG_DIR"] = Path.Combine(home, "config"));
+            Assert.True(relaunch.ExitCode == 0, relaunch.ToString());
+            Assert.DoesNotContain("broken", relaunch.Printed, StringComparison.Ordinal);
+            Assert.Matches("Play energy: 体力值1[45]/15", relaunch.Output);
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    private static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
+    }
+}
