@@ -86,6 +86,9 @@ internal sealed class GameProcess : IDisposable
         return folder;
     });
 
+    /// <summary>The shared song cache's folder (songs are in its "music" folder).</summary>
+    public static string SongCache => sSharedSongCache.Value;
+
     private static string NewHome()
     {
         string home = Path.Combine(Path.GetTempPath(), "skylane-e2e-" + Guid.NewGuid().ToString("N")[..8]);

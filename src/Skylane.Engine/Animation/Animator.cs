@@ -131,7 +131,9 @@ public sealed class Animator : SceneComponent, IAnimationStep
     {
         if (Controller != null && Values() != null)
         {
-            mPlayback!.Unbind();
+            // Bound afresh (a copy must not keep its template's targets) and at once: a pooled copy
+            // handed out for the first time in play then resolves nothing on its first frame.
+            mPlayback!.BindNow();
         }
     }
 

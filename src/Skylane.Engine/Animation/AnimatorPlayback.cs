@@ -45,6 +45,12 @@ internal sealed class AnimatorPlayback
         mBlends = null;
     }
 
+    /// <summary>Resolves the targets now (when the animator is created), so its first step in play allocates nothing.</summary>
+    public void BindNow()
+    {
+        mBindings = Bind();
+    }
+
     /// <summary>Leaves the current state without hooks: the next step starts at the entry state.</summary>
     public void Stop()
     {

@@ -105,6 +105,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised at the end of every frame, after rendering.</summary>
     public event Action<GameLoop>? FrameEnded;
 
+    /// <summary>Where the last frame's time went (read in <see cref="FrameEnded"/> for the frame just run).</summary>
+    public FrameTiming LastFrameTiming { get; private set; }
+
     public bool QuitRequested => mQuit;
 
     /// <summary>The loop running a frame or building a scene on this thread, for code that has no component to reach it by (its log).</summary>
@@ -221,6 +224,7 @@ public sealed class GameLoop : IDisposable
 
     private void RunFrameNow(double realSeconds)
     {
+        long start = Stopwatch.GetTimestamp();
         Backend.PollInput(this);
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
@@ -248,8 +252,11 @@ public sealed class GameLoop : IDisposable
 
         // Before render and present, so a frame's sound changes are not held up by a vsync wait.
         Audio.EndFrame(realSeconds);
+        long updated = Stopwatch.GetTimestamp();
         Renderer.Compose(Scene);
         Backend.Render(this);
+        long drawn = Stopwatch.GetTimestamp();
+        LastFrameTiming = new FrameTiming((updated - start) / (double)Stopwatch.Frequency, (drawn - updated) / (double)Stopwatch.Frequency);
         FrameEnded?.Invoke(this);
 
         if (mPendingScene >= 0)

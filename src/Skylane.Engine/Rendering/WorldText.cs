@@ -28,10 +28,10 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
 
     // The layout is derived: a template copy lays itself out afresh.
     [NonSerialized]
-    private readonly List<TextPiece> mPieces = [];
+    private readonly List<TextPiece> mPieces = new(16);
 
     [NonSerialized]
-    private readonly List<Placed> mPlaced = [];
+    private readonly List<Placed> mPlaced = new(16);
 
     [NonSerialized]
     private Font? mLaidOutFont;
@@ -154,6 +154,18 @@ public sealed class WorldText : WorldDrawable, Skylane.Engine.Animation.IColorTa
         {
             Layout();
             return mBlock;
+        }
+    }
+
+    /// <summary>A label of digit sprites gets its buffers now, so its first number in play makes none.</summary>
+    protected internal override void Awake()
+    {
+        base.Awake();
+        if (mSheet != null && mScratch.Length == 0)
+        {
+            const int room = InlineSpriteTags.NumberLength + 64;
+            mScratch = new char[room];
+            mBuffer = new char[Math.Max(room, mBuffer.Length)];
         }
     }
 

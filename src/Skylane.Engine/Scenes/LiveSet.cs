@@ -8,7 +8,10 @@ namespace Skylane.Engine.Scenes;
 public sealed class LiveSet<T> : ILiveSet
     where T : class
 {
-    private readonly List<T?> mItems = [];
+    /// <summary>Room for a busy scene from the start: growing it in play would allocate on the frame a new most-live count is reached.</summary>
+    private const int cInitialCapacity = 2048;
+
+    private readonly List<T?> mItems = new(cInitialCapacity);
     private int mHoles;
 
     /// <summary>Slots, holes included: walk 0..Count-1 and skip nulls.</summary>

@@ -312,17 +312,20 @@ public sealed class Scene
     private static void AddExisting<T>(SceneObject o, LiveSet<T> set)
         where T : class
     {
-        foreach (SceneComponent c in o.Components)
+        IReadOnlyList<SceneComponent> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            SceneComponent c = components[i];
             if (c.IsActiveAndEnabled && c is T)
             {
                 ((ILiveSet)set).Add(c);
             }
         }
 
-        foreach (Transform child in o.Transform.Children)
+        IReadOnlyList<Transform> children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            AddExisting(child.SceneObject, set);
+            AddExisting(children[i].SceneObject, set);
         }
     }
 }

@@ -3,6 +3,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
 using Skylane.Game.Judgement;
 using Skylane.Game.Notes;
+using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Authoring;
 
@@ -14,7 +15,7 @@ namespace Skylane.Game.Authoring;
 public static class GameScene
 {
     /// <summary>Play-screen objects hidden while the menu shows.</summary>
-    private static readonly string[] sPlayScreen = ["Note Field", "Air Ring", "Ground Ring", "Health Bar", "Fever Bar", "Score"];
+    private static readonly string[] sPlayScreen = ["Note Field", "Air Ring", "Ground Ring", "Ring Keys", "Health Bar", "Fever", "Score", "Autoplay Badge"];
 
     public static IReadOnlyList<ContentItem> Content => [.. PlayScene.Content, .. FrontEndBuilder.Content];
 
@@ -71,6 +72,23 @@ public static class GameScene
         {
             FrontEndBuilder.StartDirectly(frontEnd, links, name);
         }
+
+        // The title's backdrop fills the screen around the carousel's window; in play the stage's
+        // environment covers all of it, and drawing it beneath costs a screen of fill a frame.
+        if (scene.Find("Title Backdrop") is { } backdrop && scene.Find("Note Field") is { } field)
+        {
+            UpadatGamobj onlyOnMenu = new SceneObject("Title Backdrop Switch", scene).AddComponent<UpadatGamobj>();
+            (onlyOnMenu.obj1, onlyOnMenu.obj2, onlyOnMenu.obj3) = (field, backdrop, beats.ResultsScreen);
+        }
+
+        if (options.Autoplay)
+        {
+            StartWithAutoplay auto = new SceneObject("Start With Autoplay", scene).AddComponent<StartWithAutoplay>();
+            auto.Button = frontEnd.Autoplay;
+            auto.BeatManager = play.BeatManager;
+        }
+
+        options.PlayBuilt?.Invoke(play);
 
         return (play, frontEnd);
     }

@@ -8,4 +8,22 @@ public sealed class GameSceneOptions
 
     /// <summary>The play scene's own setup (charts given as text in tests, extra clips).</summary>
     public PlaySetup? Play { get; init; }
+
+    /// <summary>Stages start with autoplay on (the command line's --autoplay).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Called with the play scene each time the game scene has been built (the program's --stats reads it).</summary>
+    public Action<PlayStage>? PlayBuilt { get; init; }
+
+    /// <summary>The stages that can be opened by name: the charts in assets/stages.</summary>
+    public static IReadOnlyList<string> StageNames()
+    {
+        string folder = PlayScene.StagesFolder();
+        return Directory.Exists(folder)
+            ? [.. Directory.EnumerateFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal)]
+            : [];
+    }
+
+    /// <summary>Whether <paramref name="name"/> names a stage's chart (letter case aside); the name is matched, never used as a path.</summary>
+    public static bool IsStage(string name) => StageNames().Any(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
 }

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Skylane.Engine.Animation;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
-using Skylane.Engine.UI;
-using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
-using Skylane.Game.Frontend;
+using Skylane.Game.Content.Sounds;
 using Skylane.Game.Judgement;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
@@ -13,76 +12,101 @@ using Skylane.Game.Presentation;
 namespace Skylane.Game.Authoring;
 
 /// <summary>
-/// What sits over the note field: health and fever bars, score, combo and the pummel counter, the
-/// fever glow, the ready-go, the blackout, the revive prompt, the full-combo celebration and the
-/// results screen.
+/// What sits over the note field during play: the health bar with its heart and the fever bar
+/// under it (fills revealed by sliding masks, "value/max" beside them), the score on its plate top
+/// right, the combo large over the field (it swells as it grows), the pummel counter over the hit
+/// point, the fever background (slow golden rays, "FEVER!" as it starts, with its
+/// sounds), and the autoplay badge.
 /// </summary>
 public static class PlayHud
 {
-    public static void Build(Scene scene, BeatManager beats, StageRunner runner, StageLauncher launcher, Shake cameraShake)
+    private const float cBarX = -8.6f;
+    private const float cHealthY = 4.8f;
+    private const float cFeverY = 4.1f;
+    private const float cTrough = 4.2f;
+
+    public static void Build(Scene scene, ArtCatalog art, BeatManager beats, Shake cameraShake, AudioMixerGroup effects)
     {
         beats.CameraShake = cameraShake;
         Health health = beats.MirelAnimator!.GetComponent<Health>()!;
-        health.HealthBar = Bar(scene, "Health Bar", new Vector3(-9f, 4.8f, 0f), 4.2f, Palette.Health, label: true);
-        beats.FeverBar = Bar(scene, "Fever Bar", new Vector3(-9f, 4.15f, 0f), 4.2f, Palette.Gold, label: false);
+        health.HealthBar = Bar(art, new SceneObject("Health Bar", scene).Transform, "health", new Vector3(cBarX, cHealthY, 0f));
 
-        (beats.ScoreCounter, _) = Number(scene, "Score", new Vector3(9.2f, 4.8f, 0f), 0.6f, Palette.Cream, TextAnchor.Right);
-        (beats.ComboHitCounter, beats.ComboHitObject) = Number(scene, "Combo", new Vector3(0f, 3.6f, 0f), 0.9f, Palette.Gold, TextAnchor.Center);
-        beats.ComboHitObject.SetActive(false);
-        (beats.PummelHitsCounter, beats.PummelHitsObject) = Number(scene, "Pummel Hits", new Vector3(PlayScene.cHitX, 2.9f, 0f), 0.8f, Palette.Scarf, TextAnchor.Center);
-        Shake counterShake = beats.PummelHitsObject.AddComponent<Shake>();
+        // The fever bar hangs under the fever background's animator, which lights its fill in fever.
+        var fever = new SceneObject("Fever", scene);
+        beats.FeverBar = Bar(art, fever.Transform, "fever", new Vector3(cBarX, cFeverY, 0f));
+        beats.FeverBackgroundAnimator = FeverBackground(scene, art, fever, effects);
+
+        var score = new SceneObject("Score", scene);
+        score.Transform.LocalPosition = new Vector3(9.4f, 4.8f, 0f);
+        Plate(art, score.Transform, "hud/score/plate", Vector3.Zero, 1f);
+        (beats.ScoreCounter, _) = Number(art, score.Transform, "Digits", "score", new Vector3(-0.4f, 0f, 0f), 0.56f, TextAnchor.Right);
+
+        var combo = new SceneObject("Combo", scene);
+        combo.Transform.LocalPosition = new Vector3(0f, 3.75f, 0f);
+        var comboLook = new SceneObject("Look");
+        comboLook.Transform.SetParent(combo.Transform, keepWorld: false);
+        Plate(art, comboLook.Transform, "hud/combo/burst", new Vector3(0f, 0.1f, 0f), 0.8f).SortingOrder = PlayTemplates.cHudOrder;
+        (beats.ComboHitCounter, _) = Number(art, comboLook.Transform, "Digits", "combo", new Vector3(0f, 0.25f, 0f), 0.95f, TextAnchor.Center);
+        Plate(art, comboLook.Transform, "word/combo", new Vector3(0f, -0.55f, 0f), 0.8f);
+        PopOnChange pop = combo.AddComponent<PopOnChange>();
+        pop.BeatManager = beats;
+        pop.Target = comboLook.Transform;
+        beats.ComboHitObject = combo;
+        combo.SetActive(false);
+
+        var pummel = new SceneObject("Pummel Hits", scene);
+        pummel.Transform.LocalPosition = new Vector3(PlayfieldMetrics.HitPointX + 0.9f, 2.75f, 0f);
+        Plate(art, pummel.Transform, "hud/pummel/burst", Vector3.Zero, 0.75f);
+        (beats.PummelHitsCounter, _) = Number(art, pummel.Transform, "Digits", "pummel", new Vector3(0f, 0.15f, 0f), 0.8f, TextAnchor.Center);
+        Plate(art, pummel.Transform, "word/hits", new Vector3(0f, -0.55f, 0f), 0.75f);
+        Shake counterShake = pummel.AddComponent<Shake>();
         counterShake.ShakeDuration = 0.15f;
-        counterShake.ShakeIntensity = 0.1f;
+        counterShake.ShakeIntensity = 0.12f;
         counterShake.FPS = 15;
         beats.PummelHitsShake = counterShake;
-        beats.PummelHitsObject.SetActive(false);
+        beats.PummelHitsObject = pummel;
+        pummel.SetActive(false);
 
-        beats.FeverBackgroundAnimator = FeverGlow(scene);
-        runner.ReadyGoAnimator = ReadyGo(scene);
-        Animator blackout = Blackout(scene, launcher);
-        runner.BlackoutAnimator = blackout;
-        beats.BlackoutAnimator = blackout;
-
-        beats.obj = RevivePanel(scene, beats);
-        (beats.ResultsScreen, beats.ResultsScreenComponent) = Results(scene, runner);
-        beats.FullComboObject = FullComboCelebration(scene, beats);
+        var auto = new SceneObject("Autoplay Badge", scene);
+        ShowWhileAutoplay show = auto.AddComponent<ShowWhileAutoplay>();
+        show.BeatManager = beats;
+        SpriteRenderer badge = Plate(art, auto.Transform, "hud/autoplay", new Vector3(8.15f, 3.75f, 0f), 0.75f);
+        show.Marker = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
     }
 
-    private static UIBar Bar(Scene scene, string name, Vector3 at, float width, Color tint, bool label)
+    /// <summary>A bar: trough, fill (seen only inside its mask), frame, and the mask that slides from empty to full.</summary>
+    private static UIBar Bar(ArtCatalog art, Transform parent, string name, Vector3 at)
     {
-        const float height = 0.36f;
-        var root = new SceneObject(name, scene);
+        var root = new SceneObject($"{name} bar");
+        root.Transform.SetParent(parent, keepWorld: false);
         root.Transform.LocalPosition = at;
-        SpriteRenderer back = PlainRect(scene, root.Transform, "Back", Palette.Outline, new Vector3(width / 2f, 0f, 0f), new Vector2(width + 0.12f, height + 0.12f));
-        back.SortingOrder = PlayTemplates.cHudOrder;
-        SpriteRenderer fill = PlainRect(scene, root.Transform, "Fill", tint, new Vector3(width / 2f, 0f, 0f), new Vector2(width, height));
+        Plate(art, root.Transform, $"hud/{name}/back", Vector3.Zero, 1f).SortingOrder = PlayTemplates.cHudOrder;
+        SpriteRenderer fill = Plate(art, root.Transform, $"hud/{name}/fill", Vector3.Zero, 1f);
+        fill.SceneObject.Name = "Fill";
         fill.SortingOrder = PlayTemplates.cHudOrder + 1;
         fill.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        Plate(art, root.Transform, $"hud/{name}/frame", Vector3.Zero, 1f).SortingOrder = PlayTemplates.cHudOrder + 2;
 
-        // The mask slides from one bar's width left of the fill (empty) over it (full).
         var mask = new SceneObject("Mask");
         mask.Transform.SetParent(root.Transform, keepWorld: false);
-        SpriteMask m = mask.AddComponent<SpriteMask>();
-        m.Size = new Vector2(width, height + 0.2f);
+        mask.AddComponent<SpriteMask>().Size = new Vector2(cTrough, 0.6f);
+        mask.Transform.LocalPosition = new Vector3(-cTrough / 2f, 0f, 0f);
         UIBar bar = root.AddComponent<UIBar>();
         bar.Masks = [mask.Transform];
-        bar.MaskPositionMin = Marker(root.Transform, "Empty", -width / 2f);
-        bar.MaskPositionMax = Marker(root.Transform, "Full", width / 2f);
-        bar.MoveSpeed = width * 1.5f;
-        mask.Transform.LocalPosition = new Vector3(-width / 2f, 0f, 0f);
-        if (label)
-        {
-            var text = new SceneObject("Value");
-            text.Transform.SetParent(root.Transform, keepWorld: false);
-            text.Transform.LocalPosition = new Vector3(width + 0.25f, 0f, 0f);
-            WorldText t = text.AddComponent<WorldText>();
-            t.FontSize = 0.32f;
-            t.Anchor = TextAnchor.Left;
-            t.Color = Palette.Cream;
-            t.SortingOrder = PlayTemplates.cHudOrder + 2;
-            bar.UIText = t;
-        }
+        bar.MaskPositionMin = Marker(root.Transform, "Empty", -cTrough / 2f);
+        bar.MaskPositionMax = Marker(root.Transform, "Full", cTrough / 2f);
+        bar.MoveSpeed = cTrough * 1.5f;
 
+        var label = new SceneObject("Value");
+        label.Transform.SetParent(root.Transform, keepWorld: false);
+        label.Transform.LocalPosition = new Vector3(cTrough + 0.42f, 0f, 0f);
+        WorldText t = label.AddComponent<WorldText>();
+        t.FontSize = 0.3f;
+        t.Anchor = TextAnchor.Left;
+        t.Color = Palette.Outline;
+        t.SortingOrder = PlayTemplates.cHudOrder + 3;
+        bar.UIText = t;
         return bar;
     }
 
@@ -94,192 +118,86 @@ public static class PlayHud
         return o.Transform;
     }
 
-    private static SpriteRenderer PlainRect(Scene scene, Transform parent, string name, Color tint, Vector3 at, Vector2 size)
+    /// <summary>A HUD sprite from the art at <paramref name="at"/>, scaled.</summary>
+    internal static SpriteRenderer Plate(ArtCatalog art, Transform parent, string sprite, Vector3 at, float scale, int order = PlayTemplates.cHudOrder + 1)
+    {
+        SpriteRenderer r = PlayTemplates.Sprite(parent, sprite[(sprite.LastIndexOf('/') + 1)..], art.Sprite(sprite));
+        r.Transform.LocalPosition = at;
+        r.Transform.LocalScale = new Vector3(scale);
+        r.SortingOrder = order;
+        return r;
+    }
+
+    /// <summary>A number in the digit set <paramref name="style"/>, set through its <see cref="SpriteTextSetter"/>.</summary>
+    internal static (SpriteTextSetter Setter, WorldText Text) Number(ArtCatalog art, Transform parent, string name, string style, Vector3 at, float size, TextAnchor anchor)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, keepWorld: false);
         o.Transform.LocalPosition = at;
-        SpriteRenderer r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = scene.Use(PlaceholderArt.Square);
-        r.Color = tint;
-        o.Transform.LocalScale = new Vector3(size.X, size.Y, 1f);
-        return r;
-    }
-
-    private static (SpriteTextSetter Setter, SceneObject Root) Number(Scene scene, string name, Vector3 at, float size, Color tint, TextAnchor anchor)
-    {
-        var o = new SceneObject(name, scene);
-        o.Transform.LocalPosition = at;
         WorldText t = o.AddComponent<WorldText>();
         t.FontSize = size;
         t.Anchor = anchor;
-        t.SpriteSheet = scene.Use(DigitArt.Sprites(tint));
-        t.SortingOrder = PlayTemplates.cHudOrder + 3;
+        t.SpriteSheet = TextArt.InlineDigits(art, style);
+        t.SortingOrder = PlayTemplates.cHudOrder + 4;
         SpriteTextSetter setter = o.AddComponent<SpriteTextSetter>();
-        return (setter, o);
+        setter.SetNumberText(0);
+        return (setter, t);
     }
 
-    private static Animator FeverGlow(Scene scene)
+    /// <summary>
+    /// The fever background: golden rays turning behind the field fade in as fever starts ("FadeIn", with "FEVER!" and its sound) and out as it ends ("FadeOut");
+    /// "StopFever" puts it out at once when the field is cleared. The fever bar's fill lights meanwhile.
+    /// </summary>
+    private static Animator FeverBackground(Scene scene, ArtCatalog art, SceneObject fever, AudioMixerGroup effects)
     {
-        SpriteRenderer glow = PlainRect(scene, new SceneObject("Fever Glow", scene).Transform, "Glow", Palette.Gold.WithAlpha(0f), Vector3.Zero, new Vector2(19.6f, 11f));
-        glow.SortingOrder = -900;
-        var c = new AnimatorController("Fever Glow").AddTrigger("FadeIn").AddTrigger("FadeOut").AddTrigger("StopFever");
-        AnimatorState off = c.AddState("Off", new AnimationClip("Off", length: 0.01f).Alpha("Glow", (0f, 0f)));
-        AnimatorState fadeIn = c.AddState("Fade In", new AnimationClip("Fade In", length: 0.4f).Alpha("Glow", (0f, 0f), (0.4f, 0.35f)));
-        AnimatorState fadeOut = c.AddState("Fade Out", new AnimationClip("Fade Out", length: 0.4f).Alpha("Glow", (0f, 0.35f), (0.4f, 0f)));
+        SpriteRenderer rays = Plate(art, fever.Transform, "hud/fever/rays", new Vector3(2f, 0.5f, 0f), 1.45f, -950);
+        rays.Color = Color.White.WithAlpha(0f);
+        SpriteRenderer word = Plate(art, fever.Transform, "word/fever", new Vector3(0f, 1.9f, 0f), 1f, PlayTemplates.cHudOrder + 5);
+        word.SceneObject.SetActive(false);
+
+        AudioSource start = Sound(scene, fever, "Fever Start", SoundEffect.FeverStart, effects);
+        AudioSource end = Sound(scene, fever, "Fever End", SoundEffect.FeverEnd, effects);
+        Sprite fill = art.Sprite("hud/fever/fill"), lit = art.Sprite("hud/fever/fill-active");
+        const string barFill = "fever bar/Fill";
+
+        // In fever the bar drains by time: its "value/max" would count seconds to six places, so it rests.
+        const string barLabel = "fever bar/Value";
+
+        var c = new AnimatorController("Fever").AddTrigger("FadeIn").AddTrigger("FadeOut").AddTrigger("StopFever");
+        AnimatorState off = c.AddState("Off", new AnimationClip("Off", length: 0.01f)
+            .Alpha("rays", (0f, 0f)).Active("fever", (0f, false)).Sprites(barFill, (0f, fill)).Active(barLabel, (0f, true)));
+        AnimatorState fadeIn = c.AddState("Fade In", new AnimationClip("Fade In", length: 1.1f)
+            .Alpha("rays", (0f, 0f), (0.4f, 0.55f))
+            .Active("fever", (0f, true), (1.05f, false))
+            .Scale("fever", (0f, new Vector3(0.4f)), (0.12f, new Vector3(1.15f)), (0.22f, Vector3.One), (1.1f, Vector3.One))
+            .Alpha("fever", (0f, 1f), (0.8f, 1f), (1.05f, 0f))
+            .Sprites(barFill, (0f, lit)).Active(barLabel, (0f, false))
+            .Event(0f, () => start.Play()));
+        AnimatorState on = c.AddState("On", new AnimationClip("On", loop: true, length: 12f)
+            .Angle("rays", (0f, 0f), (12f, 360f)).Alpha("rays", (0f, 0.55f), (0.5f, 0.45f), (1f, 0.55f))
+            .Sprites(barFill, (0f, lit)).Active(barLabel, (0f, false)));
+        AnimatorState fadeOut = c.AddState("Fade Out", new AnimationClip("Fade Out", length: 0.5f)
+            .Alpha("rays", (0f, 0.55f), (0.5f, 0f)).Active("fever", (0f, false))
+            .Sprites(barFill, (0f, fill)).Active(barLabel, (0f, true))
+            .Event(0f, () => end.Play()));
         c.EntryState = off;
         c.AddAnyStateTransition(fadeIn).If("FadeIn");
         c.AddAnyStateTransition(fadeOut).If("FadeOut");
         c.AddAnyStateTransition(off).If("StopFever");
+        fadeIn.AddTransition(on).AtExitTime(1f);
         fadeOut.AddTransition(off).AtExitTime(1f);
-        Animator a = glow.SceneObject.Transform.Parent!.SceneObject.AddComponent<Animator>();
+        Animator a = fever.AddComponent<Animator>();
         a.Controller = c;
         return a;
     }
 
-    /// <summary>"READY" then "GO!"; the animation clears "ReadyGoActive" as it ends, which starts the music.</summary>
-    private static Animator ReadyGo(Scene scene)
-    {
-        var root = new SceneObject("Ready Go", scene);
-        root.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        foreach ((string name, string text) in new[] { ("Ready", "READY"), ("Go", "GO!") })
-        {
-            var o = new SceneObject(name);
-            o.Transform.SetParent(root.Transform, keepWorld: false);
-            WorldText t = o.AddComponent<WorldText>();
-            t.Text = text;
-            t.FontSize = 1.3f;
-            t.Anchor = TextAnchor.Center;
-            t.Color = Palette.Cream;
-            t.SortingOrder = PlayTemplates.cHudOrder + 10;
-            o.SetActive(false);
-        }
-
-        var c = new AnimatorController("Ready Go").AddTrigger("ReadyGo").AddBool("ReadyGoActive");
-        AnimatorState hidden = c.AddState("Hidden");
-        AnimatorState play = c.AddState("Ready Go", new AnimationClip("Ready Go", length: 1.6f)
-            .Active("Ready", (0f, true), (0.9f, false))
-            .Active("Go", (0f, false), (0.9f, true), (1.55f, false))
-            .Event<Animator>(1.6f, static a => a.SetBool("ReadyGoActive", false)));
-        c.EntryState = hidden;
-        c.AddAnyStateTransition(play).If("ReadyGo").ToSelf();
-        play.AddTransition(hidden).AtExitTime(1f);
-        Animator animator = root.AddComponent<Animator>();
-        animator.Controller = c;
-        return animator;
-    }
-
-    /// <summary>The full-screen blackout: the return to the menu (whose middle stops the stage) and the fade after a charge.</summary>
-    private static Animator Blackout(Scene scene, StageLauncher launcher)
-    {
-        var root = new SceneObject("Blackout", scene);
-        SpriteRenderer black = PlainRect(scene, root.Transform, "Black", Palette.Outline.WithAlpha(0f), Vector3.Zero, new Vector2(19.6f, 11f));
-        black.SortingOrder = PlayTemplates.cHudOrder + 20;
-        var c = new AnimatorController("Blackout").AddTrigger("ReturnStartInOut").AddTrigger("FadeOut").AddTrigger("StartInOut").AddBool("StartInOutActive");
-        AnimatorState clear = c.AddState("Clear", new AnimationClip("Clear", length: 0.01f).Alpha("Black", (0f, 0f)));
-        AnimatorState back = c.AddState("Return", new AnimationClip("Return", length: 0.8f)
-            .Alpha("Black", (0f, 0f), (0.35f, 1f), (0.45f, 1f), (0.8f, 0f))
-            .Event(0.4f, launcher.OnReturnBlackout));
-        AnimatorState fade = c.AddState("Fade Out", new AnimationClip("Fade Out", length: 1.2f)
-            .Alpha("Black", (0f, 0f), (0.4f, 1f), (0.8f, 1f), (1.2f, 0f)));
-        c.EntryState = clear;
-        c.AddAnyStateTransition(back).If("ReturnStartInOut");
-        c.AddAnyStateTransition(fade).If("FadeOut");
-        back.AddTransition(clear).AtExitTime(1f);
-        fade.AddTransition(clear).AtExitTime(1f);
-        Animator a = root.AddComponent<Animator>();
-        a.Controller = c;
-        return a;
-    }
-
-    private static SceneObject RevivePanel(Scene scene, BeatManager beats)
-    {
-        Canvas canvas = Canvas.Create(scene, "Revive", 50);
-        UIImage panel = UIImage.Create("Panel", canvas.Transform, null, Palette.Outline.WithAlpha(0.9f));
-        panel.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 420));
-        UIText title = UIText.Create("Title", panel.Transform, "复活？", 64f, TextAlign.Center);
-        title.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(800, 90));
-        title.Color = Palette.Cream;
-        UIButton yes = UIButton.Create("Yes", panel.Transform, Palette.Health, null, "看视频复活", 40f);
-        yes.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-200, 80), new Vector2(340, 110));
-        yes.OnClick.Add(beats, static b => b.YesBtn());
-        UIButton no = UIButton.Create("No", panel.Transform, Palette.Ground, null, "放弃", 40f);
-        no.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 80), new Vector2(340, 110));
-        no.OnClick.Add(beats, static b => b.NoBtn());
-        canvas.SceneObject.SetActive(false);
-        return canvas.SceneObject;
-    }
-
-    private static (SceneObject Root, ResultsScreen Screen) Results(Scene scene, StageRunner runner)
-    {
-        var root = new SceneObject("Results", scene);
-        SpriteRenderer back = PlainRect(scene, root.Transform, "Back", Palette.Outline.WithAlpha(0.88f), Vector3.Zero, new Vector2(19.6f, 11f));
-        back.SortingOrder = PlayTemplates.cHudOrder + 5;
-        ResultsScreen screen = root.AddComponent<ResultsScreen>();
-        root.AddComponent<Engine.Audio.AudioSource>();
-        screen.StageRunner = runner;
-        screen.ComboColor = Palette.Cream;
-        screen.FullComboColor = Palette.Gold;
-        screen.StageName = Label(root, "Stage Name", new Vector3(0f, 4.2f, 0f), 0.8f, TextAnchor.Center, string.Empty);
-        string[] names = ["最大连击", "完美", "很好", "跳过", "失误", "分数", "准确率"];
-        var values = new WorldText[names.Length];
-        for (int i = 0; i < names.Length; i++)
-        {
-            float y = 2.8f - (i * 0.8f);
-            Label(root, names[i], new Vector3(-3.2f, y, 0f), 0.5f, TextAnchor.Left, names[i]);
-            values[i] = Label(root, names[i] + " Value", new Vector3(2.4f, y, 0f), 0.5f, TextAnchor.Right, "0");
-        }
-
-        (screen.MaxCombo, screen.PerfectCount, screen.GreatCount, screen.PassCount, screen.MissCount, screen.Score, screen.Accuracy) =
-            (values[0], values[1], values[2], values[3], values[4], values[5], values[6]);
-        SpriteRenderer rank = PlainRect(scene, root.Transform, "Rank", Palette.Gold, new Vector3(5.5f, 0.5f, 0f), new Vector2(1f, 1f));
-        rank.Sprite = scene.Use(PlaceholderArt.Star);
-        rank.Transform.LocalScale = new Vector3(3f);
-        rank.SortingOrder = PlayTemplates.cHudOrder + 7;
-        screen.Rank = rank;
-        Sprite star = scene.Use(PlaceholderArt.Star);
-        screen.Ranks = ResultsRankTable.Build(_ => star);
-        var autoplay = new SceneObject("Autoplay");
-        autoplay.Transform.SetParent(root.Transform, keepWorld: false);
-        Label(autoplay, "Autoplay Mark", new Vector3(5.5f, -2.5f, 0f), 0.45f, TextAnchor.Center, "自动模式");
-        screen.Autoplay = autoplay;
-        root.SetActive(false);
-        return (root, screen);
-    }
-
-    private static WorldText Label(SceneObject parent, string name, Vector3 at, float size, TextAnchor anchor, string text)
+    internal static AudioSource Sound(Scene scene, SceneObject parent, string name, SoundEffect clip, AudioMixerGroup group)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, keepWorld: false);
-        o.Transform.LocalPosition = at;
-        WorldText t = o.AddComponent<WorldText>();
-        t.Text = text;
-        t.FontSize = size;
-        t.Anchor = anchor;
-        t.Color = Palette.Cream;
-        t.SortingOrder = PlayTemplates.cHudOrder + 6;
-        return t;
-    }
-
-    private static SceneObject FullComboCelebration(Scene scene, BeatManager beats)
-    {
-        var root = new SceneObject("Full Combo", scene);
-        var text = new SceneObject("Text");
-        text.Transform.SetParent(root.Transform, keepWorld: false);
-        WorldText t = text.AddComponent<WorldText>();
-        t.Text = "FULL COMBO";
-        t.FontSize = 1.4f;
-        t.Anchor = TextAnchor.Center;
-        t.Color = Palette.Gold;
-        t.SortingOrder = PlayTemplates.cHudOrder + 8;
-        FullCombo fullCombo = root.AddComponent<FullCombo>();
-        fullCombo.BeatManager = beats;
-        var c = new AnimatorController("Full Combo");
-        c.AddState("Celebrate", new AnimationClip("Celebrate", length: 2f)
-            .Scale("Text", (0f, new Vector3(0.4f)), (0.3f, new Vector3(1.1f)), (0.5f, Vector3.One))
-            .Event<FullCombo>(2f, static f => f.FullComboComplete()));
-        root.AddComponent<Animator>().Controller = c;
-        root.SetActive(false);
-        return root;
+        AudioSource s = o.AddComponent<AudioSource>();
+        s.OutputGroup = group;
+        s.Clip = scene.Use(SoundEffects.Item(clip));
+        return s;
     }
 }

@@ -22,7 +22,7 @@ public static class PlayPools
     /// <summary>Seconds an effect is shown (the longest one, the numbers).</summary>
     private const float cEffectSeconds = 0.6f;
 
-    public static void Fill(ObjectPooler pooler, BeatManager beats, SpawnPoolable spawner, IReadOnlyDictionary<string, PoolableObject> templates, PoolableObject collect, StageData? playing, StageMedia media)
+    public static void Fill(ObjectPooler pooler, BeatManager beats, SpawnPoolable spawner, IReadOnlyDictionary<string, PoolableObject> templates, IReadOnlyList<PoolableObject> collects, StageData? playing, StageMedia media)
     {
         var charts = new List<StageData>();
         if (playing != null)
@@ -77,7 +77,7 @@ public static class PlayPools
 
         int pickups = busiestHits + cSpare;
         Health? health = beats.MirelAnimator?.GetComponent<Health>();
-        foreach (PoolableObject? effect in new[] { beats.PassVFX, beats.ScoreAmountVFX, health?.HealthAmountVFX, health?.DamageAmountVFX, collect })
+        foreach (PoolableObject? effect in new[] { beats.PassVFX, beats.ScoreAmountVFX, health?.HealthAmountVFX, health?.DamageAmountVFX }.Concat(collects))
         {
             if (effect != null)
             {

@@ -39,14 +39,14 @@ public static class PlayScene
     /// <summary>What the builder takes from the content store, so a splash can prepare it.</summary>
     public static IReadOnlyList<ContentItem> Content { get; } =
     [
-        .. PlaceholderArt.All, CharacterArt.Sprites, DigitArt.Sprites(Palette.Cream), DigitArt.Sprites(Palette.Gold),
-        DigitArt.Sprites(Palette.Health), DigitArt.Sprites(Palette.Ground),
+        .. PlayArt.Content, .. PlaceholderArt.All,
         .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), StageSongs.Item("hinotori"), StageSongs.Item("results"),
         .. StageWorld.Content,
     ];
 
     public static PlayStage Build(Scene scene, PlaySetup setup)
     {
+        ArtCatalog art = PlayArt.Of(scene);
         Camera camera = new SceneObject("Main Camera", scene).AddComponent<Camera>();
         camera.IsMain = true;
         camera.OrthographicSize = 5.4f;
@@ -87,28 +87,40 @@ public static class PlayScene
             media.AddClip(name, clip);
         }
 
+        // The look of play (art, animators, effects, HUD and screens) is built by the Play* builders
+        // named below, one per part of the screen; this method keeps to wiring.
         BuildNoteField(scene, beats);
-        runner.HitIndicatorAnimators = BuildHitRings(scene);
-        PlayCharacters.Build(scene, beats, effects);
-        PlayHud.Build(scene, beats, runner, launcher, cameraShake);
+        runner.HitIndicatorAnimators = PlayRings.Build(scene, art);
+        PlayCharacters.Build(scene, art, beats, effects);
+        PlayHud.Build(scene, art, beats, cameraShake, effects);
+        runner.ReadyGoAnimator = PlayMoments.ReadyGo(scene, art, effects);
+        runner.BlackoutAnimator = beats.BlackoutAnimator = PlayMoments.Blackout(scene, art, launcher);
+        beats.obj = PlayRevive.Build(scene, art, beats);
+        StageResultsRecorder recorder = stage.AddComponent<StageResultsRecorder>();
+        recorder.StageRunner = runner;
+        recorder.BeatManager = beats;
+        (beats.ResultsScreen, beats.ResultsScreenComponent) = PlayResults.Build(scene, art, runner, beats, recorder, music);
+        recorder.ResultsScreen = beats.ResultsScreenComponent;
+        beats.FullComboObject = PlayMoments.FullComboPresentation(scene, art, beats, effects);
         WireSounds(scene, beats, runner, effects);
 
-        PoolableObject collect = PlayEffects.Burst(scene, "Collect", PlaceholderArt.Spark, Palette.Gold, 1.4f);
+        PoolableObject collectScore = PlayEffects.Collect(art, "Collect Score", "fx/collect/score", PlayerChest);
+        PoolableObject collectHealth = PlayEffects.Collect(art, "Collect Health", "fx/collect/health", PlayerChest);
         var templates = new Dictionary<string, PoolableObject>(StringComparer.Ordinal);
         foreach (PlayKind kind in PlayKinds.All)
         {
-            PoolableObject template = PlayTemplates.Build(scene, kind, collect);
+            PoolableObject template = PlayTemplates.Build(art, kind, kind.Type == Beat.BeatType.Health ? collectHealth : collectScore);
             templates[kind.Name] = template;
             media.AddTemplate(kind.Name, template);
         }
 
-        WireEffects(scene, beats, collect);
+        WireEffects(art, beats);
         StageWorld.BuildCast(scene, beats, spawner, templates);
 
         StageWorld.AddMedia(scene, media);
         (StageData? data, string? error) = LoadChart(setup, media, scene);
         runner.StageData = data;
-        PlayPools.Fill(pooler, beats, spawner, templates, collect, data, media);
+        PlayPools.Fill(pooler, beats, spawner, templates, [collectScore, collectHealth], data, media);
         StageData[] playable = data is null ? [] : [data];
         if (setup.StartAtOnce)
         {
@@ -117,6 +129,7 @@ public static class PlayScene
         }
 
         StageWorld.ForStages(scene, beats, pooler, playable);
+        pooler.SceneObject.AddComponent<PoolWarmer>().Pooler = pooler;
 
         return new PlayStage
         {
@@ -128,6 +141,7 @@ public static class PlayScene
             Player = beats.MirelAnimator!,
             Health = beats.MirelAnimator!.GetComponent<Health>()!,
             Launcher = launcher,
+            Recorder = recorder,
             RevivePanel = beats.obj!,
             ResultsRoot = beats.ResultsScreen!,
             FullComboRoot = beats.FullComboObject!,
@@ -189,33 +203,6 @@ public static class PlayScene
         return o.Transform;
     }
 
-    private static Animator[] BuildHitRings(Scene scene)
-    {
-        var controller = new AnimatorController("Hit Ring").AddTrigger("Beat");
-        AnimatorState rest = controller.AddState("Rest");
-        AnimatorState pulse = controller.AddState("Pulse", new AnimationClip("Pulse", length: 0.25f)
-            .Scale("", (0f, new Vector3(1.18f)), (0.25f, Vector3.One)));
-        controller.EntryState = rest;
-        controller.AddAnyStateTransition(pulse).If("Beat").ToSelf();
-        pulse.AddTransition(rest).AtExitTime(1f);
-
-        var rings = new Animator[2];
-        (string Name, float Y, Color Tint)[] rows = [("Air Ring", cAirY, Palette.Air), ("Ground Ring", cGroundY, Palette.Ground)];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var o = new SceneObject(rows[i].Name, scene);
-            o.Transform.LocalPosition = new Vector3(cHitX, rows[i].Y, 0f);
-            SpriteRenderer r = o.AddComponent<SpriteRenderer>();
-            r.Sprite = scene.Use(PlaceholderArt.Ring);
-            r.Color = rows[i].Tint;
-            r.SortingOrder = -10;
-            rings[i] = o.AddComponent<Animator>();
-            rings[i].Controller = controller;
-        }
-
-        return rings;
-    }
-
     private static void WireSounds(Scene scene, BeatManager beats, StageRunner runner, AudioMixerGroup effects)
     {
         var audio = new SceneObject("Sounds", scene);
@@ -250,23 +237,27 @@ public static class PlayScene
         runner.MetronomeAudio = Source("Metronome", SoundEffect.MetronomeNormal);
     }
 
-    private static void WireEffects(Scene scene, BeatManager beats, PoolableObject collect)
+    /// <summary>Where pickups end up: collect effects are placed at the world origin, so theirs show on her from there.</summary>
+    private static readonly Vector3 PlayerChest = PlayerFeet + new Vector3(0.2f, 1.3f, 0f);
+
+    private static void WireEffects(ArtCatalog art, BeatManager beats)
     {
-        _ = collect;
-        beats.HitVFX = PlayEffects.Burst(scene, "Hit", PlaceholderArt.Spark, Palette.Cream, 1.6f);
-        beats.HitFeverVFX = PlayEffects.Burst(scene, "Hit Fever", PlaceholderArt.Spark, Palette.Gold, 2f);
-        beats.MonochromeHitVFX = PlayEffects.Burst(scene, "Monochrome Hit", PlaceholderArt.Spark, Color.White, 1.6f);
-        beats.PerfectVFX = PlayEffects.Word(scene, "Perfect", "PERFECT", Palette.Gold);
-        beats.PerfectFeverVFX = PlayEffects.Word(scene, "Perfect Fever", "PERFECT", Palette.Scarf);
-        beats.GreatVFX = PlayEffects.Word(scene, "Great", "GREAT", Palette.Air);
-        beats.GreatFeverVFX = PlayEffects.Word(scene, "Great Fever", "GREAT", Palette.Scarf);
-        beats.ImpactVFX = PlayEffects.Burst(scene, "Impact", PlaceholderArt.Disc, Palette.Cream.WithAlpha(0.7f), 1.2f);
-        beats.ImpactFeverVFX = PlayEffects.Burst(scene, "Impact Fever", PlaceholderArt.Disc, Palette.Gold.WithAlpha(0.7f), 1.4f);
-        beats.PassVFX = PlayEffects.Burst(scene, "Pass", PlaceholderArt.Star, Palette.Teal, 1.2f);
-        beats.PassVFX.Transform.LocalPosition = new Vector3(cHitX, cGroundY + 1.2f, 0f);
-        beats.ScoreAmountVFX = PlayEffects.Number(scene, "Score Amount", Palette.Gold, Vector3.Zero, "+");
+        beats.HitVFX = PlayEffects.Hit(art, "Hit", "fx/hit");
+        beats.HitFeverVFX = PlayEffects.Hit(art, "Hit Fever", "fx/hit-fever");
+        beats.MonochromeHitVFX = PlayEffects.Burst(art, "Monochrome Hit", "fx/mono-hit", 1.2f);
+        beats.PerfectVFX = PlayEffects.Word(art, "Perfect", "perfect", "fx/perfect");
+        beats.PerfectFeverVFX = PlayEffects.Word(art, "Perfect Fever", "perfect", "fx/perfect-fever");
+        beats.GreatVFX = PlayEffects.Word(art, "Great", "great", "fx/great");
+        beats.GreatFeverVFX = PlayEffects.Word(art, "Great Fever", "great", "fx/great-fever");
+        beats.ImpactVFX = PlayEffects.Burst(art, "Impact", "fx/impact");
+        beats.ImpactFeverVFX = PlayEffects.Burst(art, "Impact Fever", "fx/impact-fever", 1.15f);
+        beats.PassVFX = PlayEffects.Pass(art);
+
+        // Score amounts are placed at x 0, at the ground row's height or half a row gap above it.
+        beats.ScoreAmountVFX = PlayEffects.Number(art, "Score Amount", "gold", "+", Vector3.Zero, new Vector3(cHitX + 1.2f, cGroundY + 1.0f, 0f));
         Health health = beats.MirelAnimator!.GetComponent<Health>()!;
-        health.HealthAmountVFX = PlayEffects.Number(scene, "Health Amount", Palette.Health, PlayerFeet + new Vector3(0f, 3.2f, 0f), "+");
-        health.DamageAmountVFX = PlayEffects.Number(scene, "Damage Amount", Palette.Ground, PlayerFeet + new Vector3(0.6f, 3.2f, 0f), "-");
+        Vector3 overHead = PlayerFeet + new Vector3(0.2f, 2.9f, 0f);
+        health.HealthAmountVFX = PlayEffects.Number(art, "Health Amount", "heal", "+", overHead, Vector3.Zero);
+        health.DamageAmountVFX = PlayEffects.Number(art, "Damage Amount", "damage", "-", overHead + new Vector3(0.7f, 0f, 0f), Vector3.Zero);
     }
 }

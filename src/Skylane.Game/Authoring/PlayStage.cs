@@ -26,6 +26,9 @@ public sealed class PlayStage
 
     public required StageLauncher Launcher { get; init; }
 
+    /// <summary>Records each stage's run and reports its results at the stage end.</summary>
+    public required StageResultsRecorder Recorder { get; init; }
+
     /// <summary>The revive prompt (inactive in normal play).</summary>
     public required SceneObject RevivePanel { get; init; }
 

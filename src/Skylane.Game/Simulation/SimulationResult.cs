@@ -3,7 +3,11 @@ using System.Text.Json;
 
 namespace Skylane.Game.Simulation;
 
-/// <summary>What a simulated run reports: the judgement counts and results, what the run cost, and how well the stage clock kept time.</summary>
+/// <summary>
+/// What a played stage reports: the judgement counts and results, what the run cost, and how well
+/// the stage clock kept time. The simulation prints it; the window logs it as "results {json}" at
+/// every stage end (<see cref="Judgement.StageResultsRecorder"/>).
+/// </summary>
 public sealed record SimulationResult
 {
     public required string Stage { get; init; }
@@ -28,6 +32,12 @@ public sealed record SimulationResult
     public int Health { get; init; }
 
     public bool Died { get; init; }
+
+    /// <summary>The game played by itself.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The player left the stage before its end (Escape, or giving up at the revive panel).</summary>
+    public bool Quit { get; init; }
 
     public long Frames { get; init; }
 
@@ -80,6 +90,8 @@ public sealed record SimulationResult
 
             w.WriteNumber("health", Health);
             w.WriteBoolean("died", Died);
+            w.WriteBoolean("autoplay", Autoplay);
+            w.WriteBoolean("quit", Quit);
             w.WriteNumber("frames", Frames);
             w.WriteNumber("seconds", Math.Round(Seconds, 3));
             w.WriteNumber("realtimeFactor", Math.Round(RealtimeFactor, 1));

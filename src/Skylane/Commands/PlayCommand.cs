@@ -38,6 +38,10 @@ internal static class PlayCommand
             HelpName = "B",
             CustomParser = PositiveBeat,
         };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Start with autoplay on: the game plays by itself" };
+        var stats = new Option<bool>("--stats") { Description = "Log frame times (update and draw, mean and 99th percentile), fps and bytes allocated per frame, once a second" };
+        root.Options.Add(autoplay);
+        root.Options.Add(stats);
         root.Options.Add(CommonOptions.RecordAudio);
         root.Options.Add(frames);
         root.Options.Add(CommonOptions.LogFile);
@@ -47,6 +51,12 @@ internal static class PlayCommand
         root.Options.Add(startBeat);
         root.Validators.Add(result =>
         {
+            if (result.GetValue(stage) is { } name && !GameSceneOptions.IsStage(name))
+            {
+                IReadOnlyList<string> names = GameSceneOptions.StageNames();
+                result.AddError($"--stage: there is no stage named '{name}'; the stages are: {(names.Count > 0 ? string.Join(", ", names) : "none found")}");
+            }
+
             if (result.GetValue(headless) && result.GetResult(frames) is null)
             {
                 result.AddError("--headless needs --frames N, or it would never end");
@@ -65,6 +75,8 @@ internal static class PlayCommand
             Headless = r.GetValue(headless),
             AudioLatency = r.GetValue(audioLatency),
             Stage = r.GetValue(stage),
+            Autoplay = r.GetValue(autoplay),
+            Stats = r.GetValue(stats),
             StartBeat = r.GetValue(startBeat),
         }));
     }
@@ -154,10 +166,29 @@ internal static class PlayCommand
             using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => RequestQuit(ctx, loop, log));
             using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => RequestQuit(ctx, loop, log));
 
+            FrameStats? stats = null;
+            if (options.Stats)
+            {
+                stats = new FrameStats(log);
+                stats.Attach(loop);
+            }
+
             // A test play from a chosen beat: read by the stage clock and the note field when the stage starts.
             StageEditor.OverridePlayBeat = options.StartBeat;
-            GameScenes.Register(loop, new GameSceneOptions { Stage = options.Stage });
+            GameScenes.Register(loop, new GameSceneOptions
+            {
+                Stage = options.Stage,
+                Autoplay = options.Autoplay,
+                PlayBuilt = play =>
+                {
+                    if (stats != null)
+                    {
+                        stats.Detail = () => string.Create(CultureInfo.InvariantCulture, $"beat={play.Runner.CurrentBeat:0.0} active={play.BeatManager.ActiveBeatCount}");
+                    }
+                },
+            });
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Stage clock: the music is heard {loop.Audio.Clock.Latency * 1000:0.0} ms after it is mixed (the output latency the clock takes off the mixer's position)"));
             loop.LoadSceneNow(options.Stage is null ? GameScenes.Splash : GameScenes.Game);
             if (headless != null)
             {

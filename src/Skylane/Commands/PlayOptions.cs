@@ -23,4 +23,10 @@ internal sealed record PlayOptions
 
     /// <summary>With <see cref="Stage"/>: the beat the test play starts at; 0 = from the start.</summary>
     public float StartBeat { get; init; }
+
+    /// <summary>Stages start with autoplay on.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Log frame statistics once a second.</summary>
+    public bool Stats { get; init; }
 }

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Skylane.Engine.Animation;
+using Skylane.Engine.Audio;
+using Skylane.Engine.Rendering;
+using Skylane.Engine.Scenes;
+using Skylane.Game.Content.Art;
+using Skylane.Game.Content.Sounds;
+using Skylane.Game.Frontend;
+using Skylane.Game.Judgement;
+using Skylane.Game.Notes;
+using Skylane.Game.Presentation;
+
+namespace Skylane.Game.Authoring;
+
+/// <summary>
+/// The play screen's full-screen moments: the ready-go before the music (its state clears
+/// "ReadyGoActive" as it is left, which starts the stage), the blackout that sweeps across to the
+/// menu and back (and after a charge's knockout), and the full-combo presentation that hands over
+/// to the results.
+/// </summary>
+public static class PlayMoments
+{
+    private const int cOrder = PlayTemplates.cHudOrder + 20;
+
+    /// <summary>A banner slides in with "READY", "GO!" bursts out, each with its count sound.</summary>
+    public static Animator ReadyGo(Scene scene, ArtCatalog art, AudioMixerGroup effects)
+    {
+        var root = new SceneObject("Ready Go", scene);
+        root.Transform.LocalPosition = new Vector3(0f, 1.0f, 0f);
+        SpriteRenderer banner = PlayHud.Plate(art, root.Transform, "hud/ready/banner", Vector3.Zero, 1f, cOrder);
+        SpriteRenderer ready = PlayHud.Plate(art, root.Transform, "word/ready", Vector3.Zero, 1f, cOrder + 1);
+        SpriteRenderer go = PlayHud.Plate(art, root.Transform, "word/go", Vector3.Zero, 1f, cOrder + 1);
+        foreach (SpriteRenderer r in new[] { banner, ready, go })
+        {
+            r.SceneObject.SetActive(false);
+        }
+
+        AudioSource readySound = PlayHud.Sound(scene, root, "Ready Sound", SoundEffect.CountdownReady, effects);
+        AudioSource goSound = PlayHud.Sound(scene, root, "Go Sound", SoundEffect.CountdownGo, effects);
+        var c = new AnimatorController("Ready Go").AddTrigger("ReadyGo").AddBool("ReadyGoActive");
+        AnimatorState hidden = c.AddState("Hidden", new AnimationClip("Hidden", length: 0.01f)
+            .Active("banner", (0f, false)).Active("ready", (0f, false)).Active("go", (0f, false)));
+        AnimatorState play = c.AddState("Ready Go", new AnimationClip("Ready Go", length: 1.7f)
+            .Active("banner", (0f, true), (1.62f, false))
+            .Position("banner", (0f, new Vector3(20f, 0f, 0f)), (0.18f, Vector3.Zero), (1.45f, Vector3.Zero), (1.62f, new Vector3(-20f, 0f, 0f)))
+            .Active("ready", (0f, true), (0.9f, false))
+            .Scale("ready", (0f, new Vector3(1.6f)), (0.16f, new Vector3(0.95f)), (0.24f, Vector3.One), (0.9f, Vector3.One))
+            .Alpha("ready", (0f, 0f), (0.12f, 1f))
+            .Active("go", (0f, false), (0.9f, true), (1.6f, false))
+            .Scale("go", (0.9f, new Vector3(0.3f)), (1.02f, new Vector3(1.2f)), (1.12f, Vector3.One), (1.45f, Vector3.One), (1.6f, new Vector3(1.5f)))
+            .Alpha("go", (0.9f, 1f), (1.45f, 1f), (1.6f, 0f))
+            .Event(0.02f, () => readySound.Play())
+            .Event(0.9f, () => goSound.Play()));
+
+        // Leaving the sequence is what tells the stage clock to start the music.
+        play.AddHook(new SetAnimatorBoolOnStateExit { Parameter = "ReadyGoActive", Value = false });
+        c.EntryState = hidden;
+        c.AddAnyStateTransition(play).If("ReadyGo").ToSelf();
+        play.AddTransition(hidden).AtExitTime(1f);
+        Animator animator = root.AddComponent<Animator>();
+        animator.Controller = c;
+        return animator;
+    }
+
+    /// <summary>
+    /// The blackout: a dark sheet sweeps in from the right, covers the screen (the return to the
+    /// menu stops the stage then, through <see cref="StageLauncher.OnReturnBlackout"/>) and sweeps on
+    /// out to the left. "FadeOut" is the same sweep after a charge dummy's knockout.
+    /// </summary>
+    public static Animator Blackout(Scene scene, ArtCatalog art, StageLauncher launcher)
+    {
+        var root = new SceneObject("Blackout", scene);
+        var sheet = new SceneObject("Sheet");
+        sheet.Transform.SetParent(root.Transform, keepWorld: false);
+        SpriteRenderer black = PlayHud.Plate(art, sheet.Transform, "hud/dim", Vector3.Zero, 1f, cOrder + 10);
+        Vector2 dim = art.Sprite("hud/dim").Size;
+        black.Transform.LocalScale = new Vector3(21f / dim.X, 12f / dim.Y, 1f);
+        black.Color = Palette.Ink;
+        Sprite wipe = art.Sprite("hud/blackout/wipe");
+        float wipeScale = 12f / wipe.Size.Y;
+        SpriteRenderer edge = PlayHud.Plate(art, sheet.Transform, "hud/blackout/wipe", new Vector3(-10.5f - (wipe.Size.X * wipeScale * 0.35f), 0f, 0f), wipeScale, cOrder + 11);
+        edge.Transform.LocalScale = new Vector3(wipeScale, wipeScale, 1f);
+        var away = new Vector3(40f, 0f, 0f);
+        sheet.Transform.LocalPosition = away;
+
+        var c = new AnimatorController("Blackout").AddTrigger("ReturnStartInOut").AddTrigger("FadeOut").AddTrigger("StartInOut").AddBool("StartInOutActive");
+        AnimatorState clear = c.AddState("Clear", new AnimationClip("Clear", length: 0.01f).Position("Sheet", (0f, away)));
+        AnimatorState back = c.AddState("Return", Sweep("Return", 0.9f).Event(0.42f, launcher.OnReturnBlackout));
+        AnimatorState fade = c.AddState("Fade Out", Sweep("Fade Out", 1.3f));
+        c.EntryState = clear;
+        c.AddAnyStateTransition(back).If("ReturnStartInOut");
+        c.AddAnyStateTransition(fade).If("FadeOut");
+        back.AddTransition(clear).AtExitTime(1f);
+        fade.AddTransition(clear).AtExitTime(1f);
+        Animator a = root.AddComponent<Animator>();
+        a.Controller = c;
+        return a;
+    }
+
+    private static AnimationClip Sweep(string name, float seconds) => new AnimationClip(name, length: seconds)
+        .Position("Sheet", (0f, new Vector3(32f, 0f, 0f)), (seconds * 0.35f, Vector3.Zero), (seconds * 0.6f, Vector3.Zero), (seconds, new Vector3(-32f, 0f, 0f)));
+
+    /// <summary>
+    /// The full combo: the field dims, a starburst turns behind a ribbon with "FULL COMBO" (or "ALL
+    /// PERFECT"), then the results follow through <see cref="FullCombo.FullComboComplete"/>.
+    /// </summary>
+    public static SceneObject FullComboPresentation(Scene scene, ArtCatalog art, BeatManager beats, AudioMixerGroup effects)
+    {
+        var root = new SceneObject("Full Combo", scene);
+        SpriteRenderer dim = PlayHud.Plate(art, root.Transform, "hud/dim", Vector3.Zero, 1f, cOrder);
+        Vector2 size = art.Sprite("hud/dim").Size;
+        dim.Transform.LocalScale = new Vector3(21f / size.X, 12f / size.Y, 1f);
+        dim.Color = Palette.Ink.WithAlpha(0f);
+        PlayHud.Plate(art, root.Transform, "hud/full-combo/burst", new Vector3(0f, 0.6f, 0f), 0.9f, cOrder + 1);
+        PlayHud.Plate(art, root.Transform, "hud/full-combo/ribbon", new Vector3(0f, 0.3f, 0f), 1f, cOrder + 2);
+        SpriteRenderer full = PlayHud.Plate(art, root.Transform, "word/full-combo", new Vector3(0f, 0.5f, 0f), 1f, cOrder + 3);
+        SpriteRenderer perfect = PlayHud.Plate(art, root.Transform, "word/all-perfect", new Vector3(0f, 0.5f, 0f), 1f, cOrder + 3);
+        var title = new SceneObject("Title");
+        title.Transform.SetParent(root.Transform, keepWorld: false);
+        full.Transform.SetParent(title.Transform, keepWorld: true);
+        perfect.Transform.SetParent(title.Transform, keepWorld: true);
+        FullComboTitle which = root.AddComponent<FullComboTitle>();
+        which.BeatManager = beats;
+        which.FullCombo = full.SceneObject;
+        which.AllPerfect = perfect.SceneObject;
+        AudioSource fanfare = PlayHud.Sound(scene, root, "Fanfare", SoundEffect.FeverStart, effects);
+
+        FullCombo fullCombo = root.AddComponent<FullCombo>();
+        fullCombo.BeatManager = beats;
+        var c = new AnimatorController("Full Combo");
+        c.AddState("Celebrate", new AnimationClip("Celebrate", length: 2.4f)
+            .Alpha("dim", (0f, 0f), (0.3f, 0.55f))
+            .Scale("burst", (0f, new Vector3(0.2f)), (0.35f, new Vector3(1f)), (2.4f, new Vector3(1.1f)))
+            .Angle("burst", (0f, 0f), (2.4f, 90f))
+            .Scale("ribbon", (0f, new Vector3(0f, 1f, 1f)), (0.25f, new Vector3(1.05f, 1f, 1f)), (0.35f, Vector3.One))
+            .Scale("Title", (0f, new Vector3(0.3f)), (0.3f, new Vector3(1.15f)), (0.45f, Vector3.One), (2.4f, new Vector3(1.04f)))
+            .Event(0.05f, () => fanfare.Play())
+            .Event<FullCombo>(2.4f, static f => f.FullComboComplete()));
+        root.AddComponent<Animator>().Controller = c;
+        root.SetActive(false);
+        return root;
+    }
+}

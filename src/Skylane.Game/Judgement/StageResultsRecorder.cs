@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using Skylane.Engine.Scenes;
+using Skylane.Engine.Services;
+using Skylane.Game.Chart;
+using Skylane.Game.Notes;
+using Skylane.Game.Simulation;
+
+namespace Skylane.Game.Judgement;
+
+/// <summary>
+/// Watches a stage from its start to its "StageEnd": every judged press's offset (for the results
+/// screen's timing strip and the hit error), the events that fired, the advertising asked for, the
+/// stage clock against the music's heard position, frames, time and allocations. At the end (or
+/// when the player leaves the stage before it) it makes the <see cref="SimulationResult"/>, logs them as
+/// one "results {json}" line and raises <see cref="Finished"/>. Sits on the stage object beside the runner and the note field.
+/// </summary>
+public sealed class StageResultsRecorder : SceneComponent
+{
+    /// <summary>Presses kept per stage; more than any chart has.</summary>
+    public const int cMaxPresses = 4096;
+
+    /// <summary>Frames after the start left out of the allocation count (the first spawns, the ready-go).</summary>
+    public const int cWarmupFrames = 240;
+
+    public StageRunner? StageRunner;
+
+    public BeatManager? BeatManager;
+
+    public ResultsScreen? ResultsScreen;
+
+    /// <summary>Where the "results" line goes; false leaves logging to the caller.</summary>
+    public bool LogResults = true;
+
+    /// <summary>Names a rank of the results screen's table (the scene knows its table's names).</summary>
+    public Func<ResultsScreen.RankData, string?>? RankNames;
+
+    /// <summary>The true heard position of the music in seconds, when the host knows it better than the source (the simulation).</summary>
+    public Func<double>? TrueHeardTime;
+
+    private readonly float[] mOffsets = new float[cMaxPresses];
+    private readonly BeatManager.HitResult[] mGrades = new BeatManager.HitResult[cMaxPresses];
+    private readonly List<string> mEvents = new(256);
+    private Action<BeatManager.HitResult, float>? mOnPress;
+    private Action<string>? mOnEvent;
+    private bool mRecording;
+    private int mPressCount;
+    private int mAdStart;
+    private long mStartFrame;
+    private double mStartTime;
+    private long mStartTicks;
+    private long mAllocStartFrame = -1;
+    private long mAllocStart;
+    private bool mDied;
+    private double mClockSquares;
+    private double mClockMax;
+    private int mClockSamples;
+
+    /// <summary>Raised at every stage end with its results.</summary>
+    public event Action<SimulationResult>? Finished;
+
+    /// <summary>The last stage's results, or null before the first ends.</summary>
+    public SimulationResult? Last { get; private set; }
+
+    /// <summary>Judged presses of the stage being played (or the last one): offset in seconds, negative early.</summary>
+    public ReadOnlySpan<float> Offsets => mOffsets.AsSpan(0, mPressCount);
+
+    public ReadOnlySpan<BeatManager.HitResult> Grades => mGrades.AsSpan(0, mPressCount);
+
+    protected override void Awake()
+    {
+        mOnPress = OnPress;
+        mOnEvent = OnEvent;
+        if (BeatManager != null)
+        {
+            BeatManager.BeatJudged += mOnPress;
+            BeatManager.EventFired += mOnEvent;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (BeatManager != null)
+        {
+            BeatManager.BeatJudged -= mOnPress;
+            BeatManager.EventFired -= mOnEvent;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (StageRunner is null || BeatManager is null)
+        {
+            return;
+        }
+
+        if (!mRecording)
+        {
+            if (StageRunner.IsRunning)
+            {
+                Begin();
+            }
+
+            return;
+        }
+
+        if (!StageRunner.IsRunning)
+        {
+            // Left without an end: the player quit (Escape, or gave up at the revive panel).
+            End(quit: true);
+            return;
+        }
+
+        if (Loop!.Clock.FrameCount == mStartFrame + cWarmupFrames)
+        {
+            mAllocStartFrame = Loop.Clock.FrameCount;
+            mAllocStart = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        mDied |= BeatManager.MirelHealth is { IsDead: true };
+        SampleClock();
+    }
+
+    private void Begin()
+    {
+        mRecording = true;
+        mPressCount = 0;
+        mEvents.Clear();
+        mDied = false;
+        mClockSquares = mClockMax = 0;
+        mClockSamples = 0;
+        mAdStart = (Loop!.Advertising as AdvertisingService)?.Requests.Count ?? 0;
+        mStartFrame = Loop.Clock.FrameCount;
+        mStartTime = Loop.Clock.UnscaledTime;
+        mStartTicks = Stopwatch.GetTimestamp();
+        mAllocStartFrame = -1;
+        Loop.Log.Info($"Stage '{StageRunner?.StageData?.StageName}' starts; the stage clock takes {Loop.Audio.Clock.Latency * 1000:0.0} ms of output latency off the music's mixed position");
+    }
+
+    private void SampleClock()
+    {
+        StageData? data = StageRunner!.StageData;
+        if (data is null || StageRunner.MusicSource is not { IsPlaying: true } music || Loop!.Clock.DeltaTime <= 0f)
+        {
+            return;
+        }
+
+        double heard = TrueHeardTime?.Invoke() ?? music.HeardTime;
+        double error = StageRunner.ElapsedTime - (heard - data.StartDelay);
+
+        // The clock is pulled in from the first frames of the music: judge it once it has settled.
+        if (heard < 1.0)
+        {
+            return;
+        }
+
+        mClockSquares += error * error;
+        mClockMax = Math.Max(mClockMax, Math.Abs(error));
+        mClockSamples++;
+    }
+
+    private void OnPress(BeatManager.HitResult grade, float offsetBeats)
+    {
+        if (mPressCount < cMaxPresses && BeatManager?.StageData is { } data)
+        {
+            mOffsets[mPressCount] = offsetBeats * data.SecondsPerBeat;
+            mGrades[mPressCount] = grade;
+            mPressCount++;
+        }
+    }
+
+    private void OnEvent(string name)
+    {
+        if (!mRecording)
+        {
+            return;
+        }
+
+        mEvents.Add(name);
+        if (name == StageEventNames.StageEnd)
+        {
+            End(quit: false);
+        }
+    }
+
+    private void End(bool quit)
+    {
+        mRecording = false;
+        GameLoopFacts facts = Facts();
+        BeatManager b = BeatManager!;
+        float accuracy = ResultsScreen.ComputeAccuracy(b.PerfectHits, b.GreatHits, b.Passes, b.Misses);
+        string? rank = null;
+        if (ResultsScreen is { Ranks.Length: > 0 } screen && ResultsScreen.FindRank(screen.Ranks, accuracy, b.Misses) is { } r)
+        {
+            rank = RankNames?.Invoke(r);
+        }
+
+        (double? mean, double? sd) = HitError();
+        var results = new SimulationResult
+        {
+            Stage = b.StageData?.StageName ?? StageRunner?.StageData?.StageName ?? string.Empty,
+            Perfect = b.PerfectHits,
+            Great = b.GreatHits,
+            Pass = b.Passes,
+            Miss = b.Misses,
+            MaxCombo = b.MaxCombo,
+            Score = b.Score,
+            Accuracy = accuracy,
+            Rank = rank,
+            Health = b.MirelHealth?.CurrentHealth ?? 0,
+            Died = mDied,
+            Autoplay = b.Autoplay,
+            Quit = quit,
+            Frames = facts.Frames,
+            Seconds = facts.Seconds,
+            RealtimeFactor = facts.Wall > 0 ? facts.Seconds / facts.Wall : 0,
+            AllocatedBytesPerFrame = facts.AllocPerFrame,
+            AdRequests = facts.Ads,
+            Events = [.. mEvents],
+            HitErrorMeanMs = mean,
+            HitErrorSdMs = sd,
+            ClockErrorRmsMs = mClockSamples > 0 ? Math.Sqrt(mClockSquares / mClockSamples) * 1000 : null,
+            ClockErrorMaxMs = mClockSamples > 0 ? mClockMax * 1000 : null,
+        };
+        Last = results;
+        if (LogResults)
+        {
+            Loop!.Log.Info($"results {results.ToJson()}");
+        }
+
+        Finished?.Invoke(results);
+    }
+
+    private GameLoopFacts Facts()
+    {
+        long frame = Loop!.Clock.FrameCount;
+        long allocFrames = mAllocStartFrame >= 0 ? frame - mAllocStartFrame : 0;
+        double alloc = allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - mAllocStart) / (double)allocFrames : 0;
+        IReadOnlyList<string> all = (Loop.Advertising as AdvertisingService)?.Requests ?? [];
+        return new GameLoopFacts(
+            frame - mStartFrame,
+            Loop.Clock.UnscaledTime - mStartTime,
+            Stopwatch.GetElapsedTime(mStartTicks).TotalSeconds,
+            alloc,
+            [.. all.Skip(mAdStart)]);
+    }
+
+    private (double? Mean, double? Sd) HitError()
+    {
+        if (mPressCount == 0)
+        {
+            return (null, null);
+        }
+
+        double sum = 0;
+        for (int i = 0; i < mPressCount; i++)
+        {
+            sum += mOffsets[i];
+        }
+
+        double mean = sum / mPressCount;
+        double squares = 0;
+        for (int i = 0; i < mPressCount; i++)
+        {
+            squares += (mOffsets[i] - mean) * (mOffsets[i] - mean);
+        }
+
+        return (mean * 1000, Math.Sqrt(squares / mPressCount) * 1000);
+    }
+
+    private readonly record struct GameLoopFacts(long Frames, double Seconds, double Wall, double AllocPerFrame, IReadOnlyList<string> Ads);
+}
