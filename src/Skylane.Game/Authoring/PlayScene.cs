@@ -115,8 +115,9 @@ public static class PlayScene
         }
 
         WireEffects(art, beats);
-        StageWorld.BuildCast(scene, beats, spawner);
+        StageWorld.BuildCast(scene, beats, spawner, templates);
 
+        StageWorld.AddMedia(scene, media);
         (StageData? data, string? error) = LoadChart(setup, media, scene);
         runner.StageData = data;
         PlayPools.Fill(pooler, beats, spawner, templates, [collectScore, collectHealth], data, media);

@@ -6,8 +6,11 @@ using static Skylane.Game.Presentation.TextSetter;
 namespace Skylane.Game.Tests.Presentation;
 
 [Collection(SingleInstanceCollection.Name)]
-public sealed class TextSetterTests
+public sealed class TextSetterTests : IDisposable
 {
+    /// <summary>Each test's small glyph table goes with it, so a later scene builds the game's own.</summary>
+    public void Dispose() => TextSetter.ResetCharacterLookup();
+
     private static readonly Texture sTexture = new("glyphs", 8, 8);
 
     private static TextData[] Table(string tag, params TextCharacters[] characters) =>

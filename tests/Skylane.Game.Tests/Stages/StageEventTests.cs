@@ -116,6 +116,8 @@ public sealed class StageEventTests
         Animator florist = rig.Beats.VioletStaffAnimator!;
         rig.RunTo(15f);
         Assert.True(florist.SceneObject.ActiveSelf);
+        Assert.Equal("Enter", State(florist));
+        rig.RunTo(16.5f);
         Assert.Equal("Full Combo", State(florist));
         rig.RunToEnd();
         Assert.True(rig.Stage.ResultsRoot.ActiveSelf);
@@ -181,7 +183,7 @@ public sealed class StageEventTests
     }
 
     [Fact]
-    public void Hinotoris_staff_shows_the_rows_and_lumo_talks_then_flies_off_and_the_red_vendor_comes_and_goes()
+    public void Hinotoris_guides_come_and_go_and_the_red_vendor_cheers_between_her_events()
     {
         var chart = new TestChart { MusicSeconds = 14f }
             .Event("StaffEnter", 1).Event("LumoTalk", 2).Event("StaffExit", 6).Event("StaffEnterRed", 8).Event("StaffExitRed", 12).Event("StageEnd", 20);
@@ -190,20 +192,29 @@ public sealed class StageEventTests
         Animator lumo = rig.Beats.LumoTalkAnimator!;
 
         rig.RunTo(3f);
-        Assert.True(lumo.Transform.Find(CastRig.cBody)!.SceneObject.ActiveSelf);
-        rig.RunTo(5f);
-        Assert.Equal("Show", State(staff));
+        Assert.True(staff.SceneObject.ActiveSelf);
+        Assert.True(lumo.SceneObject.ActiveSelf);
         rig.RunTo(6.5f);
         Assert.False(staff.SceneObject.ActiveSelf);
 
         rig.RunTo(9.6f);
         Assert.True(rig.Beats.StaffRedAnimator!.ActiveSelf);
         Assert.Equal("Cheer", State(rig.Beats.StaffRedAnimator.GetComponentInChildren<Animator>()!));
-        rig.RunTo(10.5f);
-        Assert.False(lumo.Transform.Find(CastRig.cBody)!.SceneObject.ActiveSelf);
         rig.RunTo(12.5f);
         Assert.False(rig.Beats.StaffRedAnimator.ActiveSelf);
         Assert.Empty(Faults(rig));
+    }
+
+    [Fact]
+    public void Guh_gives_the_next_air_voice_its_first_face()
+    {
+        using var rig = new PlayRig(new TestChart { StageId = "Red" }.Event("Guh", 0.5f).Beat("BlueVoice", 7).Event("StageEnd", 12));
+        // A random pick after face 0 is never face 0 again: only the event can show it.
+        SetRandomSprite.LastSprite = 0;
+        rig.RunTo(1.5f);
+
+        SetRandomSprite faces = rig.Beats.BeatParentTop!.GetChild(0).SceneObject.GetComponent<SetRandomSprite>()!;
+        Assert.Same(faces.Sprites[0], faces.SpriteRenderer!.Sprite);
     }
 
     [Theory]

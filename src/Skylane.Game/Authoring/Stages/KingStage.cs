@@ -31,7 +31,7 @@ internal static class KingStage
         layers.Add("sky");
         var swing = new SceneObject("Swing");
         swing.Transform.SetParent(root.Transform, keepWorld: false);
-        layers.Add("clouds", swing.Transform, wrapped: true);
+        layers.Add("clouds", swing.Transform, scroll: 0f, drift: -0.35f);
         // The throne stands at the far end of the hall, seen between its pillars.
         SceneObject throne = layers.Add("throne", swing.Transform);
         if (art.Find("bg/king/throne") is null)
@@ -47,9 +47,9 @@ internal static class KingStage
             throne.Transform.LocalScale = new Vector3(0.65f);
         }
 
-        layers.Add("hall", swing.Transform, wrapped: true);
+        layers.Add("hall", swing.Transform, scroll: StageScenery.cMid);
 
-        layers.Add("near");
+        layers.Add("near", scroll: StageScenery.cNear);
 
         var controller = new AnimatorController("King Background").AddFloat("LeftRight");
         controller.EntryState = controller.AddBlendState("Swing", "LeftRight", (-1f, Pose("Left", -1f, throne)), (0f, Pose("Centre", 0f, throne)), (1f, Pose("Right", 1f, throne)));

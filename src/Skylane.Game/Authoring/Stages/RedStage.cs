@@ -24,15 +24,15 @@ internal static class RedStage
         layers.Add("sky");
         SceneObject exSky = layers.Add("ex-sky");
         SceneObject fireworks = Fireworks(art, root.Transform, StageScenery.cBackOrder + 10);
-        layers.Add("far");
-        layers.Add("mid");
-        SceneObject exLanterns = layers.Add("ex-lanterns");
-        layers.Add("near");
+        layers.Add("far", scroll: StageScenery.cFar);
+        layers.Add("mid", scroll: StageScenery.cMid);
+        SceneObject exLanterns = layers.Add("ex-lanterns", scroll: StageScenery.cMid);
+        layers.Add("near", scroll: StageScenery.cNear);
         if (!art.Has("bg/red/ex-sky"))
         {
             // Until the finale sky is drawn, a warm glow stands in for it.
-            exSky.GetComponent<SpriteRenderer>()!.Color = Palette.GoldDeep.WithAlpha(0.35f);
-            exLanterns.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
+            StageScenery.Layers.Recolour(exSky, Palette.GoldDeep.WithAlpha(0.35f));
+            StageScenery.Layers.Recolour(exLanterns, Color.Clear);
         }
 
         RedEnvironmentSetting setting = root.AddComponent<RedEnvironmentSetting>();

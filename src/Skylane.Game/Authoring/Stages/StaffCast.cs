@@ -12,8 +12,8 @@ namespace Skylane.Game.Authoring.Stages;
 /// board that shows where the air and the ground beats come (no words: the row's own beats, pulsing
 /// in turn) until "StaffExit". The Red market's vendor jumps up cheering with her lantern each time
 /// "StaffEnterRed" restarts her. The Violet florist ends her stage ("VioletStaff"): she walks in and
-/// bows, and cheers with the full-combo banner on "FullCombo"; then she leaves the picture by
-/// herself, since nothing resets her before the next stage.
+/// bows, or, after "FullCombo", cheers with the full-combo banner; then she leaves the picture by
+/// herself, since the stage setup does not reset her.
 /// </summary>
 internal static class StaffCast
 {
@@ -116,8 +116,14 @@ internal static class StaffCast
         // Gone before any other stage can start: the stage setup does not reset her.
         AnimatorState gone = c.AddState("Gone", new AnimationClip("Gone", length: 0.1f).Active(CastRig.cBody, (0f, false)).Active("Banner", (0f, false)).Active("Petals", (0f, false)));
         c.EntryState = enter;
-        c.AddAnyStateTransition(fullCombo).If("FullCombo");
+        // A full combo called before she has come in (the chart calls it ahead of her) is cheered once she is there.
+        enter.AddTransition(fullCombo).AtExitTime().If("FullCombo");
         enter.AddTransition(bowing).AtExitTime();
+        foreach (AnimatorState s in new[] { bowing, wave })
+        {
+            s.AddTransition(fullCombo).If("FullCombo");
+        }
+
         bowing.AddTransition(wave).AtExitTime();
         wave.AddTransition(gone).AtExitTime();
         fullCombo.AddTransition(gone).AtExitTime();

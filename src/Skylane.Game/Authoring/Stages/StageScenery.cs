@@ -22,6 +22,9 @@ public static class StageScenery
     /// <summary>A layer's width: one screen, in world units.</summary>
     public const float cScreenWidth = 19.2f;
 
+    /// <summary>Shares of the note field's travel the layers move by, far to near: the roof she runs on moves fastest.</summary>
+    internal const float cFar = 0.1f, cMid = 0.3f, cNear = 0.6f;
+
     /// <summary>What <see cref="Build(Scene, Transform, StageData.StageIDs)"/> takes from the content store.</summary>
     public static IReadOnlyList<Engine.Content.ContentItem> Content => StageArt.Content;
 
@@ -44,10 +47,11 @@ public static class StageScenery
     private static StageSceneryParts Hinotori(StageSprites art, SceneObject root)
     {
         var layers = new Layers(art, root.Transform, "hinotori", Color.FromHex("#ffb48a"), Color.FromHex("#2aa7a0"), Color.FromHex("#ffc93c"));
-        foreach (string name in new[] { "sky", "clouds", "far", "mid", "near" })
-        {
-            layers.Add(name);
-        }
+        layers.Add("sky");
+        layers.Add("clouds", scroll: cFar / 2f, drift: -0.25f);
+        layers.Add("far", scroll: cFar);
+        layers.Add("mid", scroll: cMid);
+        layers.Add("near", scroll: cNear);
 
         return new StageSceneryParts(Chart.StageData.StageIDs.Hinotori, root);
     }
@@ -63,41 +67,59 @@ public static class StageScenery
 
         /// <summary>
         /// Layer <paramref name="name"/>, showing the sprite of layer <paramref name="layer"/> (by
-        /// default its own). A <paramref name="wrapped"/> layer has a copy a screen to either side,
-        /// so it can move sideways without showing its edge (the layers tile).
+        /// default its own). With <paramref name="scroll"/> it moves with the note field by that
+        /// share of its travel (and <paramref name="drift"/> units a second of its own), its tile
+        /// repeated a screen to either side on a "Strip" (the layers tile); without, it stands still.
         /// </summary>
-        public SceneObject Add(string name, Transform? under = null, string? layer = null, bool wrapped = false)
+        public SceneObject Add(string name, Transform? under = null, string? layer = null, float? scroll = null, float drift = 0f)
         {
             var o = new SceneObject(name);
             o.Transform.SetParent(under ?? parent, keepWorld: false);
-            SpriteRenderer r = o.AddComponent<SpriteRenderer>();
-            r.SortingOrder = mOrder++;
-            if (art.Find($"bg/{stage}/{layer ?? name}") is { } drawn)
+            int order = mOrder++;
+            Sprite? drawn = art.Find($"bg/{stage}/{layer ?? name}");
+            if (scroll is null)
             {
-                r.Sprite = drawn;
-            }
-            else
-            {
-                StandIn(o, r, layer ?? name);
+                Tile(o, drawn, layer ?? name, order, 0f);
+                return o;
             }
 
-            if (wrapped)
+            var strip = new SceneObject("Strip");
+            strip.Transform.SetParent(o.Transform, keepWorld: false);
+            foreach ((string tile, float dx) in new[] { ("Tile", 0f), ("Left", -cScreenWidth), ("Right", cScreenWidth) })
             {
-                foreach ((string side, float dx) in new[] { ("Left", -cScreenWidth), ("Right", cScreenWidth) })
-                {
-                    var copy = new SceneObject(side);
-                    copy.Transform.SetParent(o.Transform, keepWorld: false);
-                    copy.Transform.LocalPosition = new Vector3(dx / o.Transform.LocalScale.X, 0f, 0f);
-                    SpriteRenderer c = copy.AddComponent<SpriteRenderer>();
-                    (c.Sprite, c.Color, c.SortingOrder) = (r.Sprite, r.Color, r.SortingOrder);
-                }
+                var t = new SceneObject(tile);
+                t.Transform.SetParent(strip.Transform, keepWorld: false);
+                Tile(t, drawn, layer ?? name, order, dx);
             }
 
+            ScrollingLayer scrolling = o.AddComponent<ScrollingLayer>();
+            scrolling.Strip = strip.Transform;
+            scrolling.Factor = scroll.Value;
+            scrolling.DriftPerSecond = drift;
+            scrolling.Width = cScreenWidth;
             return o;
         }
 
-        private void StandIn(SceneObject o, SpriteRenderer r, string name)
+        /// <summary>Gives every tile of <paramref name="layer"/> the colour <paramref name="tint"/> (a stand-in dressing's).</summary>
+        public static void Recolour(SceneObject layer, Color tint)
         {
+            foreach (SpriteRenderer r in layer.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            {
+                r.Color = tint;
+            }
+        }
+
+        private void Tile(SceneObject o, Sprite? drawn, string name, int order, float x)
+        {
+            SpriteRenderer r = o.AddComponent<SpriteRenderer>();
+            r.SortingOrder = order;
+            if (drawn != null)
+            {
+                r.Sprite = drawn;
+                o.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+                return;
+            }
+
             r.Sprite = art.Square;
             (Color tint, float y, float height) = name switch
             {
@@ -108,7 +130,7 @@ public static class StageScenery
                 _ => (Color.Clear, 0f, 0f),
             };
             r.Color = tint;
-            o.Transform.LocalPosition = new Vector3(0f, y, 0f);
+            o.Transform.LocalPosition = new Vector3(x, y, 0f);
             Vector2 native = r.Sprite.Size;
             o.Transform.LocalScale = new Vector3(19.4f / native.X, MathF.Max(height, 0.01f) / native.Y, 1f);
         }

@@ -2,6 +2,7 @@ using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
+using Skylane.Game.Content.Art;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
 
@@ -15,26 +16,50 @@ namespace Skylane.Game.Authoring.Stages;
 public static class StageWorld
 {
     /// <summary>What these builders take from the content store.</summary>
-    public static IReadOnlyList<ContentItem> Content => StageArt.Content;
+    public static IReadOnlyList<ContentItem> Content => [.. StageArt.Content, GameArt.Frontend];
+
+    /// <summary>
+    /// Names each stage's carousel art for the charts: "stage/STAGE/back-left", "back-right",
+    /// "logo-left", "logo-right" (the arrows showing a neighbouring stage), "emblem" and "name".
+    /// </summary>
+    public static void AddMedia(Scene scene, StageMedia media)
+    {
+        ArtCatalog art = scene.Use(GameArt.Frontend);
+        foreach (string name in art.SpriteNames)
+        {
+            if (name.StartsWith("stage/", StringComparison.Ordinal))
+            {
+                media.AddSprite(name, art.Sprite(name));
+            }
+        }
+    }
 
     /// <summary>
     /// The cast and the spawned effects, before the pools are filled: every character the chart's
-    /// events bring on (each starts hidden), the opponents' pummel shakes, and the effect templates
-    /// of the spawn events on <paramref name="spawner"/>.
+    /// events bring on (each starts hidden), the opponents' pummel shakes, the effect templates of
+    /// the spawn events on <paramref name="spawner"/>, and what the charge dummies among
+    /// <paramref name="templates"/> (by kind name) set off when they come on.
     /// </summary>
-    public static void BuildCast(Scene scene, BeatManager beats, SpawnPoolable spawner)
+    public static void BuildCast(Scene scene, BeatManager beats, SpawnPoolable spawner, IReadOnlyDictionary<string, PoolableObject> templates)
     {
         var art = new StageSprites(scene);
         beats.VesnaAnimator = VesnaCast.Build(scene, art);
         beats.TamsinAnimator = TamsinCast.Build(scene, art);
         beats.WrenAnimator = WrenCast.Build(scene, art);
-        beats.LumoTalkAnimator = LumoCast.Build(scene, art);
-        beats.StaffAnimator = StaffCast.Staff(scene, art);
+        // Hinotori's guides may come with the play screen's own dressing; these stand when it has none.
+        beats.LumoTalkAnimator ??= LumoCast.Build(scene, art);
+        beats.StaffAnimator ??= StaffCast.Staff(scene, art);
         beats.VioletStaffAnimator = StaffCast.Florist(scene, art);
         beats.StaffRedAnimator = StaffCast.Vendor(scene, art);
         beats.ShakeVesna = PummelShake(beats.VesnaAnimator.SceneObject);
         beats.ShakeTamsin = PummelShake(beats.TamsinAnimator.SceneObject);
         spawner.Poolables = SpawnedEffects.Build(scene, art);
+        // Tamsin's charge lands with a jolt: the hall shakes as her dummy comes on at the far end.
+        if (templates.GetValueOrDefault(nameof(BeatTypes.TamsinChargeDummy))?.GetComponent<Beat>() is { } tamsinDummy)
+        {
+            tamsinDummy.SpawnEventName = StageEventNames.Shake;
+        }
+
         if (beats.ResultsScreenComponent is { } results)
         {
             ResultsCast.Build(art, results);
@@ -105,7 +130,7 @@ public static class StageWorld
 
     /// <summary>
     /// Makes <paramref name="playEnvironment"/> (the scenery the stages are played in) the one the
-    /// beat manager resets and the cast dresses: Vesna's transformation puts the Red street in its
+    /// beat manager resets, the cast dresses and the note field scrolls: Vesna's transformation puts the Red street in its
     /// finale dressing with a shake; Wren's colour draining puts the Violet garden in its dark
     /// dressing under the monochrome camera, and her walk into the night its night dressing in colour.
     /// </summary>
@@ -113,6 +138,12 @@ public static class StageWorld
     {
         foreach (StageSceneryParts parts in playEnvironment)
         {
+            // The scenery played in moves with the note field.
+            foreach (ScrollingLayer layer in parts.Root.GetComponentsInChildren<ScrollingLayer>(includeInactive: true))
+            {
+                layer.Follow = beats.BeatParentPivot;
+            }
+
             switch (parts.Stage)
             {
                 case StageData.StageIDs.Red:

@@ -22,19 +22,19 @@ internal static class VioletStage
         var layers = new StageScenery.Layers(art, root.Transform, "violet", sSky, sGlass, sPath);
         layers.Add("sky");
         SceneObject night = layers.Add("night");
-        SceneObject aurora = layers.Add("ex2-aurora");
-        layers.Add("far");
-        layers.Add("mid");
-        SceneObject bloom = layers.Add("ex-bloom");
+        SceneObject aurora = layers.Add("ex2-aurora", scroll: 0f, drift: -0.3f);
+        layers.Add("far", scroll: StageScenery.cFar);
+        layers.Add("mid", scroll: StageScenery.cMid);
+        SceneObject bloom = layers.Add("ex-bloom", scroll: StageScenery.cMid);
         // A mode's objects are off in every other mode, so the night keeps the flowers open with its own copy.
-        SceneObject nightBloom = layers.Add("ex-bloom night", layer: "ex-bloom");
-        layers.Add("near");
+        SceneObject nightBloom = layers.Add("ex-bloom night", layer: "ex-bloom", scroll: StageScenery.cMid);
+        layers.Add("near", scroll: StageScenery.cNear);
         if (!art.Has("bg/violet/night"))
         {
-            night.GetComponent<SpriteRenderer>()!.Color = Palette.Ink.WithAlpha(0.6f);
-            aurora.GetComponent<SpriteRenderer>()!.Color = Palette.Health.WithAlpha(0.18f);
-            bloom.GetComponent<SpriteRenderer>()!.Color = Palette.Magenta.WithAlpha(0.35f);
-            nightBloom.GetComponent<SpriteRenderer>()!.Color = Palette.Magenta.WithAlpha(0.35f);
+            StageScenery.Layers.Recolour(night, Palette.Ink.WithAlpha(0.6f));
+            StageScenery.Layers.Recolour(aurora, Palette.Health.WithAlpha(0.18f));
+            StageScenery.Layers.Recolour(bloom, Palette.Magenta.WithAlpha(0.35f));
+            StageScenery.Layers.Recolour(nightBloom, Palette.Magenta.WithAlpha(0.35f));
         }
 
         RedEnvironmentSetting setting = root.AddComponent<RedEnvironmentSetting>();

@@ -29,7 +29,9 @@ internal sealed class ComposedChartMedia : IStageMedia
     public AudioClip? FindClip(string name) =>
         SongCatalog.Create(name) is null ? null : AudioClip.FromSamples(name, new float[480]);
 
-    public Sprite? FindSprite(string name) => null;
+    /// <summary>The carousel art the charts name ("stage/STAGE/..."), as the game's media hold it; nothing else.</summary>
+    public Sprite? FindSprite(string name) =>
+        name.StartsWith("stage/", StringComparison.Ordinal) ? new Sprite(name, new Texture(name, 4, 4), 100f) : null;
 
     public PoolableObject? FindTemplate(string name) => mTemplates.GetValueOrDefault(name);
 }

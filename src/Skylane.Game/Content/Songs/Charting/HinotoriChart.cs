@@ -28,6 +28,10 @@ public static class HinotoriChart
             MusicPreviewOffset = HinotoriSong.cLeadIn + HinotoriSong.cChorusBar * 4 * 60 / HinotoriSong.cBpm,
             MusicPreviewDuration = 16,
             FeverMax = 6000,
+            LevelSelectBackLeft = "stage/hinotori/back-left",
+            LevelSelectBackRight = "stage/hinotori/back-right",
+            LevelSelectLogoLeft = "stage/hinotori/logo-left",
+            LevelSelectLogoRight = "stage/hinotori/logo-right",
         };
         var c = new ChartComposer("Hinotori", HinotoriSong.Create(), stage);
         c.Kind('t', new(BeatTypes.BlueBird, Normal, Top)).Kind('b', new(BeatTypes.RedBird, Normal, Bottom))

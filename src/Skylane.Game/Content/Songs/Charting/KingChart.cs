@@ -31,6 +31,10 @@ public static class KingChart
             MusicPreviewOffset = KingSong.cLeadIn + KingSong.cDropBar * 4 * 60 / KingSong.cBpm,
             MusicPreviewDuration = 16,
             FeverMax = 12000,
+            LevelSelectBackLeft = "stage/king/back-left",
+            LevelSelectBackRight = "stage/king/back-right",
+            LevelSelectLogoLeft = "stage/king/logo-left",
+            LevelSelectLogoRight = "stage/king/logo-right",
             StageOutroResultsMusic = true,
         };
         var c = new ChartComposer("King", KingSong.Create(), stage);

@@ -30,6 +30,10 @@ public static class RedChart
             MusicPreviewOffset = RedSong.cLeadIn + RedSong.cChorusBar * 4 * 60 / RedSong.cBpm,
             MusicPreviewDuration = 15,
             FeverMax = 8000,
+            LevelSelectBackLeft = "stage/red/back-left",
+            LevelSelectBackRight = "stage/red/back-right",
+            LevelSelectLogoLeft = "stage/red/logo-left",
+            LevelSelectLogoRight = "stage/red/logo-right",
         };
         var c = new ChartComposer("Red", RedSong.Create(), stage);
         c.Kind('s', new(BeatTypes.BlueSoul, Normal, Top)).Kind('r', new(BeatTypes.RedSoul, Normal, Bottom))

@@ -28,6 +28,10 @@ public static class VioletChart
             MusicPreviewOffset = VioletSong.cLeadIn + VioletSong.cChorusBar * 4 * 60 / VioletSong.cBpm,
             MusicPreviewDuration = 16,
             FeverMax = 9000,
+            LevelSelectBackLeft = "stage/violet/back-left",
+            LevelSelectBackRight = "stage/violet/back-right",
+            LevelSelectLogoLeft = "stage/violet/logo-left",
+            LevelSelectLogoRight = "stage/violet/logo-right",
             CustomEnding = true,
         };
         var c = new ChartComposer("Violet", VioletSong.Create(), stage);
