@@ -19,8 +19,8 @@ namespace Skylane.Game.Authoring;
 /// </summary>
 internal static class CarouselBuilder
 {
-    private const float cArrowWidth = 190f;
-    private const float cArrowHeight = 300f;
+    private const float cArrowWidth = 200f;
+    private const float cArrowHeight = 250f;
 
     public static StageSelect Build(Scene scene, FrontendWidgets ui, Transform titlePanel, FrontEndLinks links, IReadOnlyList<StageData> stages)
     {
@@ -37,53 +37,62 @@ internal static class CarouselBuilder
         select.StageSelectEnvironment2 = StageEnvironmentBuilder.Build(scene, "Stage Select Environment 2", stages, front: false, select.StageMoveComplete, links.Effects);
         select.MirelAnimator = links.Mirel;
         select.StageList = [.. stages.Select(s => new StageSelect.StageDataStruct { StageData = s })];
-        GiveArrowArt(scene, stages);
+        GiveArrowArt(ui, stages);
 
         RectF window = StageEnvironmentBuilder.WindowCanvasRect;
-        float y = window.Y + ((window.Height - cArrowHeight) / 2f);
-        select.LeftButton = Arrow(scene, ui, titlePanel, "Left Arrow", LevelSelectButton.ButtonTypes.Left, window.X - (cArrowWidth * 0.55f), y, select);
-        select.RightButton = Arrow(scene, ui, titlePanel, "Right Arrow", LevelSelectButton.ButtonTypes.Right, window.Right - (cArrowWidth * 0.45f), y, select);
+        // High on the window's edges, clear of the player standing in front of it.
+        float y = window.Y + 70f;
+        select.LeftButton = Arrow(scene, ui, titlePanel, "Left Arrow", LevelSelectButton.ButtonTypes.Left, window.X - (cArrowWidth * 0.4f), y, select);
+        select.RightButton = Arrow(scene, ui, titlePanel, "Right Arrow", LevelSelectButton.ButtonTypes.Right, window.Right - (cArrowWidth * 0.6f), y, select);
         return select;
     }
 
     /// <summary>What the carousel takes from the content store.</summary>
-    public static IReadOnlyList<Engine.Content.ContentItem> Content => [.. StageEnvironmentBuilder.Content, .. FrontendPlaceholderArt.All];
+    public static IReadOnlyList<Engine.Content.ContentItem> Content => [.. StageEnvironmentBuilder.Content, GameArt.Ui, GameArt.Frontend, FrontendPlaceholderArt.Glow, FrontendPlaceholderArt.FocusRing, FrontendPlaceholderArt.Backdrop];
 
-    /// <summary>Stages whose charts name no selection art get the front end's cards and badges.</summary>
-    private static void GiveArrowArt(Scene scene, IReadOnlyList<StageData> stages)
+    /// <summary>Stages whose charts name no selection art get the catalog's ("stage/NAME/back-left" and so on).</summary>
+    private static void GiveArrowArt(FrontendWidgets ui, IReadOnlyList<StageData> stages)
     {
         foreach (StageData stage in stages)
         {
-            stage.LevelSelectBackLeft ??= scene.Use(FrontendPlaceholderArt.CardLeft(stage.StageID));
-            stage.LevelSelectBackRight ??= scene.Use(FrontendPlaceholderArt.CardRight(stage.StageID));
-            stage.LevelSelectLogoLeft ??= scene.Use(FrontendPlaceholderArt.Badge(stage.StageID));
-            stage.LevelSelectLogoRight ??= scene.Use(FrontendPlaceholderArt.Badge(stage.StageID));
+            string name = stage.StageID.ToString().ToLowerInvariant();
+            stage.LevelSelectBackLeft ??= ui.Sprite($"stage/{name}/back-left");
+            stage.LevelSelectBackRight ??= ui.Sprite($"stage/{name}/back-right");
+            stage.LevelSelectLogoLeft ??= ui.Sprite($"stage/{name}/logo-left");
+            stage.LevelSelectLogoRight ??= ui.Sprite($"stage/{name}/logo-right");
         }
     }
 
+    /// <summary>
+    /// An arrow: the neighbour's arrow-shaped card with its emblem, over a glow in the neighbour's
+    /// colour (the "StageID" states); the card bumps when its arrow key is pressed.
+    /// </summary>
     private static LevelSelectButton Arrow(Scene scene, FrontendWidgets ui, Transform parent, string name, LevelSelectButton.ButtonTypes type, float x, float y, StageSelect select)
     {
         bool left = type == LevelSelectButton.ButtonTypes.Left;
-        UIButton button = ui.Button(parent, name, string.Empty, FrontendWidgets.BodyText, Palette.Outline);
+        UIButton button = UIButton.Create(name, parent, Color.White.WithAlpha(0f));
+        FrontendWidgets.Style(button);
         FrontendWidgets.Place(button, x, y, cArrowWidth, cArrowHeight);
         button.OnClick.Add(select, left ? static s => s.MoveLeft() : static s => s.MoveRight());
 
+        UIImage glow = UIImage.Create("Glow", button.Transform, scene.Use(FrontendPlaceholderArt.Glow), Color.White.WithAlpha(0.5f));
+        glow.SceneObject.GetComponent<RectTransform>()!.Stretch(-50, -40, -50, -40);
+        glow.RaycastTarget = false;
+        RectTransform art = FrontendWidgets.Group(button.Transform, "Art");
         LevelSelectButton arrow = button.SceneObject.AddComponent<LevelSelectButton>();
         arrow.ButtonType = type;
-        arrow.ButtonBack = FrontendWidgets.Place(UIImage.Create("Back", button.Transform), 14, 14, cArrowWidth - 28, cArrowHeight - 28);
+        arrow.ButtonBack = UIImage.Create("Back", art.Transform);
+        arrow.ButtonBack.SceneObject.GetComponent<RectTransform>()!.Stretch();
+        arrow.ButtonBack.PreserveAspect = true;
         arrow.ButtonBack.RaycastTarget = false;
-        arrow.ButtonLogo = FrontendWidgets.Place(UIImage.Create("Logo", button.Transform), (cArrowWidth - 110) / 2f, 22, 110, 110);
+        button.TargetGraphic = arrow.ButtonBack;
+        arrow.ButtonLogo = FrontendWidgets.Place(UIImage.Create("Logo", art.Transform), (cArrowWidth - 120) / 2f, (cArrowHeight - 120) / 2f, 120, 120);
         arrow.ButtonLogo.PreserveAspect = true;
         arrow.ButtonLogo.RaycastTarget = false;
 
-        // The chevron takes the neighbour's colour and jumps when its arrow key is pressed.
-        RectTransform slot = FrontendWidgets.Place(RectTransform.Create("Chevron Slot", button.Transform), (cArrowWidth - 96) / 2f, 150, 96, 120);
-        UIImage chevron = UIImage.Create("Chevron", slot.Transform, scene.Use(left ? FrontendPlaceholderArt.ChevronLeft : FrontendPlaceholderArt.ChevronRight));
-        chevron.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        chevron.RaycastTarget = false;
-        Animator press = chevron.SceneObject.AddComponent<Animator>();
-        press.Controller = ChevronPress(left);
-        SetAnimatorTrigger keys = chevron.SceneObject.AddComponent<SetAnimatorTrigger>();
+        Animator press = art.SceneObject.AddComponent<Animator>();
+        press.Controller = ArrowPress();
+        SetAnimatorTrigger keys = art.SceneObject.AddComponent<SetAnimatorTrigger>();
         keys.Triggers = [new SetAnimatorTrigger.AnimatorTrigger { KeyCode = left ? KeyCode.LeftArrow : KeyCode.RightArrow, TriggerName = "Press" }];
         keys.Cooldown = FrontendAnimations.SlideSeconds;
 
@@ -93,28 +102,26 @@ internal static class CarouselBuilder
         return arrow;
     }
 
-    /// <summary>Each neighbour's id tints the chevron in that stage's accent.</summary>
+    /// <summary>Each neighbour's id tints the glow behind the arrow in that stage's accent.</summary>
     private static AnimatorController StageTint()
     {
         var controller = new AnimatorController("Arrow Stage").AddInteger("StageID");
         foreach (StageData.StageIDs id in Enum.GetValues<StageData.StageIDs>())
         {
-            Color accent = FrontendPlaceholderArt.Colours(id).Accent;
-            AnimatorState state = controller.AddState(id.ToString(), new AnimationClip(id.ToString(), length: 0.1f).Tint("Chevron Slot/Chevron", (0f, accent)));
+            Color accent = FrontendPlaceholderArt.Accent(id);
+            AnimatorState state = controller.AddState(id.ToString(), new AnimationClip(id.ToString(), length: 0.1f).Tint("Glow", (0f, accent.WithAlpha(0.55f))));
             controller.AddAnyStateTransition(state).IfEquals("StageID", (int)id);
         }
 
         return controller;
     }
 
-    private static AnimatorController ChevronPress(bool left)
+    private static AnimatorController ArrowPress()
     {
-        float dx = left ? -18f : 18f;
-        var controller = new AnimatorController("Chevron").AddTrigger("Press");
+        var controller = new AnimatorController("Arrow Press").AddTrigger("Press");
         AnimatorState rest = controller.AddState("Rest");
         AnimatorState press = controller.AddState("Press", new AnimationClip("Press", length: 0.25f)
-            .Scale("", (0f, Vector3.One), (0.06f, new Vector3(1.25f)), (0.25f, Vector3.One))
-            .Position("", (0f, Vector3.Zero), (0.06f, new Vector3(dx, 0f, 0f)), (0.25f, Vector3.Zero)));
+            .Scale("", (0f, Vector3.One), (0.06f, new Vector3(1.12f)), (0.25f, Vector3.One)));
         controller.EntryState = rest;
         controller.AddAnyStateTransition(press).If("Press").ToSelf();
         press.AddTransition(rest).AtExitTime(1f);

@@ -2,6 +2,7 @@ using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Sounds;
 using Skylane.Game.Frontend;
@@ -22,7 +23,7 @@ public static class FrontEndBuilder
 
     /// <summary>What the front end takes from the content store, so the splash can prepare it.</summary>
     public static IReadOnlyList<ContentItem> Content =>
-        [ShowcaseArt.PanelSprite, .. CarouselBuilder.Content, .. sSounds.Select(SoundEffects.Item)];
+        [.. CarouselBuilder.Content, .. sSounds.Select(SoundEffects.Item)];
 
     public static FrontEnd Build(Scene scene, FrontEndLinks links)
     {
@@ -31,7 +32,7 @@ public static class FrontEndBuilder
             throw new ArgumentException("The carousel needs at least one stage whose chart loads.", nameof(links));
         }
 
-        var ui = new FrontendWidgets(scene.Use(ShowcaseArt.PanelSprite));
+        var ui = new FrontendWidgets(ArtCatalog.Combine(scene.Use(GameArt.Ui), scene.Use(GameArt.Frontend)));
         FrontendSounds sounds = Sounds(scene, links.Effects);
         Backdrop(scene);
 
@@ -66,6 +67,10 @@ public static class FrontEndBuilder
         (feedback.StartMenu, feedback.MeterAnimator, feedback.Sounds) = (menu, title.EnergyAnimator, sounds);
         SelectedStageLabel label = menuObject.AddComponent<SelectedStageLabel>();
         (label.StageSelect, label.NameText, label.IndexText) = (select, title.StageName, title.StageIndex);
+        (label.Emblem, label.TitleImage) = (title.StageEmblem, title.StageTitle);
+        StageData.StageIDs[] ids = Enum.GetValues<StageData.StageIDs>();
+        label.Emblems = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/emblem", out Sprite s) ? s : null)];
+        label.Titles = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/name", out Sprite s) ? s : null)];
         UpadatGamobj hint = menuObject.AddComponent<UpadatGamobj>();
         (hint.obj1, hint.obj2, hint.obj3) = (settings.Panel, title.Hint, outOfEnergy);
 

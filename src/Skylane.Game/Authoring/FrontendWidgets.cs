@@ -7,24 +7,25 @@ using Skylane.Game.Content.Art;
 namespace Skylane.Game.Authoring;
 
 /// <summary>
-/// The front end's widgets in one style: rounded outlined panels and buttons, cream labels on dark
-/// panels, a gold tint for the control the keyboard has selected. Sizes are canvas pixels of the
-/// 1920 x 1080 layout; no text is smaller than 30 px there (20 px at 1280 x 720).
+/// The front end's widgets in the game's one style, from the art catalog's UI parts ("ui/panel-dark",
+/// "ui/button/COLOUR", "ui/key", the slider's track, fill and handle, "ui/check", icons), with cream
+/// labels on dark panels and a gold frame for the control the keyboard has selected (see
+/// <see cref="Frontend.FocusFrame"/>). Sizes are canvas pixels of the 1920 x 1080 layout; no text is
+/// smaller than 30 px there (20 px at 1280 x 720).
 /// </summary>
-internal sealed class FrontendWidgets(Sprite panel)
+internal sealed class FrontendWidgets(ArtCatalog art)
 {
     public const float SmallText = 30f;
     public const float BodyText = 36f;
     public const float HeadingText = 48f;
 
-    public static readonly Color PanelColour = Palette.Outline.WithAlpha(0.92f);
-    public static readonly Color CardColour = Color.FromHex("#3a2f55");
     public static readonly Color TextColour = Palette.Cream;
     public static readonly Color DimTextColour = Palette.Cream.WithAlpha(0.7f);
-    public static readonly Color ButtonColour = Palette.Cream;
     public static readonly Color ButtonTextColour = Palette.Outline;
 
-    public Sprite PanelSprite { get; } = panel;
+    public ArtCatalog Art { get; } = art;
+
+    public Sprite Sprite(string name) => Art.Sprite(name);
 
     /// <summary>Places an element by its top-left corner at <paramref name="x"/>, <paramref name="y"/> of its parent's rect (pixels).</summary>
     public static T Place<T>(T element, float x, float y, float width, float height)
@@ -44,10 +45,15 @@ internal sealed class FrontendWidgets(Sprite panel)
 
     public static RectTransform Group(Transform parent, string name) => RectTransform.Create(name, parent).Stretch();
 
-    public UIImage Panel(Transform parent, string name, Color colour)
+    /// <summary>A dark rounded panel ("ui/panel-dark"), or the cream one.</summary>
+    public UIImage Panel(Transform parent, string name, bool dark = true) => Sliced(UIImage.Create(name, parent, Sprite(dark ? "ui/panel-dark" : "ui/panel")));
+
+    /// <summary>An image of the catalog's sprite <paramref name="sprite"/>, not hit by the pointer.</summary>
+    public UIImage Image(Transform parent, string name, string sprite, bool preserveAspect = true)
     {
-        UIImage image = UIImage.Create(name, parent, PanelSprite, colour);
-        image.Sliced = true;
+        UIImage image = UIImage.Create(name, parent, Sprite(sprite));
+        image.PreserveAspect = preserveAspect;
+        image.RaycastTarget = false;
         return image;
     }
 
@@ -59,32 +65,63 @@ internal sealed class FrontendWidgets(Sprite panel)
         return label;
     }
 
-    /// <summary>A label with a dark copy a few pixels down and right (titles over bright art).</summary>
-    public static (UIText Text, UIText Shadow) ShadowedLabel(Transform parent, string name, string text, float size, TextAlign align, float x, float y, float width, float height, Color colour)
+    /// <summary>
+    /// A button of the catalog's colour <paramref name="colour"/> ("gold", "cream", "green", "red",
+    /// "blue", "violet") with a centred label; hover, press and keyboard selection tint it.
+    /// </summary>
+    public UIButton Button(Transform parent, string name, string label, float size, string colour = "cream", Color? textColour = null)
     {
-        UIText shadow = Place(Label(parent, name + " Shadow", text, size, align, Palette.Outline.WithAlpha(0.85f)), x + 4, y + 5, width, height);
-        UIText label = Place(Label(parent, name, text, size, align, colour), x, y, width, height);
-        return (label, shadow);
-    }
-
-    /// <summary>A rounded button with a centred label; hover, press and keyboard selection tint it.</summary>
-    public UIButton Button(Transform parent, string name, string label, float size, Color? colour = null, Color? textColour = null)
-    {
-        UIButton button = UIButton.Create(name, parent, colour ?? ButtonColour, PanelSprite, label, size);
+        UIButton button = UIButton.Create(name, parent, Color.White, Sprite($"ui/button/{colour}"), label, size);
         ((UIImage)button.TargetGraphic!).Sliced = true;
         Style(button);
-        foreach (UIText t in button.SceneObject.GetComponentsInChildren<UIText>(includeInactive: true))
+        UIText text = LabelOf(button);
+        text.Color = textColour ?? ButtonTextColour;
+        // The art's face sits above its shadow: the label is centred on the face.
+        text.SceneObject.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 8);
+        return button;
+    }
+
+    /// <summary>A button with an icon ("ui/icon/NAME") left of its label.</summary>
+    public UIButton IconButton(Transform parent, string name, string icon, string label, float size, string colour, float width, float height)
+    {
+        UIButton button = Button(parent, name, label, size, colour);
+        UIImage image = Image(button.Transform, "Icon", $"ui/icon/{icon}");
+        float side = MathF.Min(height * 0.6f, 72f);
+        if (label.Length == 0)
         {
-            t.Color = textColour ?? ButtonTextColour;
+            Place(image, (width - side) / 2f, ((height - 8f) - side) / 2f, side, side);
+        }
+        else
+        {
+            Place(image, height * 0.25f, ((height - 8f) - side) / 2f, side, side);
+            Place(LabelOf(button), (height * 0.25f) + side, 0, width - (height * 0.25f) - side, height - 8f);
         }
 
         return button;
     }
 
-    /// <summary>A slider with a dark track, a coloured fill and a cream handle.</summary>
-    public static UISlider Slider(Transform parent, string name, Color fill)
+    /// <summary>A key cap showing a key's name ("ui/key").</summary>
+    public UIButton KeyButton(Transform parent, string name, float size)
     {
-        UISlider slider = UISlider.Create(name, parent, Palette.Ink, fill, Palette.Cream, 44f);
+        UIButton button = UIButton.Create(name, parent, Color.White, Sprite("ui/key"), "?", size);
+        ((UIImage)button.TargetGraphic!).Sliced = true;
+        Style(button);
+        UIText text = LabelOf(button);
+        text.Color = ButtonTextColour;
+        text.SceneObject.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 10);
+        return button;
+    }
+
+    /// <summary>A slider on the catalog's track, fill and handle.</summary>
+    public UISlider Slider(Transform parent, string name)
+    {
+        UISlider slider = UISlider.Create(name, parent, Color.White, Color.White, Color.White, 56f);
+        Sliced(slider.GetComponent<UIImage>()!).Sprite = Sprite("ui/slider/track");
+        Sliced(slider.FillRect!.GetComponent<UIImage>()!).Sprite = Sprite("ui/slider/fill");
+        UIImage handle = slider.HandleRect!.GetComponent<UIImage>()!;
+        handle.Sprite = Sprite("ui/slider/handle");
+        handle.PreserveAspect = true;
+        slider.HandleRect.SizeDelta = new Vector2(56f, 24f);
         slider.MinValue = 0.0001f;
         slider.MaxValue = 1f;
         slider.KeyStep = 0.05f;
@@ -92,16 +129,22 @@ internal sealed class FrontendWidgets(Sprite panel)
         return slider;
     }
 
-    /// <summary>The state tints every control shares: the keyboard's selection must read from across the room.</summary>
+    /// <summary>The state tints every control shares.</summary>
     public static void Style(UISelectable control)
     {
         control.NormalColor = Color.White;
-        control.HighlightedColor = new Color(1f, 0.93f, 0.78f);
-        control.PressedColor = new Color(0.8f, 0.74f, 0.62f);
-        control.SelectedColor = new Color(1f, 0.8f, 0.35f);
+        control.HighlightedColor = new Color(1f, 0.95f, 0.85f);
+        control.PressedColor = new Color(0.82f, 0.78f, 0.7f);
+        control.SelectedColor = new Color(1f, 0.97f, 0.88f);
         control.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
     }
 
     /// <summary>The label under a button (its first text).</summary>
     public static UIText LabelOf(UIButton button) => button.SceneObject.GetComponentInChildren<UIText>(includeInactive: true)!;
+
+    private static UIImage Sliced(UIImage image)
+    {
+        image.Sliced = true;
+        return image;
+    }
 }

@@ -17,7 +17,7 @@ namespace Skylane.Game.Authoring;
 /// </summary>
 public static class PreviewScene
 {
-    public static IReadOnlyList<ContentItem> Content => [.. PlayScene.Content, ShowcaseArt.PanelSprite];
+    public static IReadOnlyList<ContentItem> Content => [.. PlayScene.Content, GameArt.Ui];
 
     /// <summary>Builds the preview; the returned stage's <see cref="PlayStage.LoadError"/> says why a chart was refused.</summary>
     public static (PlayStage Play, ChartPreviewPanel Panel) Build(Scene scene, string chartPath, float fromBeat, bool quitWhenDone)
@@ -40,8 +40,8 @@ public static class PreviewScene
         Canvas canvas = Canvas.Create(scene, "Preview", 500);
         UIImage back = UIImage.Create("Back", canvas.Transform, null, Palette.Ink);
         back.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        var ui = new FrontendWidgets(scene.Use(ShowcaseArt.PanelSprite));
-        UIImage card = FrontendWidgets.Centre(ui.Panel(canvas.Transform, "Card", FrontendWidgets.PanelColour), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 500));
+        var ui = new FrontendWidgets(scene.Use(GameArt.Ui));
+        UIImage card = FrontendWidgets.Centre(ui.Panel(canvas.Transform, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 500));
         FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Heading", "谱面预听", FrontendWidgets.HeadingText, TextAlign.Center, Palette.Gold), 0, 40, 1500, 70);
         UIText title = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Title", string.Empty, FrontendWidgets.HeadingText, TextAlign.Center), 0, 140, 1500, 80);
         UIText status = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Status", string.Empty, FrontendWidgets.HeadingText, TextAlign.Center, Palette.Air), 0, 250, 1500, 80);

@@ -33,7 +33,7 @@ internal static class SettingsPanelBuilder
         Canvas canvas = Canvas.Create(scene, "Settings", 20);
         UIImage dim = UIImage.Create("Dim", canvas.Transform, null, Palette.Ink.WithAlpha(0.55f));
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        UIImage panel = FrontendWidgets.Place(ui.Panel(canvas.Transform, "Panel", FrontendWidgets.PanelColour), 100, 60, 1720, 960);
+        UIImage panel = FrontendWidgets.Place(ui.Panel(canvas.Transform, "Panel"), 100, 60, 1720, 960);
         FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Title", "设置", 64f, TextAlign.Center, Palette.Gold), 0, 20, 1720, 90);
         UINavigation keys = canvas.SceneObject.AddComponent<UINavigation>();
 
@@ -53,7 +53,7 @@ internal static class SettingsPanelBuilder
         InputDelay calibration = CalibrationColumn(scene, ui, panel.Transform, music, effects, sounds);
         screen.InputDelay = calibration;
 
-        UIButton back = FrontendWidgets.Place(ui.Button(panel.Transform, "Back", "返回", FrontendWidgets.HeadingText), 1420, 830, 260, 96);
+        UIButton back = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Back", "back", "返回", FrontendWidgets.HeadingText, "cream", 260, 110), 1420, 820, 260, 110);
         back.OnClick.Add(screen, static s => s.Close());
         FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Back Hint", "Esc 返回     ↑ ↓ 选择     Return 确定     ← → 调节", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 60, 860, 1300, 50);
 
@@ -84,7 +84,7 @@ internal static class SettingsPanelBuilder
             float y = cTop + (i * 120f);
             Color row = i < 2 ? Palette.Air : Palette.Ground;
             FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, sKeyNames[i], sKeyNames[i], FrontendWidgets.BodyText, TextAlign.Left, row), 0, y, 200, 96);
-            UIButton button = FrontendWidgets.Place(ui.Button(column.Transform, sKeyNames[i] + " Key", "?", FrontendWidgets.HeadingText), 200, y, 300, 96);
+            UIButton button = FrontendWidgets.Place(ui.KeyButton(column.Transform, sKeyNames[i] + " Key", FrontendWidgets.HeadingText), 200, y - 6, 300, 108);
             labels[i] = FrontendWidgets.LabelOf(button);
             button.OnClick.Add(sounds, static s => s.PlayClick());
             switch (i)
@@ -129,11 +129,12 @@ internal static class SettingsPanelBuilder
         calibration.StartColor = Palette.Health;
         calibration.StopColor = Palette.Ground;
 
-        UIButton start = FrontendWidgets.Place(ui.Button(column.Transform, "Start Calibration", "START", FrontendWidgets.HeadingText, Palette.Health), 0, cTop, 300, 96);
+        UIButton start = FrontendWidgets.Place(ui.Button(column.Transform, "Start Calibration", "START", FrontendWidgets.HeadingText), 0, cTop - 6, 300, 108);
         start.OnClick.Add(calibration, static c => c.StartCalibration());
         calibration.StartButton = (UIImage)start.TargetGraphic!;
+        calibration.StartButton.Color = calibration.StartColor;
         calibration.StartButtonText = FrontendWidgets.LabelOf(start);
-        UIButton clear = FrontendWidgets.Place(ui.Button(column.Transform, "Clear Calibration", "重置", FrontendWidgets.BodyText), 320, cTop, 180, 96);
+        UIButton clear = FrontendWidgets.Place(ui.Button(column.Transform, "Clear Calibration", "重置", FrontendWidgets.BodyText), 320, cTop - 6, 180, 108);
         clear.OnClick.Add(calibration, static c => c.Clear());
         clear.OnClick.Add(sounds, static s => s.PlayClick());
 
@@ -144,12 +145,13 @@ internal static class SettingsPanelBuilder
 
         CalibrationTaps taps = column.SceneObject.AddComponent<CalibrationTaps>();
         taps.InputDelay = calibration;
-        UIImage strip = FrontendWidgets.Place(UIImage.Create("Tap Strip", column.Transform, null, Palette.Ink), 0, cTop + 410, cColumnWidth, 16);
+        UIImage strip = FrontendWidgets.Place(UIImage.Create("Tap Strip", column.Transform, ui.Sprite("ui/slider/track")), 0, cTop + 404, cColumnWidth, 28);
+        strip.Sliced = true;
         FrontendWidgets.Centre(UIImage.Create("On Time", strip.Transform, null, Palette.Cream), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, 48));
         FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Early", "早", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 436, 80, 40);
         FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Late", "晚", FrontendWidgets.SmallText, TextAlign.Right, FrontendWidgets.DimTextColour), cColumnWidth - 80, cTop + 436, 80, 40);
         taps.Strip = strip.SceneObject.GetComponent<RectTransform>();
-        taps.Marks = [.. Enumerable.Range(0, 8).Select(i => FrontendWidgets.Centre(UIImage.Create($"Tap {i}", strip.Transform, scene.Use(FrontendPlaceholderArt.Glow)), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44)))];
+        taps.Marks = [.. Enumerable.Range(0, 8).Select(i => FrontendWidgets.Centre(UIImage.Create($"Tap {i}", strip.Transform, ui.Sprite("menu/calibration/beat")), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48)))];
         taps.NewColour = Palette.Gold;
         taps.OldColour = Palette.Cream;
         taps.LastTapText = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Last Tap", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Cream), 100, cTop + 436, cColumnWidth - 200, 48);
@@ -163,8 +165,8 @@ internal static class SettingsPanelBuilder
     {
         RectTransform column = Column(panel, "Sound And Display", 1160f);
         Heading(column.Transform, "声音与显示");
-        SetVolume music = Volume(column.Transform, "音乐", "MusicVolume", cTop, Palette.Air, null);
-        SetVolume effects = Volume(column.Transform, "音效", "EffectsVolume", cTop + 100, Palette.Ground, sounds);
+        SetVolume music = Volume(ui, column.Transform, "音乐", "MusicVolume", cTop, null);
+        SetVolume effects = Volume(ui, column.Transform, "音效", "EffectsVolume", cTop + 100, sounds);
 
         (UIButton musicRow, UIText musicTick) = SwitchRow(ui, column.Transform, "Music Switch", "音乐开关", cTop + 210);
         UIToggle musicSwitch = musicRow.SceneObject.AddComponent<UIToggle>();
@@ -193,7 +195,7 @@ internal static class SettingsPanelBuilder
         autoplay.AutoplayToggleText = autoTick;
         autoplay.AutoplayText = FrontendWidgets.LabelOf(autoRow);
         UIText shadow = FrontendWidgets.Label(autoRow.Transform, "Caption Shadow", AutoplayButton.OffCaption, FrontendWidgets.BodyText, TextAlign.Left, Palette.Ink);
-        FrontendWidgets.Place(shadow, 27, 3, 380, 96);
+        FrontendWidgets.Place(shadow, 33, 3, 380, 92);
         // The caption is drawn over its shadow: it moves behind it in the row's children.
         Transform caption = autoplay.AutoplayText.Transform;
         caption.SetParent(null, keepWorld: false);
@@ -205,17 +207,18 @@ internal static class SettingsPanelBuilder
         return (music, effects, musicSwitch, vsync, autoplay);
     }
 
-    private static SetVolume Volume(Transform column, string label, string group, float y, Color fill, FrontendSounds? sample)
+    private static SetVolume Volume(FrontendWidgets ui, Transform column, string label, string group, float y, FrontendSounds? sample)
     {
         FrontendWidgets.Place(FrontendWidgets.Label(column, label, label, FrontendWidgets.BodyText), 0, y, 130, 80);
-        UISlider slider = FrontendWidgets.Place(FrontendWidgets.Slider(column, label + " Slider", fill), 140, y + 20, 360, 40);
+        UISlider slider = FrontendWidgets.Place(ui.Slider(column, label + " Slider"), 150, y + 22, 340, 36);
         slider.Value = 1f;
         SetVolume volume = slider.SceneObject.AddComponent<SetVolume>();
         volume.VolumeGroup = group;
-        volume.ColorDefault = fill;
-        volume.ColorMuted = Palette.Obstacle;
-        volume.ColorDefaultHandle = Palette.Cream;
-        volume.ColorMutedHandle = Color.FromHex("#8a8494");
+        // Muted, the fill and handle go grey.
+        volume.ColorDefault = Color.White;
+        volume.ColorMuted = new Color(0.42f, 0.4f, 0.46f);
+        volume.ColorDefaultHandle = Color.White;
+        volume.ColorMutedHandle = new Color(0.55f, 0.53f, 0.6f);
         volume.SliderFillImage = slider.FillRect!.GetComponent<UIImage>();
         volume.HandleFillImage = slider.HandleRect!.GetComponent<UIImage>();
         volume.AudioSource = sample?.Source;
@@ -226,13 +229,11 @@ internal static class SettingsPanelBuilder
     /// <summary>A row that is one button: its caption on the left, a tick box on the right.</summary>
     private static (UIButton Row, UIText Tick) SwitchRow(FrontendWidgets ui, Transform column, string name, string caption, float y)
     {
-        UIButton row = FrontendWidgets.Place(ui.Button(column, name, caption, FrontendWidgets.BodyText, FrontendWidgets.CardColour, Palette.Cream), 0, y, cColumnWidth, 96);
+        UIButton row = FrontendWidgets.Place(ui.Button(column, name, caption, FrontendWidgets.BodyText, "violet", Palette.Cream), 0, y, cColumnWidth, 100);
         UIText label = FrontendWidgets.LabelOf(row);
         label.Align = TextAlign.Left;
-        FrontendWidgets.Place(label, 24, 0, 380, 96);
-        UIImage box = FrontendWidgets.Place(UIImage.Create("Box", row.Transform, ui.PanelSprite, Palette.Cream), cColumnWidth - 92, 18, 60, 60);
-        box.Sliced = true;
-        box.RaycastTarget = false;
+        FrontendWidgets.Place(label, 30, 0, 380, 92);
+        UIImage box = FrontendWidgets.Place(ui.Image(row.Transform, "Box", "ui/check"), cColumnWidth - 100, 14, 64, 64);
         UIText tick = FrontendWidgets.Label(box.Transform, "Tick", string.Empty, FrontendWidgets.HeadingText, TextAlign.Center, Palette.Outline);
         tick.SceneObject.GetComponent<RectTransform>()!.Stretch();
         return (row, tick);
@@ -243,13 +244,13 @@ internal static class SettingsPanelBuilder
         RectTransform offer = FrontendWidgets.Group(canvas, "Autoplay Offer");
         UIImage dim = UIImage.Create("Dim", offer.Transform, null, Palette.Ink.WithAlpha(0.6f));
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        UIImage box = FrontendWidgets.Centre(ui.Panel(offer.Transform, "Panel", FrontendWidgets.CardColour), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 480));
+        UIImage box = FrontendWidgets.Centre(ui.Panel(offer.Transform, "Panel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 480));
         FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", "开启自动模式？", 64f, TextAlign.Center, Palette.Gold), 0, 50, 960, 90);
         FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", "观看视频后，关卡将自动完成", FrontendWidgets.BodyText, TextAlign.Center), 0, 160, 960, 60);
-        UIButton yes = FrontendWidgets.Place(ui.Button(box.Transform, "Yes", "观看视频", FrontendWidgets.BodyText, Palette.Health), 130, 310, 330, 110);
+        UIButton yes = FrontendWidgets.Place(ui.IconButton(box.Transform, "Yes", "video", "观看视频", FrontendWidgets.BodyText, "green", 330, 120), 130, 300, 330, 120);
         yes.OnClick.Add(autoplay, static a => a.YesBtn());
         yes.OnClick.Add(sounds, static s => s.PlayConfirm());
-        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", "不用了", FrontendWidgets.BodyText), 500, 310, 330, 110);
+        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", "不用了", FrontendWidgets.BodyText), 500, 300, 330, 120);
         no.OnClick.Add(autoplay, static a => a.NoBtn());
         no.OnClick.Add(sounds, static s => s.PlayBack());
         UINavigation keys = offer.SceneObject.AddComponent<UINavigation>();

@@ -18,7 +18,7 @@ namespace Skylane.Game.Authoring;
 /// </summary>
 public static class SplashScene
 {
-    public static readonly IReadOnlyList<ContentItem> Content = [ShowcaseArt.SkySprite, ShowcaseArt.PanelSprite];
+    public static readonly IReadOnlyList<ContentItem> Content = [ShowcaseArt.SkySprite, GameArt.Ui];
 
     public static void Build(Scene scene)
     {
@@ -42,8 +42,8 @@ public static class SplashScene
         tagline.Color = Palette.Outline.WithAlpha(0.8f);
         tagline.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80));
 
-        var ui = new FrontendWidgets(scene.Use(ShowcaseArt.PanelSprite));
-        UIButton start = FrontendWidgets.Centre(ui.Button(canvas.Transform, "Start", SplashScreen.LoadingText, 56f, Palette.Gold), new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(460, 130));
+        var ui = new FrontendWidgets(scene.Use(GameArt.Ui));
+        UIButton start = FrontendWidgets.Centre(ui.Button(canvas.Transform, "Start", SplashScreen.LoadingText, 56f, "gold"), new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(480, 140));
         UIText hint = FrontendWidgets.Centre(FrontendWidgets.Label(canvas.Transform, "Hint", "按 Return 开始", FrontendWidgets.BodyText, TextAlign.Center, Palette.Outline), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(800, 60));
         _ = hint;
 

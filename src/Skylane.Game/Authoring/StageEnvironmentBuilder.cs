@@ -25,8 +25,8 @@ public static class StageEnvironmentBuilder
     /// <summary>Sorting orders of the scenery layers: behind everything the play screen draws.</summary>
     public const int BackOrder = -2000;
 
-    /// <summary>The window on the title screen, in canvas pixels (1920 x 1080, from the top left).</summary>
-    public static readonly RectF WindowCanvasRect = new(140, 150, 1300, 760);
+    /// <summary>The window on the title screen, in canvas pixels (1920 x 1080, from the top left): the inside of the art's frame.</summary>
+    public static readonly RectF WindowCanvasRect = new(140, 230, FrontendArt.WindowWidth, FrontendArt.WindowHeight);
 
     /// <summary>The window's centre in world units, as a child of a root at rest.</summary>
     public static Vector3 WindowCentre => new(

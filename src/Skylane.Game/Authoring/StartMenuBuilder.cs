@@ -18,7 +18,10 @@ namespace Skylane.Game.Authoring;
 internal static class StartMenuBuilder
 {
     public sealed record Title(Canvas Canvas, SceneObject Panel, UIImage EnergyBar, UIText EnergyLabel, Animator EnergyAnimator,
-        UIButton Start, UIButton Settings, UIButton EnergyVideo, UIText StageName, UIText StageIndex, SceneObject Hint);
+        UIButton Start, UIButton Settings, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, SceneObject Hint);
+
+    private const float cColumnX = 1420f;
+    private const float cColumnWidth = 440f;
 
     public static Title BuildTitle(Scene scene, FrontendWidgets ui)
     {
@@ -31,23 +34,27 @@ internal static class StartMenuBuilder
         keys.DecreaseKeys = [];
 
         RectF w = StageEnvironmentBuilder.WindowCanvasRect;
-        UIImage frame = FrontendWidgets.Place(UIImage.Create("Window Frame", panel.Transform, scene.Use(FrontendPlaceholderArt.WindowFrame)), w.X - 12, w.Y - 12, w.Width + 24, w.Height + 24);
-        frame.Sliced = true;
-        frame.RaycastTarget = false;
-        FrontendWidgets.ShadowedLabel(panel.Transform, "Logo", "Skylane", 96f, TextAlign.Left, w.X + 8, 24, 700, 110, Palette.Cream);
+        // The frame's art leaves 30 px around its inside, which is the window.
+        FrontendWidgets.Place(ui.Image(panel.Transform, "Window Frame", "menu/window", preserveAspect: false), w.X - 30, w.Y - 30, w.Width + 60, w.Height + 60);
+        FrontendWidgets.Place(ui.Image(panel.Transform, "Logo", "menu/logo"), w.X - 20, 0, 500, 196);
 
         (UIImage bar, UIText label, Animator meter, UIButton video) = EnergyMeter(scene, ui, panel.Transform);
 
-        UIImage card = FrontendWidgets.Place(ui.Panel(panel.Transform, "Stage Card", FrontendWidgets.PanelColour), 1500, 300, 380, 300);
-        FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Caption", "关卡", FrontendWidgets.SmallText, TextAlign.Center, FrontendWidgets.DimTextColour), 0, 26, 380, 40);
-        UIText stageName = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Name", string.Empty, 64f, TextAlign.Center), 0, 90, 380, 90);
-        UIText stageIndex = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Index", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Gold), 0, 196, 380, 60);
+        UIImage card = FrontendWidgets.Place(ui.Panel(panel.Transform, "Stage Card"), cColumnX, 250, cColumnWidth, 420);
+        UIImage emblem = FrontendWidgets.Place(UIImage.Create("Stage Emblem", card.Transform), (cColumnWidth - 210) / 2f, 24, 210, 210);
+        emblem.PreserveAspect = true;
+        emblem.RaycastTarget = false;
+        UIImage stageTitle = FrontendWidgets.Place(UIImage.Create("Stage Title", card.Transform), 20, 240, cColumnWidth - 40, 100);
+        stageTitle.PreserveAspect = true;
+        stageTitle.RaycastTarget = false;
+        UIText stageName = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Name", string.Empty, 64f, TextAlign.Center), 0, 250, cColumnWidth, 90);
+        UIText stageIndex = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Index", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Gold), 0, 346, cColumnWidth, 50);
 
-        UIButton start = FrontendWidgets.Place(ui.Button(panel.Transform, "Start Button", "START", 72f, Palette.Gold), 1500, 660, 380, 150);
-        UIButton settings = FrontendWidgets.Place(ui.Button(panel.Transform, "Settings Button", "设置", HeadingText(), Palette.Cream), 1500, 830, 380, 100);
+        UIButton start = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Start Button", "play", "START", 72f, "gold", cColumnWidth, 150), cColumnX, 700, cColumnWidth, 150);
+        UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", "设置", FrontendWidgets.HeadingText, "cream", cColumnWidth, 110), cColumnX, 870, cColumnWidth, 110);
 
-        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", "Return 开始     ← →  选择关卡     S  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 40, w.Width, 50).SceneObject;
-        return new Title(canvas, panel, bar, label, meter, start, settings, video, stageName, stageIndex, hint);
+        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", "Return 开始     ← →  选择关卡     S  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
+        return new Title(canvas, panel, bar, label, meter, start, settings, video, stageName, emblem, stageTitle, stageIndex, hint);
     }
 
     /// <summary>The modal "out of energy" offer: a video for five points, or not.</summary>
@@ -56,11 +63,12 @@ internal static class StartMenuBuilder
         Canvas canvas = Canvas.Create(scene, "Out Of Energy", 30);
         UIImage dim = UIImage.Create("Dim", canvas.Transform, null, Palette.Ink.WithAlpha(0.6f));
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
-        UIImage box = FrontendWidgets.Centre(ui.Panel(canvas.Transform, "Panel", FrontendWidgets.PanelColour), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 460));
-        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", "体力不足", 64f, TextAlign.Center, Palette.Gold), 0, 50, 900, 90);
-        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", "观看视频可恢复 5 点体力", FrontendWidgets.BodyText, TextAlign.Center), 0, 160, 900, 60);
-        UIButton yes = FrontendWidgets.Place(ui.Button(box.Transform, "Yes", "观看视频", FrontendWidgets.BodyText, Palette.Health), 110, 300, 320, 110);
-        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", "取消", FrontendWidgets.BodyText, Palette.Cream), 470, 300, 320, 110);
+        UIImage box = FrontendWidgets.Centre(ui.Panel(canvas.Transform, "Panel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 480));
+        FrontendWidgets.Place(ui.Image(box.Transform, "Icon", "menu/energy/icon"), 395, 30, 110, 110);
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", "体力不足", 64f, TextAlign.Center, Palette.Gold), 0, 140, 900, 90);
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", "观看视频可恢复 5 点体力", FrontendWidgets.BodyText, TextAlign.Center), 0, 230, 900, 60);
+        UIButton yes = FrontendWidgets.Place(ui.IconButton(box.Transform, "Yes", "video", "观看视频", FrontendWidgets.BodyText, "green", 340, 120), 100, 320, 340, 120);
+        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", "取消", FrontendWidgets.BodyText), 480, 320, 320, 120);
         UINavigation keys = canvas.SceneObject.AddComponent<UINavigation>();
         keys.FirstSelected = yes;
         keys.NextKeys = [KeyCode.DownArrow, KeyCode.RightArrow];
@@ -94,30 +102,28 @@ internal static class StartMenuBuilder
     private static KeyboardEventResponder.KeyEventData Key(KeyCode key, CallbackList call) =>
         new() { KeyCode = key, KeyEvent = KeyboardEventResponder.KeyEvent.KeyDown, Event = call };
 
-    private static float HeadingText() => FrontendWidgets.HeadingText;
-
     private static (UIImage Bar, UIText Label, Animator Meter, UIButton Video) EnergyMeter(Scene scene, FrontendWidgets ui, Transform parent)
     {
-        UIImage box = FrontendWidgets.Place(ui.Panel(parent, "Energy Meter", FrontendWidgets.PanelColour), 1160, 30, 720, 150);
-        UIText label = FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Energy Label", "体力值15/15", FrontendWidgets.HeadingText), 36, 16, 480, 64);
-        UIImage back = FrontendWidgets.Place(UIImage.Create("Bar Back", box.Transform, null, Palette.Ink), 36, 90, 500, 34);
-        UIImage bar = UIImage.Create("Bar", back.Transform, null, Palette.Health);
-        bar.SceneObject.GetComponent<RectTransform>()!.Stretch(4, 4, 4, 4);
-        bar.RaycastTarget = false;
-        UIImage glow = UIImage.Create("Glow", back.Transform, scene.Use(FrontendPlaceholderArt.Glow), Palette.Health.WithAlpha(0f));
-        glow.SceneObject.GetComponent<RectTransform>()!.Stretch(-40, -40, -40, -40);
+        // The meter's art is 560 x 110 with its trough (400 x 40) 120 px in; drawn here at 0.8.
+        const float scale = 0.8f;
+        RectTransform meterRoot = FrontendWidgets.Place(RectTransform.Create("Energy Meter", parent), cColumnX - 10, 40, 560 * scale, 110 * scale);
+        UIImage back = FrontendWidgets.Place(ui.Image(meterRoot.Transform, "Bar Back", "menu/energy/back", preserveAspect: false), 120 * scale, 35 * scale, 400 * scale, 40 * scale);
+        UIImage bar = FrontendWidgets.Place(ui.Image(meterRoot.Transform, "Bar", "menu/energy/fill", preserveAspect: false), 120 * scale, 35 * scale, 400 * scale, 40 * scale);
+        UIImage glow = FrontendWidgets.Place(UIImage.Create("Glow", meterRoot.Transform, scene.Use(FrontendPlaceholderArt.Glow), Palette.Gold.WithAlpha(0f)), 80 * scale, -20 * scale, 480 * scale, 150 * scale);
         glow.RaycastTarget = false;
-        UIButton video = FrontendWidgets.Place(ui.Button(box.Transform, "Energy Video", "+5 ▶", FrontendWidgets.BodyText, Palette.Gold), 560, 30, 136, 90);
+        FrontendWidgets.Place(ui.Image(meterRoot.Transform, "Frame", "menu/energy/frame", preserveAspect: false), 0, 0, 560 * scale, 110 * scale);
+        _ = back;
+        UIText label = FrontendWidgets.Place(FrontendWidgets.Label(parent, "Energy Label", "体力值15/15", FrontendWidgets.HeadingText), cColumnX + 10, 130, 300, 70);
+        UIButton video = FrontendWidgets.Place(ui.IconButton(parent, "Energy Video", "video", "+5", FrontendWidgets.BodyText, "green", 150, 84), cColumnX + cColumnWidth - 150, 124, 150, 84);
 
         var controller = new AnimatorController("Energy").AddTrigger("Gain");
         AnimatorState rest = controller.AddState("Rest");
         AnimatorState gain = controller.AddState("Gain", new AnimationClip("Gain", length: 0.6f)
-            .Alpha("Bar Back/Glow", (0f, 0.9f), (0.6f, 0f))
-            .Scale("Energy Label", (0f, new Vector3(1.15f)), (0.25f, Vector3.One)));
+            .Alpha("Glow", (0f, 0.9f), (0.6f, 0f)));
         controller.EntryState = rest;
         controller.AddAnyStateTransition(gain).If("Gain").ToSelf();
         gain.AddTransition(rest).AtExitTime(1f);
-        Animator meter = box.SceneObject.AddComponent<Animator>();
+        Animator meter = meterRoot.SceneObject.AddComponent<Animator>();
         meter.Controller = controller;
         return (bar, label, meter, video);
     }
