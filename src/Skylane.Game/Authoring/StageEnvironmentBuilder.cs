@@ -74,6 +74,8 @@ public static class StageEnvironmentBuilder
         whoosh.AudioOffset = 0f;
 
         root.AddComponent<Animator>().Controller = FrontendAnimations.Carousel(Width, WindowCentre, moveComplete);
+        // Last, once the scenery is all there: it gathers the layers' side copies.
+        root.AddComponent<CarouselScenery>().Config = config;
         return root;
     }
 
