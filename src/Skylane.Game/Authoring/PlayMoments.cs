@@ -128,12 +128,13 @@ public static class PlayMoments
         FullCombo fullCombo = root.AddComponent<FullCombo>();
         fullCombo.BeatManager = beats;
         var c = new AnimatorController("Full Combo");
-        c.AddState("Celebrate", new AnimationClip("Celebrate", length: 2.4f)
-            .Alpha("dim", (0f, 0f), (0.3f, 0.55f))
-            .Scale("burst", (0f, new Vector3(0.2f)), (0.35f, new Vector3(1f)), (2.4f, new Vector3(1.1f)))
+        // The results follow as the celebration folds away (it stays folded behind them).
+        c.AddState("Celebrate", new AnimationClip("Celebrate", length: 2.6f)
+            .Alpha("dim", (0f, 0f), (0.3f, 0.55f), (2.4f, 0.55f), (2.6f, 0f))
+            .Scale("burst", (0f, new Vector3(0.2f)), (0.35f, new Vector3(1f)), (2.4f, new Vector3(1.1f)), (2.6f, Vector3.Zero))
             .Angle("burst", (0f, 0f), (2.4f, 90f))
-            .Scale("ribbon", (0f, new Vector3(0f, 1f, 1f)), (0.25f, new Vector3(1.05f, 1f, 1f)), (0.35f, Vector3.One))
-            .Scale("Title", (0f, new Vector3(0.3f)), (0.3f, new Vector3(1.15f)), (0.45f, Vector3.One), (2.4f, new Vector3(1.04f)))
+            .Scale("ribbon", (0f, new Vector3(0f, 1f, 1f)), (0.25f, new Vector3(1.05f, 1f, 1f)), (0.35f, Vector3.One), (2.4f, Vector3.One), (2.6f, new Vector3(0f, 1f, 1f)))
+            .Scale("Title", (0f, new Vector3(0.3f)), (0.3f, new Vector3(1.15f)), (0.45f, Vector3.One), (2.4f, new Vector3(1.04f)), (2.6f, Vector3.Zero))
             .Event(0.05f, () => fanfare.Play())
             .Event<FullCombo>(2.4f, static f => f.FullComboComplete()));
         root.AddComponent<Animator>().Controller = c;

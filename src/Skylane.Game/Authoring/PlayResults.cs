@@ -74,7 +74,7 @@ public static class PlayResults
         screen.ResultsScreenAnimator = dancer;
 
         Strip(art, root, beats, recorder);
-        Label(root, "Hint", new Vector3(9.2f, -5.05f, 0f), 0.3f, TextAnchor.Right, "按任意键继续", Palette.Cream.WithAlpha(0.7f));
+        Label(root, "Hint", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, "按任意键继续", Palette.Cream.WithAlpha(0.7f));
         root.SetActive(false);
         return (root, screen);
     }

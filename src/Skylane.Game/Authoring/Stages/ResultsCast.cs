@@ -35,7 +35,8 @@ internal static class ResultsCast
     public static Animator Build(StageSprites art, ResultsScreen screen)
     {
         StageSprites.Look first = Dance(art, 0);
-        SceneObject root = CastRig.Figure(screen.SceneObject.Scene!, "Results Opponent", Spot, cScale, first, faceLeft: true, PlayTemplates.cHudOrder + 6);
+        // Over the results screen's dim (its own sprites sort from cHudOrder + 30).
+        SceneObject root = CastRig.Figure(screen.SceneObject.Scene!, "Results Opponent", Spot, cScale, first, faceLeft: true, PlayTemplates.cHudOrder + 35);
         root.Transform.SetParent(screen.Transform, keepWorld: false);
         root.SetActive(true);
 
