@@ -33,8 +33,7 @@ public static class FrontendAnimations
     /// <paramref name="width"/> world units to either side. A slide moves the root one width so the
     /// environment attached to the anchor ends where the root rested; the window child moves the
     /// other way, so the mask stays put on screen. The first frame plays the root's
-    /// <see cref="PlayOffsetAudioClip"/> (the slide sound); the last hides the stage slid away from
-    /// (<see cref="CarouselScenery"/>) and calls <paramref name="moveComplete"/>.
+    /// <see cref="PlayOffsetAudioClip"/> (the slide sound); the last calls <paramref name="moveComplete"/>.
     /// </summary>
     public static AnimatorController Carousel(float width, Vector3 window, Action moveComplete)
     {
@@ -121,7 +120,6 @@ public static class FrontendAnimations
             .Position("", root)
             .Position(WindowPath, mask)
             .Event<PlayOffsetAudioClip>(0f, static p => p.PlayAudio())
-            .Event<CarouselScenery>(SlideSeconds, static c => c.HideLeftBehind())
             .Event(SlideSeconds, moveComplete);
     }
 }

@@ -75,7 +75,9 @@ public static class StageEnvironmentBuilder
 
         root.AddComponent<Animator>().Controller = FrontendAnimations.Carousel(Width, WindowCentre, moveComplete);
         // Last, once the scenery is all there: it gathers the layers' side copies.
-        root.AddComponent<CarouselScenery>().Config = config;
+        CarouselScenery scenery = root.AddComponent<CarouselScenery>();
+        scenery.Config = config;
+        scenery.NeighbourDistance = Width;
         return root;
     }
 

@@ -5,21 +5,36 @@ namespace Skylane.Game.Frontend;
 
 /// <summary>
 /// Keeps a carousel environment's scenery to its own screen. The layers tile sideways for play (a
-/// copy a screen to either side), and the carousel's anchors are a screen apart: off its place, an
-/// environment's copies would reach into the window and mix with the stage shown there. So the
-/// copies show only while the environment stands on the screen, and the stage slid away from is
-/// hidden when the slide lands (the next selection or release for play shows a stage on it again).
+/// copy a screen to either side), and the carousel's neighbours are a screen apart: off its place,
+/// an environment's copies would reach into the window and mix with the stage shown there. So the
+/// copies show only while the environment stands on the screen, and an environment whose slide
+/// lands beside the window hides its stage (the next move, selection or release for play shows a
+/// stage on it again through its <see cref="StageConfig"/>).
 /// </summary>
 public sealed class CarouselScenery : SceneComponent
 {
-    /// <summary>Off the screen by less than this, in world units, an environment stands on it.</summary>
-    private const float cOnScreen = 0.01f;
+    /// <summary>Within this many world units of a place, an environment stands at it.</summary>
+    private const float cAt = 0.01f;
 
     /// <summary>The environment's stage switch: its objects are what a landed slide hides.</summary>
     public StageConfig? Config;
 
+    /// <summary>How far beside the window a slide lands, in world units (the anchors' distance).</summary>
+    public float NeighbourDistance;
+
+    private static readonly string[] sSides = ["Left", "Right"];
+
     private SceneObject[] mCopies = [];
     private bool mCopiesShown = true;
+    private Place mPlace = Place.Unknown;
+
+    private enum Place
+    {
+        Unknown,
+        OnScreen,
+        Sliding,
+        Beside,
+    }
 
     protected override void Awake()
     {
@@ -39,8 +54,32 @@ public sealed class CarouselScenery : SceneComponent
         mCopies = [.. copies];
     }
 
-    /// <summary>Hides every stage's scenery on this environment: called as the slide away from it lands.</summary>
-    public void HideLeftBehind()
+    protected override void OnEnable() => mPlace = Place.Unknown;
+
+    protected override void LateUpdate()
+    {
+        float x = MathF.Abs(Transform.Position.X);
+        Place place = x < cAt ? Place.OnScreen : MathF.Abs(x - NeighbourDistance) < cAt ? Place.Beside : Place.Sliding;
+        if (place == Place.Beside && mPlace == Place.Sliding)
+        {
+            HideStages();
+        }
+
+        mPlace = place;
+        bool show = place == Place.OnScreen;
+        if (show == mCopiesShown)
+        {
+            return;
+        }
+
+        mCopiesShown = show;
+        foreach (SceneObject copy in mCopies)
+        {
+            copy.SetActive(show);
+        }
+    }
+
+    private void HideStages()
     {
         if (Config is null)
         {
@@ -55,22 +94,4 @@ public sealed class CarouselScenery : SceneComponent
             }
         }
     }
-
-    protected override void LateUpdate()
-    {
-        bool onScreen = MathF.Abs(Transform.Position.X) < cOnScreen;
-        if (onScreen == mCopiesShown)
-        {
-            return;
-        }
-
-        mCopiesShown = onScreen;
-        foreach (SceneObject copy in mCopies)
-        {
-            copy.SetActive(onScreen);
-        }
-    }
-
-    /// <summary>The names the scenery gives a layer's side copies on its strip.</summary>
-    private static readonly string[] sSides = ["Left", "Right"];
 }
