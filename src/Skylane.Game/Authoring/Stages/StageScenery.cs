@@ -85,15 +85,19 @@ public static class StageScenery
 
             var strip = new SceneObject("Strip");
             strip.Transform.SetParent(o.Transform, keepWorld: false);
-            foreach ((string tile, float dx) in new[] { ("Tile", 0f), ("Left", -cScreenWidth), ("Right", cScreenWidth) })
+            var copies = new SceneObject[3];
+            foreach ((string tile, float dx, int i) in new[] { ("Tile", 0f, 0), ("Left", -cScreenWidth, 1), ("Right", cScreenWidth, 2) })
             {
                 var t = new SceneObject(tile);
                 t.Transform.SetParent(strip.Transform, keepWorld: false);
                 Tile(t, drawn, layer ?? name, order, dx);
+                copies[i] = t;
             }
 
             ScrollingLayer scrolling = o.AddComponent<ScrollingLayer>();
             scrolling.Strip = strip.Transform;
+            scrolling.LeftCopy = copies[1];
+            scrolling.RightCopy = copies[2];
             scrolling.Factor = scroll.Value;
             scrolling.DriftPerSecond = drift;
             scrolling.Width = cScreenWidth;
