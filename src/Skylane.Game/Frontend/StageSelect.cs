@@ -106,10 +106,6 @@ public sealed partial class StageSelect : SceneComponent
     /// <summary>The slide has ended (the move animation's last event): arrows and preview come back.</summary>
     public void StageMoveComplete()
     {
-        // The front has slid a screen away behind the window, which stays: what of its scenery
-        // drifts back into the window would show over the stage that came in. The next move or
-        // the start of play dresses it again.
-        HideScenery(Front);
         StageData? selected = StageList[mCurrentStage].StageData;
         MirelAnimator?.SetInteger(sShadowIDHash, IdOf(selected));
         SetSelectionButtonsActive();
@@ -232,17 +228,6 @@ public sealed partial class StageSelect : SceneComponent
     }
 
     private static SceneObject? RootOf(StageEnvironmentData environment) => environment.Animator?.SceneObject;
-
-    private static void HideScenery(StageEnvironmentData environment)
-    {
-        foreach (StageConfig.StageConfigData entry in environment.StageConfg?.StageConfigs ?? [])
-        {
-            foreach (SceneObject o in entry.EnableObjects)
-            {
-                o.SetActive(false);
-            }
-        }
-    }
 
     private static int IdOf(StageData? stage) => (int)(stage?.StageID ?? StageData.StageIDs.Hinotori);
 

@@ -4,7 +4,7 @@ using Skylane.Engine.Scenes;
 namespace Skylane.Game.Presentation;
 
 /// <summary>
-/// A background layer that tiles sideways (a copy a width to either side of its strip, shown where the tile leaves a gap) and moves
+/// A background layer that tiles sideways (a copy a width to either side of its strip) and moves
 /// with the note field at its own depth: <see cref="Factor"/> of the field's travel, plus a drift
 /// of its own (clouds). With nothing to follow it drifts only, so the menu's scenery rests.
 /// </summary>
@@ -25,9 +25,6 @@ public sealed class ScrollingLayer : SceneComponent
     /// <summary>What moves: the strip holding the tile and its copies (by default this object).</summary>
     public Transform? Strip;
 
-    /// <summary>The copies a width to the left and to the right of the tile, on the strip.</summary>
-    public SceneObject? LeftCopy, RightCopy;
-
     private float mDrift;
 
     protected override void LateUpdate()
@@ -46,19 +43,6 @@ public sealed class ScrollingLayer : SceneComponent
         if (p.X != x)
         {
             strip.LocalPosition = new Vector3(x, p.Y, p.Z);
-        }
-
-        // Only the copy that fills the gap the tile leaves shows: at rest neither does, so a
-        // carousel environment slid a screen away shows nothing of its own through the window.
-        Show(LeftCopy, x > 0f);
-        Show(RightCopy, x < 0f);
-    }
-
-    private static void Show(SceneObject? copy, bool shown)
-    {
-        if (copy != null && copy.ActiveSelf != shown)
-        {
-            copy.SetActive(shown);
         }
     }
 }

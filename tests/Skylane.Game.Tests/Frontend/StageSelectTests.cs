@@ -2,7 +2,6 @@ using System.Numerics;
 using Skylane.Engine.Rendering;
 using Skylane.Game.Authoring;
 using Skylane.Game.Frontend;
-using Skylane.Game.Presentation;
 using Skylane.Game.Services;
 
 namespace Skylane.Game.Tests.Frontend;
@@ -115,11 +114,8 @@ public sealed class StageSelectTests
             Assert.Equal(1, c.Mirel.GetInteger("ShadowID"));
 
             rig.Run((FrontendAnimations.SlideSeconds / 2) + 0.05);
-            // Landed: the new stage sits where the old one rested, and its preview starts over; the
-            // front, a screen away behind the still window, shows nothing of the stage it left.
+            // Landed: the new stage sits where the old one rested, and its preview starts over.
             Assert.Equal(0f, c.Env2.Transform.Position.X, 3);
-            Assert.True(CarouselFixture.Scenery(c.Env2, 2).ActiveSelf);
-            Assert.All(c.Select.StageSelectEnvironment1!.GetComponent<StageConfig>()!.StageConfigs.SelectMany(e => e.EnableObjects), o => Assert.False(o.ActiveSelf));
             Assert.Equal(2, c.Mirel.GetInteger("ShadowID"));
             Assert.True(c.Left.SceneObject.ActiveSelf);
             Assert.False(c.Right.SceneObject.ActiveSelf);

@@ -140,43 +140,6 @@ public sealed class EnvironmentTests
 
     private static float LeftRight(KingBackgroundAnimator king) => king.GetComponent<Animator>()!.GetFloat("LeftRight");
 
-    [Theory]
-    [InlineData(0f, false, false)]
-    [InlineData(-5f, false, true)]
-    [InlineData(5f, true, false)]
-    [InlineData(-19.2f, false, false)]
-    public void A_scrolling_layer_shows_only_the_copy_that_fills_the_gap_its_tile_leaves(float followX, bool left, bool right)
-    {
-        ScrollingLayer layer = null!;
-        var follow = new SceneObject("Pivot");
-        follow.Transform.LocalPosition = new Vector3(followX, 0f, 0f);
-        using var rig = new SceneRig(scene =>
-        {
-            var o = new SceneObject("Near", scene);
-            var strip = new SceneObject("Strip");
-            strip.Transform.SetParent(o.Transform, keepWorld: false);
-            SceneObject Copy(string name)
-            {
-                var c = new SceneObject(name);
-                c.Transform.SetParent(strip.Transform, keepWorld: false);
-                return c;
-            }
-
-            layer = o.AddComponent<ScrollingLayer>();
-            layer.Strip = strip.Transform;
-            layer.Factor = 1f;
-            layer.Width = 19.2f;
-            layer.Follow = follow.Transform;
-            layer.LeftCopy = Copy("Left");
-            layer.RightCopy = Copy("Right");
-        });
-        rig.Step();
-
-        // A whole tile's travel rests like no travel: a carousel's environment slid a screen away shows no copy through the window.
-        Assert.Equal(left, layer.LeftCopy!.ActiveSelf);
-        Assert.Equal(right, layer.RightCopy!.ActiveSelf);
-    }
-
     [Fact]
     public void The_king_background_eases_towards_its_target_by_rate_times_frame_time_of_the_distance_left()
     {

@@ -85,19 +85,15 @@ public static class StageScenery
 
             var strip = new SceneObject("Strip");
             strip.Transform.SetParent(o.Transform, keepWorld: false);
-            var copies = new SceneObject[3];
-            foreach ((string tile, float dx, int i) in new[] { ("Tile", 0f, 0), ("Left", -cScreenWidth, 1), ("Right", cScreenWidth, 2) })
+            foreach ((string tile, float dx) in new[] { ("Tile", 0f), ("Left", -cScreenWidth), ("Right", cScreenWidth) })
             {
                 var t = new SceneObject(tile);
                 t.Transform.SetParent(strip.Transform, keepWorld: false);
                 Tile(t, drawn, layer ?? name, order, dx);
-                copies[i] = t;
             }
 
             ScrollingLayer scrolling = o.AddComponent<ScrollingLayer>();
             scrolling.Strip = strip.Transform;
-            scrolling.LeftCopy = copies[1];
-            scrolling.RightCopy = copies[2];
             scrolling.Factor = scroll.Value;
             scrolling.DriftPerSecond = drift;
             scrolling.Width = cScreenWidth;
