@@ -22,8 +22,12 @@ namespace Skylane.Engine.Raylib.Audio;
 /// </summary>
 public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 {
-    /// <summary>Latency asked of the sound server, in milliseconds: pulls of 7.5 ms, about 9 ms heard.</summary>
-    public const int DefaultLatencyMilliseconds = 10;
+    /// <summary>
+    /// Latency asked of the sound server, in milliseconds: pulls of 15 ms, about 19 ms heard. At 10 ms
+    /// the window ran dry 46 times a minute with a software-drawn frame of 13 ms beside it (and 2-4 times
+    /// at 15 or 20 ms); the stage clock takes the latency off, so only the hit sounds come later by it.
+    /// </summary>
+    public const int DefaultLatencyMilliseconds = 20;
 
     /// <summary>The sound server's own knob, read when the device opens.</summary>
     public const string LatencyVariable = "PULSE_LATENCY_MSEC";
