@@ -196,10 +196,11 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
 
     private void DrawNotice(DrawList list, string operation)
     {
-        // Fades in and out, so it does not flash over the stage art.
+        // Fades in and out, so it does not flash over the stage art; top centre, where neither the
+        // menu (logo left, energy right) nor play (bars left, score right) keeps anything.
         float left = NoticeSeconds - mNoticeElapsed;
         float alpha = Math.Clamp(Math.Min(mNoticeElapsed, left) / cNoticeFadeSeconds, 0f, 1f);
-        float x = DrawList.CanvasSize.X - cNoticeWidth - cNoticeMargin, y = cNoticeMargin;
+        float x = (DrawList.CanvasSize.X - cNoticeWidth) / 2f, y = cNoticeMargin;
         Quad(list, x, y, cNoticeWidth, cNoticeHeight, new Color(0.12f, 0.14f, 0.22f, 0.8f * alpha));
         Text(list, x + 24f, y + 14f, 28f, "Advertisement", new Color(0.8f, 0.8f, 0.8f, alpha));
         Text(list, x + 24f, y + 50f, 36f, operation, new Color(0.6f, 0.8f, 1f, alpha));

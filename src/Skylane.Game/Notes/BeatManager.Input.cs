@@ -92,7 +92,13 @@ public sealed partial class BeatManager
             {
                 if (KindOf(mBeats[iB]) == Beat.BeatType.JumpObstacle)
                 {
-                    airPressed = true;
+                    // The obstacle stays nearest until it has gone by; pressing again on every frame
+                    // of the jump would take an air beat right behind it early.
+                    if (mBeats[iB].Beat.Beat != mAutoJumpedBeat || !IsInAir())
+                    {
+                        airPressed = true;
+                        mAutoJumpedBeat = mBeats[iB].Beat.Beat;
+                    }
                 }
                 else
                 {

@@ -36,6 +36,9 @@ public sealed partial class BeatManager : SceneComponent
 
     private float mAutoPummelCountdown;
 
+    /// <summary>The obstacle autoplay last jumped: one press clears it, as a player's does.</summary>
+    private float mAutoJumpedBeat = float.NaN;
+
     /// <summary>How far ahead of its beat an entry is spawned, in beats.</summary>
     public float SpawnBeatOffset = 6f;
 
@@ -418,6 +421,7 @@ public sealed partial class BeatManager : SceneComponent
         mFeverCountdown = 0f;
         mGroundMissCooldown = 0f;
         mAutoPummelCountdown = 0f;
+        mAutoJumpedBeat = float.NaN;
         mHeight = 0f;
         mVioletStaffCountdown = 0f;
         guh = false;

@@ -86,6 +86,7 @@ public static class StageSimulation
             Rank = rank,
             Health = stage.Health.CurrentHealth,
             Died = run.Died,
+            Autoplay = options.Autoplay,
             Frames = loop.Clock.FrameCount,
             Seconds = host.Time,
             RealtimeFactor = wall > 0 ? host.Time / wall : 0,

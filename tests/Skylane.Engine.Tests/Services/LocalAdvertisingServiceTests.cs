@@ -146,7 +146,7 @@ public sealed class LocalAdvertisingServiceTests
     }
 
     [Fact]
-    public void The_video_covers_the_screen_and_the_notice_only_its_corner()
+    public void The_video_covers_the_screen_and_the_notice_only_a_strip_at_the_top_centre()
     {
         var list = new DrawList();
         mHost.Loop.DrawOverlays(list);
@@ -156,7 +156,9 @@ public sealed class LocalAdvertisingServiceTests
         mHost.RunFor(0.5);
         mHost.Loop.DrawOverlays(list);
         DrawCommand card = list.Ui[0];
-        Assert.True(card.P0.X > 1920f / 2 && card.P2.Y < 1080f / 4, $"the notice is not in the top-right corner: {card.P0} .. {card.P2}");
+        // The menu's energy meter and play's score keep the top-right corner, the bars the top-left.
+        Assert.True(card.P0.X > 1920f / 4 && card.P2.X < 1920f * 3 / 4 && card.P2.Y < 1080f / 4,
+            $"the notice is not in the top centre: {card.P0} .. {card.P2}");
         Assert.True(card.P2.X <= 1920f && card.P0.Y >= 0f);
         Assert.Contains("ShowDie", Texts(list));
 

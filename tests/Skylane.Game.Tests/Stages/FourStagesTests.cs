@@ -24,7 +24,8 @@ public sealed class FourStagesTests
             var log = new Log { WriteToConsole = false };
             SimulationResult r = StageSimulation.Run(new SimulationOptions { ChartPath = Chart(stage), Autoplay = true, Fps = 60 }, log);
 
-            Assert.True(r.Miss == 0 && !r.Died, $"{stage}: {r.ToJson()}");
+            // Autoplay presses every beat on its frame: no miss, and none taken early or late enough to be only great.
+            Assert.True(r.Miss == 0 && r.Great == 0 && !r.Died && r.Autoplay, $"{stage}: {r.ToJson()}");
             // Violet ends by its florist's countdown (a custom ending), the others with their music: each reaches its results.
             Assert.Equal(StageEventNames.StageEnd, r.Events[^1]);
             string[] errors = [.. log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => $"{stage}: {e.Message}")];

@@ -64,10 +64,12 @@ internal static class LumoCast
         Play(talking.Frames, 2.8f, 6f);
         Play(idle.Frames, 0.6f, 4f);
         var clip = new AnimationClip("Talk", length: cTalkSeconds);
+        // It flies off small and fading, a little up and ahead: straight up it would cross the bars at the top.
         return clip.Sprites(CastRig.cBody, [.. keys])
             .Active(CastRig.cBody, (0f, true), (cTalkSeconds, false))
-            .Position(CastRig.cBody, (0f, new Vector3(-1.5f, 0.8f, 0f)), (0.2f, Vector3.Zero), (3.6f, Vector3.Zero), (cTalkSeconds, new Vector3(1f, 2.6f, 0f)))
-            .Scale(CastRig.cBody, (0f, Vector3.One * 0.4f), (0.2f, Vector3.One * cDrawnScale), (3.6f, Vector3.One * cDrawnScale), (cTalkSeconds, Vector3.One * 0.5f));
+            .Position(CastRig.cBody, (0f, new Vector3(-1.5f, 0.8f, 0f)), (0.2f, Vector3.Zero), (3.6f, Vector3.Zero), (cTalkSeconds, new Vector3(1.6f, 0.7f, 0f)))
+            .Scale(CastRig.cBody, (0f, Vector3.One * 0.4f), (0.2f, Vector3.One * cDrawnScale), (3.6f, Vector3.One * cDrawnScale), (cTalkSeconds, Vector3.One * 0.3f))
+            .Alpha(CastRig.cBody, (0f, 1f), (3.6f, 1f), (cTalkSeconds, 0f));
     }
 
     /// <summary>Until Lumo is drawn: a bird of the air row with a bubble of notes.</summary>
