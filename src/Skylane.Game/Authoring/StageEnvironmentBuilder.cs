@@ -74,6 +74,10 @@ public static class StageEnvironmentBuilder
         whoosh.AudioOffset = 0f;
 
         root.AddComponent<Animator>().Controller = FrontendAnimations.Carousel(Width, WindowCentre, moveComplete);
+        // Last, once the scenery is all there: it gathers the layers' side copies.
+        CarouselScenery scenery = root.AddComponent<CarouselScenery>();
+        scenery.Config = config;
+        scenery.NeighbourDistance = Width;
         return root;
     }
 

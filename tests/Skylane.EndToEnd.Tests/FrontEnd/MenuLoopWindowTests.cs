@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Skylane.EndToEnd.Tests.FrontEnd;
@@ -126,6 +127,66 @@ public sealed class MenuLoopWindowTests
             Assert.Matches("Play energy: 体力值1[45]/15", relaunch.Output);
             Directory.Delete(home, recursive: true);
         }
+    }
+
+    [RealWindowFact]
+    public void Kills_at_random_moments_while_a_volume_slider_is_stepped_leave_a_settings_file_that_loads()
+    {
+        // Each step of the slider stores the volume at once, so the kill lands among the writes.
+        int seed = Environment.TickCount;
+        var random = new Random(seed);
+        for (int round = 0; round < 5; round++)
+        {
+            int afterMs = random.Next(300, 2800);
+            string what = $"seed {seed}, round {round}, kill {afterMs} ms into the steps";
+            string home = Path.Combine(Path.GetTempPath(), "skylane-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+            Directory.CreateDirectory(home);
+            string file = Path.Combine(home, "config", "settings.json");
+            using (VirtualScreen screen = VirtualScreen.Start())
+            using (GameProcess game = GameProcess.StartIn(home, screen.Display))
+            {
+                long window = OpenMenu(screen, game);
+                // S opens the settings on the first key button; four downs reach the music slider.
+                Keys(screen, window, "s");
+                Thread.Sleep(300);
+                Keys(screen, window, "Down", "Down", "Down", "Down");
+                using var steps = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool", SliderSteps(window, 40))
+                {
+                    Environment = { ["DISPLAY"] = screen.Display },
+                })!;
+                Thread.Sleep(afterMs);
+                game.KillNow();
+                steps.Kill();
+            }
+
+            using (JsonDocument stored = JsonDocument.Parse(File.ReadAllBytes(file)))
+            {
+                Assert.True(stored.RootElement.TryGetProperty("MusicVolume", out JsonElement volume), $"{what}: no step was stored");
+                Assert.InRange(volume.GetInt32(), 0, 10000);
+                Assert.Equal(15, stored.RootElement.GetProperty("T").GetInt32());
+            }
+
+            using CompletedRun relaunch = GameProcess.Run(
+                ["--headless", "--frames", "30", "--stage", "hinotori"],
+                psi => psi.Environment["SKYLANE_CONFIG_DIR"] = Path.Combine(home, "config"));
+            Assert.True(relaunch.ExitCode == 0, $"{what}: {relaunch}");
+            Assert.DoesNotContain("broken", relaunch.Printed, StringComparison.Ordinal);
+            Assert.Contains("Play energy: 体力值15/15", relaunch.Output, StringComparison.Ordinal);
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    /// <summary>xdotool arguments for <paramref name="count"/> slider steps, three down and three up by turns, each held long enough to be polled.</summary>
+    private static string SliderSteps(long window, int count)
+    {
+        var args = new System.Text.StringBuilder();
+        for (int i = 0; i < count; i++)
+        {
+            string key = i / 3 % 2 == 0 ? "Left" : "Right";
+            args.Append($"keydown --window {window} {key} sleep 0.04 keyup --window {window} {key} sleep 0.03 ");
+        }
+
+        return args.ToString();
     }
 
     private static bool WaitFor(Func<bool> condition, double seconds)
