@@ -172,8 +172,17 @@ public sealed class RaylibHost : IHostBackend
             // Without an effect the copy would change nothing: draw the world straight into the
             // window, clipped to the canvas, and save two full-frame passes (costly in software GL).
             Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(RlColor.Black);
-            Raylib_cs.Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, vw, vh, clear);
+            if (box.OffsetX == 0 && box.OffsetY == 0 && vw == Raylib_cs.Raylib.GetScreenWidth() && vh == Raylib_cs.Raylib.GetScreenHeight())
+            {
+                // No letterbox bars: the canvas colour is the clear, one full-frame pass fewer.
+                Raylib_cs.Raylib.ClearBackground(clear);
+            }
+            else
+            {
+                Raylib_cs.Raylib.ClearBackground(RlColor.Black);
+                Raylib_cs.Raylib.DrawRectangle((int)box.OffsetX, (int)box.OffsetY, vw, vh, clear);
+            }
+
             mDrawer.Draw(frame.World, box.Scale, offset, true, font, loop.Log);
         }
 

@@ -37,6 +37,10 @@ public sealed class Animator : SceneComponent, IAnimationStep
     [NonSerialized]
     private bool mWarnedNoController;
 
+    /// <summary>The playback whose targets <see cref="BindAhead"/> resolved; its creation keeps them.</summary>
+    [NonSerialized]
+    private AnimatorPlayback? mBoundAhead;
+
     /// <summary>The stable hash parameters and states are addressed by: FNV-1a of the UTF-8 name. Compute it once per class.</summary>
     public static int StringToHash(string name) => AnimatorHash.Compute(name);
 
@@ -127,14 +131,31 @@ public sealed class Animator : SceneComponent, IAnimationStep
         mPlayback!.Step(dt * Speed);
     }
 
+    /// <summary>
+    /// Makes the values and resolves the clip targets of an animator not yet created (its object is
+    /// still off), so the frame that first switches it on (a character an event brings in) allocates
+    /// nothing. Kept when every target was found; otherwise its creation binds and reports as usual.
+    /// </summary>
+    public void BindAhead()
+    {
+        if (IsCreated || Controller is null || Values() is null)
+        {
+            return;
+        }
+
+        mBoundAhead = mPlayback!.TryBindAhead() ? mPlayback : null;
+    }
+
     protected internal override void Awake()
     {
-        if (Controller != null && Values() != null)
+        if (Controller != null && Values() != null && !ReferenceEquals(mBoundAhead, mPlayback))
         {
             // Bound afresh (a copy must not keep its template's targets) and at once: a pooled copy
             // handed out for the first time in play then resolves nothing on its first frame.
             mPlayback!.BindNow();
         }
+
+        mBoundAhead = null;
     }
 
     protected internal override void OnDisable()

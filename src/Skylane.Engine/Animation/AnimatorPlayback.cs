@@ -48,7 +48,24 @@ internal sealed class AnimatorPlayback
     /// <summary>Resolves the targets now (when the animator is created), so its first step in play allocates nothing.</summary>
     public void BindNow()
     {
-        mBindings = Bind();
+        mBindings = Bind(quiet: false, out _);
+    }
+
+    /// <summary>
+    /// Resolves the targets ahead of the animator's creation, reporting nothing; kept only when every
+    /// target was found (one still missing may yet be made before then, and is then bound and reported as usual).
+    /// </summary>
+    public bool TryBindAhead()
+    {
+        ClipBinding?[] bindings = Bind(quiet: true, out bool complete);
+        if (!complete)
+        {
+            Unbind();
+            return false;
+        }
+
+        mBindings = bindings;
+        return true;
     }
 
     /// <summary>Leaves the current state without hooks: the next step starts at the entry state.</summary>
@@ -80,7 +97,7 @@ internal sealed class AnimatorPlayback
 
     public void Step(float deltaTime)
     {
-        mBindings ??= Bind();
+        mBindings ??= Bind(quiet: false, out _);
         if (mCurrent is null)
         {
             AnimatorState? entry = mController.EntryState;
@@ -99,7 +116,7 @@ internal sealed class AnimatorPlayback
     /// <summary>Jumps to <paramref name="state"/> at <paramref name="normalizedTime"/>, with exit and enter hooks.</summary>
     public void Play(AnimatorState state, float normalizedTime)
     {
-        mBindings ??= Bind();
+        mBindings ??= Bind(quiet: false, out _);
         if (mCurrent != null && !Exit())
         {
             return;
@@ -108,8 +125,9 @@ internal sealed class AnimatorPlayback
         Enter(state, normalizedTime);
     }
 
-    private ClipBinding?[] Bind()
+    private ClipBinding?[] Bind(bool quiet, out bool complete)
     {
+        complete = true;
         IReadOnlyList<AnimatorState> states = mController.States;
         var bindings = new ClipBinding?[states.Count];
         var byClip = new Dictionary<AnimationClip, ClipBinding>();
@@ -118,7 +136,9 @@ internal sealed class AnimatorPlayback
         {
             if (states[i].Blend is { } blend)
             {
-                (mBlends ??= new BlendBinding?[states.Count])[i] = new BlendBinding(blend, mOwner);
+                var blendBinding = new BlendBinding(blend, mOwner, quiet);
+                complete &= blendBinding.Complete;
+                (mBlends ??= new BlendBinding?[states.Count])[i] = blendBinding;
                 continue;
             }
 
@@ -130,7 +150,8 @@ internal sealed class AnimatorPlayback
 
             if (!byClip.TryGetValue(clip, out ClipBinding? b))
             {
-                b = new ClipBinding(clip, mOwner);
+                b = new ClipBinding(clip, mOwner, quiet);
+                complete &= b.Complete;
                 byClip[clip] = b;
             }
 

@@ -10,7 +10,7 @@ internal sealed class BlendBinding
 {
     private readonly BlendChannel[] mChannels;
 
-    public BlendBinding(BlendTree tree, Animator owner)
+    public BlendBinding(BlendTree tree, Animator owner, bool quiet = false)
     {
         var channels = new Dictionary<(object Target, Type Track), BlendChannel>();
         var order = new List<BlendChannel>();
@@ -18,7 +18,8 @@ internal sealed class BlendBinding
         for (int m = 0; m < motions.Count; m++)
         {
             // The clip's own binding resolves (and reports missing) targets as a plain state would.
-            var resolved = new ClipBinding(motions[m], owner);
+            var resolved = new ClipBinding(motions[m], owner, quiet);
+            Complete &= resolved.Complete;
             IReadOnlyList<AnimationTrack> tracks = motions[m].Tracks;
             for (int i = 0; i < tracks.Count; i++)
             {
@@ -41,6 +42,9 @@ internal sealed class BlendBinding
 
         mChannels = [.. order];
     }
+
+    /// <summary>True when every motion's tracks and events found what they work on.</summary>
+    public bool Complete { get; } = true;
 
     /// <summary>Writes the blend at <paramref name="normalizedTime"/> (passes through the motions) for the parameter <paramref name="value"/>.</summary>
     public void Sample(BlendTree tree, double normalizedTime, float value)

@@ -8,7 +8,8 @@ namespace Skylane.Engine.Animation;
 /// </summary>
 internal sealed class ClipBinding
 {
-    public ClipBinding(AnimationClip clip, Animator owner)
+    /// <summary>With <paramref name="quiet"/>, nothing missing is reported: <see cref="Complete"/> tells whether anything was.</summary>
+    public ClipBinding(AnimationClip clip, Animator owner, bool quiet = false)
     {
         SceneObject root = owner.SceneObject;
         IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
@@ -19,14 +20,23 @@ internal sealed class ClipBinding
             SceneObject? target = track.Path.Length == 0 ? root : root.Transform.Find(track.Path)?.SceneObject;
             if (target is null)
             {
-                owner.Loop?.Log.Warning($"Clip '{clip.Name}' animates '{track.Path}', which is not below '{root.Name}'", owner);
+                Complete = false;
+                if (!quiet)
+                {
+                    owner.Loop?.Log.Warning($"Clip '{clip.Name}' animates '{track.Path}', which is not below '{root.Name}'", owner);
+                }
+
                 continue;
             }
 
             Tracks[i] = track.Resolve(target);
             if (Tracks[i] is null)
             {
-                owner.Loop?.Log.Warning($"Clip '{clip.Name}' animates '{target.Name}', which has no {track.TargetDescription}", owner);
+                Complete = false;
+                if (!quiet)
+                {
+                    owner.Loop?.Log.Warning($"Clip '{clip.Name}' animates '{target.Name}', which has no {track.TargetDescription}", owner);
+                }
             }
         }
 
@@ -37,10 +47,17 @@ internal sealed class ClipBinding
             Events[i] = events[i].Bind(root, out string? error);
             if (error != null)
             {
-                owner.Loop?.Log.Error($"Clip '{clip.Name}' event at {events[i].Time} s: {error}", owner);
+                Complete = false;
+                if (!quiet)
+                {
+                    owner.Loop?.Log.Error($"Clip '{clip.Name}' event at {events[i].Time} s: {error}", owner);
+                }
             }
         }
     }
+
+    /// <summary>True when every track and event found what it works on.</summary>
+    public bool Complete { get; } = true;
 
     /// <summary>Per track, what it writes (null: skipped).</summary>
     public object?[] Tracks { get; }

@@ -9,7 +9,10 @@ namespace Skylane.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> mRoots = [];
+    /// <summary>Room for the roots of a busy scene: effects fly free as roots, and growing the list in play would allocate on the frame a new most-roots count is reached.</summary>
+    private const int cRootCapacity = 1024;
+
+    private readonly List<SceneObject> mRoots = new(cRootCapacity);
     private readonly List<ILiveSet> mSets = [];
     private readonly Dictionary<Type, ILiveSet> mSetsByType = [];
     private readonly List<SceneComponent> mPendingStart = [];
@@ -72,6 +75,18 @@ public sealed class Scene
         }
 
         IsLoaded = true;
+        // What the scene switches on later (a stage's cast, its results) is bound now, at the load.
+        for (int i = 0; i < mRoots.Count; i++)
+        {
+            foreach (Animation.Animator animator in mRoots[i].GetComponentsInChildren<Animation.Animator>(includeInactive: true))
+            {
+                if (!animator.SceneObject.IsLive)
+                {
+                    animator.BindAhead();
+                }
+            }
+        }
+
         for (int i = 0; i < mRoots.Count; i++)
         {
             if (mRoots[i].ActiveSelf)

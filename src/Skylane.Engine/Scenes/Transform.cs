@@ -25,6 +25,12 @@ public sealed class Transform
 
     public Transform GetChild(int index) => mChildren[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children without growing: a parent that takes pooled
+    /// copies in play reserves it up front, so the frame it holds the most allocates nothing.
+    /// </summary>
+    public void EnsureChildCapacity(int count) => mChildren.EnsureCapacity(count);
+
     /// <summary>Position of this transform's index among its siblings.</summary>
     public int SiblingIndex => Parent?.mChildren.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
 

@@ -367,6 +367,11 @@ public sealed partial class BeatManager : SceneComponent
             BeatParentPivot.LocalPosition = Vector3.Zero;
         }
 
+        // Every pooled copy could be a row's child at once: the rows never grow their lists in play.
+        int pooled = PooledCopies();
+        BeatParentTop?.EnsureChildCapacity(pooled);
+        BeatParentBottom?.EnsureChildCapacity(pooled);
+
         beatSpriteOrderInLayer = 0;
         mHightOffsetJumpCountdown = 0f;
 
@@ -500,6 +505,20 @@ public sealed partial class BeatManager : SceneComponent
         RemoveEndOfFrameBeats();
         SpawnBeats(currentBeat, elapsedTime);
         HandleEvents(currentBeat);
+    }
+
+    private static int PooledCopies()
+    {
+        int n = 0;
+        if (ObjectPooler.Instance is { } pooler)
+        {
+            foreach (ObjectPooler.ObjectPool pool in pooler.Pools)
+            {
+                n += pool.Instances.Count;
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Removes the score pickups collected this frame.</summary>

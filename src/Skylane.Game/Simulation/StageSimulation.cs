@@ -31,6 +31,8 @@ public static class StageSimulation
     {
         var host = new HeadlessHost(log, 1f / Math.Max(options.Fps, 1));
         using GameLoop loop = host.Loop;
+        // Nothing draws a simulated frame: building its draw list was half of every frame's time.
+        loop.Renderer.Enabled = false;
         AdvertisingOperations.Install(loop);
         var ads = (NullAdvertisingService)loop.Advertising;
         if (options.Seed is { } seed)

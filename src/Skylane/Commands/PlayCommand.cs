@@ -130,8 +130,10 @@ internal static class PlayCommand
             int seconds = 0;
             window.FpsMeasured += fps =>
             {
-                // A line every ten seconds is enough to see a slow machine in a player's log.
-                if (++seconds % 10 == 0)
+                // A line every ten seconds is enough to see a slow machine in a player's log. With
+                // --stats the stats line gives the rate every second, and this one, built inside the
+                // frame, would read as the game allocating in steady play.
+                if (++seconds % 10 == 0 && !options.Stats)
                 {
                     log.Info($"fps: {fps}");
                 }

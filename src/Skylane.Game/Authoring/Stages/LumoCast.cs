@@ -29,7 +29,14 @@ internal static class LumoCast
         StageSprites.Look talking = art.Cast("lumo/talk", "idle", Palette.Air);
         var c = new AnimatorController("Lumo Talk");
         AnimatorState speaking = c.AddState("Talk", talking.Drawn ? Drawn(root, art, talking) : StandIn(scene, root, art));
-        AnimatorState quiet = c.AddState("Quiet", new AnimationClip("Quiet", length: 0.1f).Active(CastRig.cBody, (0f, false)).Active("Bubble", (0f, false)));
+        var hush = new AnimationClip("Quiet", length: 0.1f).Active(CastRig.cBody, (0f, false));
+        if (!talking.Drawn)
+        {
+            // Only the stand-in has a bubble of its own; the drawn Lumo's is in its frames.
+            hush.Active("Bubble", (0f, false));
+        }
+
+        AnimatorState quiet = c.AddState("Quiet", hush);
         c.EntryState = speaking;
         speaking.AddTransition(quiet).AtExitTime();
         Animator animator = root.AddComponent<Animator>();
