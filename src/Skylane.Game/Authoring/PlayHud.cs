@@ -25,6 +25,9 @@ public static class PlayHud
     private const float cFeverY = 4.1f;
     private const float cTrough = 4.2f;
 
+    /// <summary>Where the autoplay badge sits, in play and on the results, which light it in the same place.</summary>
+    public static readonly Vector3 AutoplayBadgeAt = new(8.15f, 3.75f, 0f);
+
     public static void Build(Scene scene, ArtCatalog art, BeatManager beats, Shake cameraShake, AudioMixerGroup effects)
     {
         beats.CameraShake = cameraShake;
@@ -70,7 +73,7 @@ public static class PlayHud
         var auto = new SceneObject("Autoplay Badge", scene);
         ShowWhileAutoplay show = auto.AddComponent<ShowWhileAutoplay>();
         show.BeatManager = beats;
-        SpriteRenderer badge = Plate(art, auto.Transform, "hud/autoplay", new Vector3(8.15f, 3.75f, 0f), 0.75f);
+        SpriteRenderer badge = Plate(art, auto.Transform, "hud/autoplay", AutoplayBadgeAt, 0.75f);
         show.Marker = badge.SceneObject;
         badge.SceneObject.SetActive(false);
     }

@@ -65,7 +65,8 @@ public static class PlayResults
 
         var autoplay = new SceneObject("Autoplay");
         autoplay.Transform.SetParent(root.Transform, keepWorld: false);
-        PlayHud.Plate(art, autoplay.Transform, "hud/autoplay", new Vector3(6.3f, 3.55f, 0f), 0.75f, cOrder + 3);
+        // Over the play badge dimmed behind the screen: one badge, lit, not two side by side.
+        PlayHud.Plate(art, autoplay.Transform, "hud/autoplay", PlayHud.AutoplayBadgeAt, 0.75f, cOrder + 3);
         screen.Autoplay = autoplay;
 
         // One animator for her and the screen: it takes both "StageID" and "BPMMultiplier150Base".

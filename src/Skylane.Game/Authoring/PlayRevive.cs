@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
@@ -11,7 +12,7 @@ namespace Skylane.Game.Authoring;
 /// The revive panel, shown when health runs out while the game stands frozen: the frozen field
 /// dimmed behind a panel with a heart, and two buttons: watch a video to go on with 50 health
 /// (<see cref="BeatManager.YesBtn"/>, rewarded through the advertising service) or give up and go
-/// back (<see cref="BeatManager.NoBtn"/>). Mouse, Return on the selected button, or the arrow keys.
+/// back (<see cref="BeatManager.NoBtn"/>). Mouse, or the arrow keys and Return (the video button is selected as the panel shows).
 /// </summary>
 public static class PlayRevive
 {
@@ -44,6 +45,11 @@ public static class PlayRevive
         yes.OnClick.Add(beats, static b => b.YesBtn());
         UIButton no = Button(art, panel.Transform, "No", "red", "ui/icon/close", "放弃", new Vector2(215, 160));
         no.OnClick.Add(beats, static b => b.NoBtn());
+        // Hands on the keys: the video is chosen as the panel shows, so Return alone revives.
+        UINavigation keys = canvas.SceneObject.AddComponent<UINavigation>();
+        keys.FirstSelected = yes;
+        keys.NextKeys = [KeyCode.DownArrow, KeyCode.RightArrow];
+        keys.PreviousKeys = [KeyCode.UpArrow, KeyCode.LeftArrow];
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
     }

@@ -152,7 +152,10 @@ public sealed partial class BeatManager
 
         // 7. Presses made while a double is the nearest beat.
         bool anyHold = mHoldTopIndex != -1 || mHoldBottomIndex != -1 || mHoldDoubleIndex != -1;
-        bool doubleNearest = dD < dB && dD < dT;
+        // A pinned pummel is past its miss window, so it is no row's candidate: a double spawned
+        // behind it would otherwise be "nearest" for the whole pummel and swallow every hit on it.
+        // The double takes over once it is inside its own great window.
+        bool doubleNearest = dD < dB && dD < dT && (mPummelIndex == -1 || dD < g);
         if (doubleNearest && mHoldDoubleIndex == -1)
         {
             if (airPressed)

@@ -81,7 +81,9 @@ public sealed class UIBar : SceneComponent
 
     protected override void Update()
     {
-        float step = MoveSpeed * Clock.DeltaTime;
+        // Real time: the health bar that ran out settles on empty behind the revive panel while
+        // the game stands frozen, instead of keeping a sliver that the "0/300" beside it denies.
+        float step = MoveSpeed * Clock.UnscaledDeltaTime;
         foreach (Transform mask in Masks)
         {
             mask.LocalPosition = MoveTowards(mask.LocalPosition, mMoveTarget, step);

@@ -26,9 +26,16 @@ internal static class HitSync
             return d.Length == 0 ? double.NaN : d[Math.Clamp((int)Math.Ceiling(p * d.Length) - 1, 0, d.Length - 1)];
         }
 
+        private string Late()
+        {
+            var late = Hits.Where(h => h.DelayMs > 40).Select(h => $"beat {h.Beat} {h.DelayMs:0} ms").ToList();
+            return late.Count == 0 ? "none" : string.Join(", ", late);
+        }
+
         public string Describe() =>
             $"{Hits.Count} hit sounds, {Unheard.Count} not found; delay after the beat's music time: min {Hits.Min(h => h.DelayMs):0.0} ms, " +
-            $"median {Percentile(0.5):0.0}, p90 {Percentile(0.9):0.0}, p99 {Percentile(0.99):0.0}, max {Hits.Max(h => h.DelayMs):0.0} ms; " +
+            $"median {Percentile(0.5):0.0}, p90 {Percentile(0.9):0.0}, p95 {Percentile(0.95):0.0}, p99 {Percentile(0.99):0.0}, max {Hits.Max(h => h.DelayMs):0.0} ms; " +
+            $"later than 40 ms: {Late()}; not found at beats: {string.Join(" ", Unheard)}; " +
             $"histogram (5 ms bins from 0): {string.Join(" ", Enumerable.Range(0, 9).Select(b => Hits.Count(h => h.DelayMs >= b * 5 && h.DelayMs < (b + 1) * 5)))}; " +
             $"music from {MusicStartSeconds:0.000} s of the recording at gain {Gain:0.000}";
     }

@@ -147,6 +147,28 @@ public class HoldAndPummelTests
         Assert.True(rig.Stage.Runner.BlackoutAnimator!.GetCurrentStateInfo().IsName("Fade Out"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pinned_pummel_takes_hits_while_a_double_beat_waits_behind_it(bool autoplay)
+    {
+        using var rig = new PlayRig(new TestChart().Hold("KDTD", 4, 7.5f).Beat("DoubleFire", 8).Event("StageEnd", 11), autoplay: autoplay);
+
+        rig.PressAt(4, KeyCode.J).RunTo(5);
+        int before = rig.Beats.ComboHits;
+        for (float b = 5.5f; b <= 7f; b += 0.5f)
+        {
+            rig.PressAt(b, KeyCode.J);
+        }
+
+        rig.RunTo(7.2f);
+        Assert.True(rig.Beats.ComboHits - before >= 4, $"{rig.Beats.ComboHits - before} hits on the pinned pummel");
+
+        // The double is still judged on its own beat once the pummel is done (a double counts twice).
+        rig.RunTo(8).Hold(KeyCode.D).Hold(KeyCode.J).Seconds(0.05f).Release(KeyCode.D).Release(KeyCode.J).RunToEnd();
+        Assert.True(rig.Beats.Misses == 0 && rig.Beats.PerfectHits == 3, $"{rig.Beats.Misses} misses, {rig.Beats.PerfectHits} perfect");
+    }
+
     [Fact]
     public void An_unhit_pummel_that_scrolls_out_before_its_end_is_one_miss()
     {

@@ -56,6 +56,29 @@ public class StageFlowTests
     }
 
     [Theory]
+    [InlineData(new KeyCode[0], AdvertisingOperations.AddHP)]
+    [InlineData(new[] { KeyCode.RightArrow }, AdvertisingOperations.ShowDie)]
+    [InlineData(new[] { KeyCode.RightArrow, KeyCode.LeftArrow }, AdvertisingOperations.AddHP)]
+    public void The_revive_panel_answers_the_keyboard_from_the_moment_it_shows(KeyCode[] moves, string asked)
+    {
+        using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("RedBird", 6).Event("StageEnd", 9));
+        rig.RunTo(2);
+        rig.Stage.Health.CurrentHealth = 10;
+        rig.RunTo(4.1f).Seconds(0.2f);
+        Assert.True(rig.Stage.RevivePanel.ActiveSelf);
+
+        foreach (KeyCode move in moves)
+        {
+            rig.Press(move).Seconds(0.05f);
+        }
+
+        rig.Press(KeyCode.Return).Seconds(0.05f);
+
+        Assert.Contains(asked, rig.Service.Requests.Concat(rig.Service.PendingRewards));
+        Assert.Equal(asked == AdvertisingOperations.ShowDie, !rig.Stage.Runner.IsRunning);
+    }
+
+    [Theory]
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]

@@ -153,6 +153,21 @@ public sealed class HudWidgetTests
     }
 
     [Fact]
+    public void Masks_settle_while_the_game_stands_frozen()
+    {
+        var bar = new Bar();
+        using SceneRig rig = BarRig(bar);
+        bar.Component.SetUIBar(5f, 10f, instant: true);
+
+        // Health runs out and the game freezes for the revive panel in the same frame.
+        bar.Component.SetUIBar(0f, 10f, instant: false);
+        rig.Loop.Clock.TimeScale = 0f;
+        rig.Step(20);
+
+        Assert.All(bar.Masks, m => Assert.Equal(-4f, m.LocalPosition.X));
+    }
+
+    [Fact]
     public void A_bar_of_no_capacity_shows_full_and_keeps_working_afterwards()
     {
         var bar = new Bar();
