@@ -40,7 +40,7 @@ public sealed class WindowTests
             screen.Run("xdotool", "click 1");
         }
 
-        Assert.True(WaitFor(() => Count(game.ReadLog(), "key down: Mouse0") >= 3, 10), $"quick clicks were lost; log:\n{game.ReadLog()}");
+        Assert.True(Poll.Until(() => Count(game.ReadLog(), "key down: Mouse0") >= 3, 10), $"quick clicks were lost; log:\n{game.ReadLog()}");
 
         Assert.True(X11.RequestClose(screen.Display, window.Value), "could not send the close request");
         Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");
@@ -64,21 +64,5 @@ public sealed class WindowTests
         }
 
         return n;
-    }
-
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > seconds)
-            {
-                return false;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return true;
     }
 }

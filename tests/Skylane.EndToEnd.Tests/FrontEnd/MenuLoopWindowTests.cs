@@ -78,7 +78,7 @@ public sealed class MenuLoopWindowTests
             Shot(screen, game, "results");
 
             Keys(screen, window, "j");
-            Assert.True(WaitFor(() => Regex.Matches(game.ReadLog(), "advertising: ShowDie").Count >= 2, 10), $"the results never let go; log:\n{game.ReadLog()}");
+            Assert.True(Poll.Until(() => Regex.Matches(game.ReadLog(), "advertising: ShowDie").Count >= 2, 10), $"the results never let go; log:\n{game.ReadLog()}");
             Thread.Sleep(2500);
             Shot(screen, game, "menu-after");
             Assert.Equal("体力值14/15", LastEnergy(game.ReadLog()));
@@ -187,21 +187,5 @@ public sealed class MenuLoopWindowTests
         }
 
         return args.ToString();
-    }
-
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > seconds)
-            {
-                return false;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return true;
     }
 }
