@@ -10,8 +10,9 @@ namespace Skylane.Game.Frontend;
 
 /// <summary>
 /// Keeps the player's settings between launches in the settings store, beside the play energy:
-/// the two volumes, the music switch, vertical sync, autoplay, the four play keys and the input
-/// delay. On the first frame (after every component has set its launch defaults) the stored values
+/// the two volumes, vertical sync, the four play keys and the input delay. Autoplay and the music
+/// switch are not kept: every launch starts with autoplay off and the music on (files written when
+/// they were kept still load; their "Autoplay" and "MusicMuted" keys are left alone and unread). On the first frame (after every component has set its launch defaults) the stored values
 /// are put back; from then on a changed value is stored once it settles (a slider while it is
 /// dragged is stored when let go). A stored value that makes no sense is skipped with a warning.
 /// </summary>
@@ -19,9 +20,7 @@ public sealed class SettingsKeeper : SceneComponent
 {
     public const string MusicVolumeKey = "MusicVolume";
     public const string EffectsVolumeKey = "EffectsVolume";
-    public const string MusicMutedKey = "MusicMuted";
     public const string VsyncKey = "Vsync";
-    public const string AutoplayKey = "Autoplay";
     public const string Air1Key = "KeyAir1";
     public const string Air2Key = "KeyAir2";
     public const string Ground1Key = "KeyGround1";
@@ -41,20 +40,13 @@ public sealed class SettingsKeeper : SceneComponent
 
     public SetVolume? EffectsVolume;
 
-    /// <summary>The music switch: on while the music plays.</summary>
-    public UIToggle? MusicSwitch;
-
     public Vsync? Vsync;
-
-    public AutoplayButton? AutoplayButton;
-
-    public BeatManager? BeatManager;
 
     public Keybinds? Keybinds;
 
     public InputDelay? InputDelay;
 
-    private readonly int[] mStored = new int[10];
+    private readonly int[] mStored = new int[8];
     private bool mRestored;
 
     protected override void Update()
@@ -79,20 +71,9 @@ public sealed class SettingsKeeper : SceneComponent
     {
         RestoreVolume(store, MusicVolumeKey, MusicVolume);
         RestoreVolume(store, EffectsVolumeKey, EffectsVolume);
-        if (store.HasKey(MusicMutedKey) && MusicSwitch != null)
-        {
-            MusicSwitch.IsOn = store.GetInt(MusicMutedKey) == 0;
-        }
-
         if (store.HasKey(VsyncKey))
         {
             Vsync?.SetVsync(store.GetInt(VsyncKey) != 0);
-        }
-
-        if (store.GetInt(AutoplayKey) != 0)
-        {
-            // Autoplay was earned with a video before: it comes back as it was, without another.
-            AutoplayButton?.On();
         }
 
         if (Keybinds != null)
@@ -193,15 +174,12 @@ public sealed class SettingsKeeper : SceneComponent
     {
         values[0] = Volume(MusicVolume, values.Length > 0 ? mStored[0] : 0);
         values[1] = Volume(EffectsVolume, mStored[1]);
-        values[2] = MusicSwitch is null ? mStored[2] : (MusicSwitch.IsOn ? 0 : 1);
-        values[3] = Vsync is null ? mStored[3] : (Vsync.vsync ? 1 : 0);
-        // Only a confirmed autoplay is kept; an offer still open is not.
-        values[4] = BeatManager is { Autoplay: true } && AutoplayButton?.obj is not { ActiveSelf: true } ? 1 : 0;
-        values[5] = Keybinds is null ? mStored[5] : (int)Keybinds.Air1;
-        values[6] = Keybinds is null ? mStored[6] : (int)Keybinds.Air2;
-        values[7] = Keybinds is null ? mStored[7] : (int)Keybinds.Ground1;
-        values[8] = Keybinds is null ? mStored[8] : (int)Keybinds.Ground2;
-        values[9] = (int)MathF.Round(InputDelay.Delay * cDelayScale);
+        values[2] = Vsync is null ? mStored[2] : (Vsync.vsync ? 1 : 0);
+        values[3] = Keybinds is null ? mStored[3] : (int)Keybinds.Air1;
+        values[4] = Keybinds is null ? mStored[4] : (int)Keybinds.Air2;
+        values[5] = Keybinds is null ? mStored[5] : (int)Keybinds.Ground1;
+        values[6] = Keybinds is null ? mStored[6] : (int)Keybinds.Ground2;
+        values[7] = (int)MathF.Round(InputDelay.Delay * cDelayScale);
     }
 
     private static int Volume(SetVolume? volume, int fallback) =>
@@ -214,13 +192,11 @@ public sealed class SettingsKeeper : SceneComponent
     {
         0 => MusicVolumeKey,
         1 => EffectsVolumeKey,
-        2 => MusicMutedKey,
-        3 => VsyncKey,
-        4 => AutoplayKey,
-        5 => Air1Key,
-        6 => Air2Key,
-        7 => Ground1Key,
-        8 => Ground2Key,
+        2 => VsyncKey,
+        3 => Air1Key,
+        4 => Air2Key,
+        5 => Ground1Key,
+        6 => Ground2Key,
         _ => InputDelayKey,
     };
 }
