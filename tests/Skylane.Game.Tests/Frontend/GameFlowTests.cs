@@ -1,3 +1,4 @@
+using Skylane.Engine.Audio;
 using Skylane.Engine.Input;
 using Skylane.Game.Authoring;
 using Skylane.Game.Frontend;
@@ -125,15 +126,19 @@ public sealed class GameFlowTests
         var preview = select.MusicPreview!.GetComponent<Engine.Audio.AudioSource>()!;
         Game.Chart.StageData stage = select.CurrentStageData!;
         Assert.True(preview.IsPlaying);
-        Assert.Same(stage.MusicClip, preview.Clip);
+        // The game's songs are not held whole on the menu: the preview plays its excerpt, from the excerpt's start.
+        Assert.True(stage.MusicClip!.IsFromSource);
+        Assert.Equal($"{stage.MusicClip.Name} excerpt", preview.Clip!.Name);
+        Assert.Equal(stage.MusicPreviewDuration, preview.Clip.Duration, 3);
+        Assert.Equal(AudioDataLoadState.Unloaded, stage.MusicClip.LoadState);
         game.Run(1);
         Assert.Equal(stage.MusicVolume, preview.Volume, 3);
-        Assert.InRange(preview.Time, stage.MusicPreviewOffset + 0.9f, stage.MusicPreviewOffset + 1.2f);
+        Assert.InRange(preview.Time, 0.9f, 1.2f);
 
         game.Run(stage.MusicPreviewDuration - 1.3);
         Assert.True(preview.Volume < stage.MusicVolume);
         game.Run(0.6);
-        Assert.InRange(preview.Time, stage.MusicPreviewOffset, stage.MusicPreviewOffset + 0.5f);
+        Assert.InRange(preview.Time, 0f, 0.5f);
     }
 
     [Fact]
