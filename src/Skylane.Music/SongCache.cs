@@ -56,7 +56,7 @@ public sealed class SongCache(string folder, Log? log = null)
             File.Move(temp, path, overwrite: true);
             foreach (string stale in Directory.EnumerateFiles(Folder, $"{slug}-*.wav"))
             {
-                if (!string.Equals(Path.GetFullPath(stale), Path.GetFullPath(path), StringComparison.Ordinal))
+                if (IsFileOf(Path.GetFileName(stale), slug) && !string.Equals(Path.GetFullPath(stale), Path.GetFullPath(path), StringComparison.Ordinal))
                 {
                     File.Delete(stale);
                 }
@@ -111,6 +111,19 @@ public sealed class SongCache(string folder, Log? log = null)
 
     private static string? Parse(string tag, string field) =>
         tag.Split(';').FirstOrDefault(p => p.StartsWith(field + "=", StringComparison.Ordinal))?[(field.Length + 1)..];
+
+    /// <summary>
+    /// Whether <paramref name="fileName"/> is one of the song <paramref name="slug"/>'s own files: the
+    /// slug, a dash and a key, nothing else. "red-results-KEY.wav" is not red's, though it starts alike.
+    /// </summary>
+    internal static bool IsFileOf(string fileName, string slug)
+    {
+        string prefix = slug + "-";
+        string stem = Path.GetFileNameWithoutExtension(fileName);
+        return fileName.StartsWith(prefix, StringComparison.Ordinal)
+            && stem.Length == prefix.Length + ScoreHash.cKeyLength
+            && !stem.AsSpan(prefix.Length).ContainsAnyExcept("0123456789abcdef");
+    }
 
     private static string Slug(string name)
     {

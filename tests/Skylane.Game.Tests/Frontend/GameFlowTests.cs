@@ -56,13 +56,14 @@ public sealed class GameFlowTests
             Assert.True(!game.Problems.Any(), string.Join("\n", game.Problems.Select(p => p.Message)));
         }
 
-        // A relaunch keeps the meter, and the autoplay that was paid for.
+        // A relaunch keeps the meter; autoplay starts off again, and playing is the player's.
         using (var again = new GameRig(folder.Path, ShortStage()))
         {
             again.Step(2);
             Assert.Equal("体力值14/15", again.EnergyLabel);
-            Assert.True(again.Play.BeatManager.Autoplay);
-            Assert.Equal(AutoplayButton.OnCaption, again.FrontEnd.Autoplay.AutoplayText!.Text);
+            Assert.False(again.Play.BeatManager.Autoplay);
+            Assert.Equal(AutoplayButton.OffCaption, again.FrontEnd.Autoplay.AutoplayText!.Text);
+            Assert.Equal(string.Empty, again.FrontEnd.Autoplay.AutoplayToggleText!.Text);
         }
     }
 
