@@ -60,8 +60,8 @@ public sealed class CommandLineTests
         using CompletedRun run = GameProcess.Run(["--headless", "--frames", "240", "--stage", "hinotori", "--start-beat", "16"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Opening straight into stage 'Hinotori' from beat 16", run.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("Scene 0", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Opening straight into stage 'Hinotori' from beat 16", run.Logged, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene 0", run.Logged, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public sealed class CommandLineTests
         using CompletedRun run = GameProcess.Run(["preview", "--chart", chart, "--from", "184", "--headless", "--record-audio", wav]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Chart preview of 'Hinotori' from beat 184", run.Output, StringComparison.Ordinal);
-        System.Text.RegularExpressions.Match ticks = System.Text.RegularExpressions.Regex.Match(run.Output, @"Chart preview finished: (\d+) ticks");
+        Assert.Contains("Chart preview of 'Hinotori' from beat 184", run.Logged, StringComparison.Ordinal);
+        System.Text.RegularExpressions.Match ticks = System.Text.RegularExpressions.Regex.Match(run.Logged, @"Chart preview finished: (\d+) ticks");
         Assert.True(ticks.Success && int.Parse(ticks.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.ToString());
         (float[] samples, _) = FloatWav.Read(wav);
         Assert.True(samples.Max(MathF.Abs) > 0.05f, "the preview is silent");
@@ -159,13 +159,33 @@ public sealed class CommandLineTests
         throw new DirectoryNotFoundException("assets/stages not found above the test's folder");
     }
 
-    [Fact]
-    public void A_headless_run_plays_its_frames_and_exits_0()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_headless_run_plays_its_frames_and_exits_0_showing_warnings_only_unless_verbose(bool verbose)
     {
-        using CompletedRun run = GameProcess.Run(["--headless", "--frames", "30"]);
+        // A stage played by itself: the log gets the stage's lines as well as the start-up ones.
+        List<string> args = ["--headless", "--frames", "900", "--stage", "hinotori", "--autoplay"];
+        if (verbose)
+        {
+            args.Add("--verbose");
+        }
+
+        using CompletedRun run = GameProcess.Run(args);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Skylane closing after 30 frames", run.Output, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(run.DataFolder, "skylane-*.log"));
+        Assert.Contains("[info] Skylane closing after 900 frames", run.Logged, StringComparison.Ordinal);
+        Assert.Contains("[info] Opening straight into stage 'Hinotori'", run.Logged, StringComparison.Ordinal);
+        string[] infoShown = run.Printed.Split('\n').Where(l => l.StartsWith("[info]", StringComparison.Ordinal)).ToArray();
+        if (verbose)
+        {
+            Assert.Contains(infoShown, l => l.Contains("Skylane closing after 900 frames", StringComparison.Ordinal));
+            Assert.Equal(run.Logged.Split('\n').Count(l => l.Contains("[info]", StringComparison.Ordinal)), infoShown.Length);
+        }
+        else
+        {
+            Assert.True(infoShown.Length == 0, run.ToString());
+        }
     }
 }
