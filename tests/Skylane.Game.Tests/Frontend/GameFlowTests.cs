@@ -142,6 +142,39 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_chart_that_cannot_be_read_is_left_out_of_the_carousel_with_one_line_and_the_others_play()
+    {
+        using var settings = new TempFolder();
+        using var stages = new TempFolder();
+        foreach (string file in Directory.EnumerateFiles(PlayScene.StagesFolder(), "*.json"))
+        {
+            File.Copy(file, stages.File(Path.GetFileName(file)));
+        }
+
+        // One byte that is no UTF-8 in King's title.
+        byte[] king = File.ReadAllBytes(stages.File("King.json"));
+        int at = king.AsSpan().IndexOf("\"StageName\": \""u8) + 14;
+        king[at] = 0xFF;
+        File.WriteAllBytes(stages.File("King.json"), king);
+
+        using var game = new GameRig(settings.Path, stagesFolder: stages.Path);
+        game.Step(2);
+        StageSelect select = game.FrontEnd.StageSelect;
+        Assert.Equal(["Hinotori", "Red", "Violet"], select.StageList.Select(s => s.StageData!.StageID.ToString()));
+        var problem = Assert.Single(game.Problems);
+        Assert.Equal($"Stage left out of the carousel: {stages.File("King.json")}, StageName: is not valid text (a byte that is not UTF-8, or half of a \\u surrogate pair)", problem.Message);
+
+        select.MoveRight();
+        game.Run(2);
+        game.Press(KeyCode.Return);
+        Assert.True(game.RunUntil(() => game.Play.Runner.IsRunning, 5), "Red never started");
+        game.Run(6);
+        Assert.Equal(Game.Chart.StageData.StageIDs.Red, game.Play.BeatManager.StageData!.StageID);
+        Assert.True(game.Play.Runner.CurrentBeat > 4f);
+        Assert.Single(game.Problems);
+    }
+
+    [Fact]
     public void Opening_straight_into_a_stage_spends_nothing_and_Escape_returns_to_the_menu()
     {
         using var folder = new TempFolder();
