@@ -48,6 +48,7 @@ internal static class PlayCommand
         root.Options.Add(CommonOptions.RecordAudio);
         root.Options.Add(frames);
         root.Options.Add(CommonOptions.LogFile);
+        root.Options.Add(CommonOptions.Verbose);
         root.Options.Add(headless);
         root.Options.Add(audioLatency);
         root.Options.Add(stage);
@@ -74,6 +75,7 @@ internal static class PlayCommand
         {
             RecordAudio = r.GetValue(CommonOptions.RecordAudio),
             LogFile = r.GetValue(CommonOptions.LogFile),
+            Verbose = r.GetValue(CommonOptions.Verbose),
             Frames = r.GetValue(frames),
             Headless = r.GetValue(headless),
             AudioLatency = r.GetValue(audioLatency),
@@ -95,7 +97,7 @@ internal static class PlayCommand
             return ExitCodes.Usage;
         }
 
-        using Log log = ProgramLog.Open(options.LogFile);
+        using Log log = ProgramLog.Open(options.LogFile, options.Verbose);
         try
         {
             return Run(options, log, recording);
