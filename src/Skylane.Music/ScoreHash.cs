@@ -25,8 +25,11 @@ public static class ScoreHash
     /// <summary>16 hex digits; throws <see cref="ScoreException"/> for a broken score.</summary>
     public static string Key(Score score) => Key(ScoreCompiler.Compile(score, ScoreRenderer.cSampleRate));
 
+    /// <summary>Hex digits in a key.</summary>
+    public const int cKeyLength = 16;
+
     internal static string Key(CompiledScore compiled) =>
-        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Canonical(compiled))))[..16];
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Canonical(compiled))))[..cKeyLength];
 
     internal static string Canonical(CompiledScore compiled)
     {

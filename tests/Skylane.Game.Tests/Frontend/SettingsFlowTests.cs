@@ -278,24 +278,47 @@ public sealed class SettingsFlowTests
         Assert.Equal(15, missing.Settings.GetInt("T"));
     }
 
-    [Fact]
-    public void Stored_values_that_make_no_sense_are_skipped_with_a_warning()
+    /// <summary>A key, a stored number it does not take, and what is read at launch instead (the default).</summary>
+    public static TheoryData<string, int, object> Nonsense() => new()
+    {
+        { StoredSettings.Air1.Key, 9999, KeyCode.D },
+        { StoredSettings.Ground2.Key, 0, KeyCode.K },
+        { StoredSettings.InputDelaySeconds.Key, 50_000_000, 0f },
+        { StoredSettings.InputDelaySeconds.Key, -1_000_001, 0f },
+        { StoredSettings.MusicVolume.Key, 123_456, 1f },
+        { StoredSettings.EffectsVolume.Key, -1, 1f },
+        { StoredSettings.Vsync.Key, 7, false },
+    };
+
+    private static object ValueAtLaunch(GameRig game, string key) => key switch
+    {
+        "KeyAir1" => Keybinds.Instance!.Air1,
+        "KeyGround2" => Keybinds.Instance!.Ground2,
+        "InputDelayMicroseconds" => InputDelay.Delay,
+        "MusicVolume" => game.FrontEnd.MusicVolume.Slider!.Value,
+        "EffectsVolume" => game.FrontEnd.EffectsVolume.Slider!.Value,
+        "Vsync" => game.FrontEnd.Vsync.vsync,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no reading for this key"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Nonsense))]
+    public void Stored_values_that_make_no_sense_are_skipped_with_a_warning_naming_the_key(string key, int stored, object expected)
     {
         using var folder = new TempFolder();
         using (var seed = new GameRig(folder.Path))
         {
             seed.Step();
-            seed.Settings.SetInt(SettingsKeeper.Air1Key, 9999);
-            seed.Settings.SetInt(SettingsKeeper.InputDelayKey, 50_000_000);
-            seed.Settings.SetInt(SettingsKeeper.MusicVolumeKey, 123_456);
+            seed.Settings.SetInt(key, stored);
         }
 
+        InputDelay.Delay = 0f;
         using var game = new GameRig(folder.Path);
         game.Step(2);
-        Assert.Equal(KeyCode.D, Keybinds.Instance!.Air1);
-        Assert.Equal(0f, InputDelay.Delay);
-        Assert.Equal(1f, game.FrontEnd.MusicVolume.Slider!.Value);
-        Assert.Contains(game.Problems, p => p.Message.Contains(SettingsKeeper.Air1Key, StringComparison.Ordinal));
-        Assert.Contains(game.Problems, p => p.Message.Contains(SettingsKeeper.InputDelayKey, StringComparison.Ordinal));
+        Assert.Equal(expected, ValueAtLaunch(game, key));
+        Assert.Contains(game.Problems, p => p.Message.Contains($"'{key}'", StringComparison.Ordinal) && p.Message.Contains("kept the default", StringComparison.Ordinal));
+        // The refused number is not written over: the file keeps what the player (or an editor) put there.
+        Assert.Equal(stored, game.Settings.GetInt(key));
+        InputDelay.Delay = 0f;
     }
 }
