@@ -276,7 +276,7 @@ public sealed class AudioClip
         return new AudioClip(name, data, channels);
     }
 
-    /// <summary>Reads a WAV or Ogg Vorbis file; throws <see cref="AudioClipException"/> naming the file and field when it is broken.</summary>
+    /// <summary>Reads a WAV, Ogg Vorbis or MP3 file; throws <see cref="AudioClipException"/> naming the file and field when it is broken.</summary>
     public static AudioClip Load(string path)
     {
         byte[] bytes;
@@ -306,33 +306,17 @@ public sealed class AudioClip
         }
     }
 
-    /// <summary>Decodes file contents; <paramref name="name"/> is used in errors and as the clip name.</summary>
-    public static AudioClip Decode(string name, ReadOnlySpan<byte> bytes)
-    {
-        DecodedAudio decoded;
-        if (bytes.Length >= 4 && bytes[..4].SequenceEqual("RIFF"u8))
-        {
-            decoded = WavDecoder.Decode(name, bytes);
-        }
-        else if (bytes.Length >= 4 && bytes[..4].SequenceEqual("OggS"u8))
-        {
-            decoded = OggDecoder.Decode(name, bytes.ToArray());
-        }
-        else
-        {
-            throw new AudioClipException(name, "header", bytes.Length < 4
-                ? $"file is {bytes.Length} bytes long; not a sound file"
-                : "neither a WAV (RIFF) nor an Ogg Vorbis (OggS) file");
-        }
+    /// <summary>Decodes file contents (WAV, Ogg Vorbis or MP3); <paramref name="name"/> is used in errors and as the clip name.</summary>
+    public static AudioClip Decode(string name, ReadOnlySpan<byte> bytes) =>
+        FromDecoded(Path.GetFileNameWithoutExtension(name), SoundFile.Decode(name, bytes));
 
-        float[] data = decoded.SampleRate == AudioFormat.SampleRate
-            ? decoded.Samples
-            : Resampler.Resample(decoded.Samples, decoded.Channels, decoded.SampleRate, AudioFormat.SampleRate);
-        return new AudioClip(Path.GetFileNameWithoutExtension(name), data, decoded.Channels);
+    internal static AudioClip FromDecoded(string clipName, SoundFile sound)
+    {
+        float[] data = sound.SampleRate == AudioFormat.SampleRate
+            ? sound.Samples
+            : Resampler.Resample(sound.Samples, sound.Channels, sound.SampleRate, AudioFormat.SampleRate);
+        return new AudioClip(clipName, data, sound.Channels);
     }
 
     public override string ToString() => $"{Name} ({Channels} ch, {Duration:0.###} s)";
 }
-
-/// <summary>A decoder's output before resampling: interleaved samples at the file's rate.</summary>
-internal readonly record struct DecodedAudio(float[] Samples, int Channels, int SampleRate);
