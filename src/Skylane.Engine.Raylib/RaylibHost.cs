@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
@@ -189,6 +190,53 @@ public sealed class RaylibHost : IHostBackend
         mDrawer.Draw(frame.Ui, box.Scale, offset, false, font, loop.Log);
         Raylib_cs.Raylib.EndDrawing();
         CountFrame();
+    }
+
+    /// <summary>
+    /// The window's icon (title bar, task switcher, dock of the desktop): square pictures of a few
+    /// sizes, the desktop takes the one that fits. macOS shows the application bundle's icon instead.
+    /// </summary>
+    public unsafe void SetIcon(IReadOnlyList<Texture> pictures)
+    {
+        if (pictures.Count == 0)
+        {
+            return;
+        }
+
+        var pins = new GCHandle[pictures.Count];
+        var images = new Image[pictures.Count];
+        try
+        {
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                Texture t = pictures[i];
+                pins[i] = GCHandle.Alloc(t.Pixels, GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = t.Width,
+                    Height = t.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // The window system copies the pixels: nothing needs to stay pinned after the call.
+            fixed (Image* first = images)
+            {
+                Raylib_cs.Raylib.SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (GCHandle pin in pins)
+            {
+                if (pin.IsAllocated)
+                {
+                    pin.Free();
+                }
+            }
+        }
     }
 
     /// <summary>Frees the GPU copies of textures the game no longer uses (shared content released at a scene switch).</summary>
