@@ -106,6 +106,13 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised at the end of every frame, after rendering.</summary>
     public event Action<GameLoop>? FrameEnded;
 
+    /// <summary>
+    /// Set by a screen in fast motion (play) each frame it wants every frame the display or the cap
+    /// allows; cleared as each frame begins. Without it a window draws at most at the display's
+    /// refresh, and not at all while nothing on screen changes.
+    /// </summary>
+    public bool FullFrameRate { get; set; }
+
     /// <summary>A frame taking longer than this on the game thread (after the first) is logged as slow.</summary>
     public double SlowFrameSeconds { get; set; } = 0.050;
 
@@ -177,7 +184,7 @@ public sealed class GameLoop : IDisposable
         Scene = next;
         next.Load();
         Content.Sweep();
-        Log.Info($"Scene {buildIndex} '{next.Name}' loaded");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene {buildIndex} '{next.Name}' loaded ({ProcessClock.SecondsSinceStart:0.00} s after the process started)"));
         return next;
     }
 
@@ -232,6 +239,7 @@ public sealed class GameLoop : IDisposable
     private void RunFrameNow(double realSeconds)
     {
         long start = Stopwatch.GetTimestamp();
+        FullFrameRate = false;
         Backend.PollInput(this);
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
