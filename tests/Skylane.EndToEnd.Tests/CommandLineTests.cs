@@ -95,6 +95,56 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("   at ", run.Printed, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> BrokenChartFiles()
+    {
+        var cases = new TheoryData<string, string, string>();
+        foreach (string command in (string[])["simulate", "preview"])
+        {
+            cases.Add(command, "a byte that is no UTF-8 in the title", ", StageName: is not valid text");
+            cases.Add(command, "a lone surrogate escape in an event name", ", Beats[1], EventName: is not valid text");
+            cases.Add(command, "a second chart after the first", ", column 1: text after the end of the chart");
+            cases.Add(command, "a folder", ": is a folder, not a chart file");
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenChartFiles))]
+    public void A_broken_chart_file_is_one_line_and_exit_code_2_before_anything_is_made_for_it(string command, string broken, string expected)
+    {
+        using var temp = new TempFolder();
+        string chart = temp.File("Hinotori.json");
+        byte[] good = File.ReadAllBytes(Path.Combine(ProgramFolderAssets(), "stages", "Hinotori.json"));
+        switch (broken)
+        {
+            case "a folder":
+                Directory.CreateDirectory(chart);
+                break;
+            case "a second chart after the first":
+                File.WriteAllBytes(chart, [.. good, .. good]);
+                break;
+            default:
+                string piece = broken.Contains("title", StringComparison.Ordinal) ? "\"StageName\": \"Hino" : "\"EventName\": \"Staff";
+                string with = broken.Contains("title", StringComparison.Ordinal) ? "\"StageName\": \"Hi\xFF" : "\"EventName\": \"\\ud83d";
+                int at = good.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(piece));
+                byte[] replaced = [.. good[..at], .. with.Select(c => (byte)c), .. good[(at + piece.Length)..]];
+                File.WriteAllBytes(chart, replaced);
+                break;
+        }
+
+        string cache = temp.File("cache");
+        using CompletedRun run = GameProcess.Run(command == "preview" ? [command, "--chart", chart, "--headless"] : [command, "--chart", chart], psi => psi.Environment["SKYLANE_CACHE_DIR"] = cache, seconds: 60);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(chart, line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.True(line.Length <= 220, line);
+        Assert.Equal(string.Empty, run.Output.Trim());
+        Assert.False(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Any(), "a song was made for a refused chart");
+    }
+
     /// <summary>The repository's assets folder, found from the test's build folder.</summary>
     private static string ProgramFolderAssets()
     {

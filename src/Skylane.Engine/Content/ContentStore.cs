@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
 
 namespace Skylane.Engine.Content;
@@ -121,6 +122,48 @@ public sealed class ContentStore
         }
 
         return all;
+    }
+
+    /// <summary>
+    /// Has <paramref name="clip"/>'s samples read (a song from its source) on a worker, or now on
+    /// this thread with <see cref="PrepareAtOnce"/>, and kept for <paramref name="holder"/> until it
+    /// calls <see cref="AudioClip.UnloadAudioData"/>; a failure is logged. Null is done at once. The
+    /// task never faults.
+    /// </summary>
+    public Task Load(AudioClip? clip, object holder)
+    {
+        if (clip is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (clip.IsLoaded)
+        {
+            return clip.LoadAudioData(holder, Log);
+        }
+
+        if (PrepareAtOnce)
+        {
+            long start = Stopwatch.GetTimestamp();
+            clip.LoadAudioDataNow(holder, Log);
+            ReportLoad(clip, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            return Task.CompletedTask;
+        }
+
+        long begun = Stopwatch.GetTimestamp();
+        return clip.LoadAudioData(holder, Log).ContinueWith(_ => ReportLoad(clip, Stopwatch.GetElapsedTime(begun).TotalMilliseconds), TaskScheduler.Default);
+    }
+
+    private void ReportLoad(AudioClip clip, double milliseconds)
+    {
+        if (clip.LoadState == AudioDataLoadState.Failed)
+        {
+            Log.Error($"Sound '{clip.Name}' could not be loaded: {clip.LoadError}", clip.Name);
+        }
+        else if (clip.IsLoaded && milliseconds >= cSlowMakeMilliseconds)
+        {
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Sound '{clip.Name}' loaded ({clip.Duration:0.0} s of audio in {milliseconds:0} ms)"));
+        }
     }
 
     /// <summary>Lets go of everything <paramref name="owner"/> holds; <see cref="Sweep"/> then releases what nobody else holds.</summary>

@@ -26,6 +26,7 @@ public sealed class GameLoop : IDisposable
     private Scene? mBuilding;
     private int mPendingScene = -1;
     private bool mQuit;
+    private bool mForgetPresses;
 
     public GameLoop(IHostBackend backend, Log? log = null)
     {
@@ -105,7 +106,13 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised at the end of every frame, after rendering.</summary>
     public event Action<GameLoop>? FrameEnded;
 
-    /// <summary>Where the last frame's time went (read in <see cref="FrameEnded"/> for the frame just run).</summary>
+    /// <summary>A frame taking longer than this on the game thread (after the first) is logged as slow.</summary>
+    public double SlowFrameSeconds { get; set; } = 0.050;
+
+    /// <summary>Frames logged as slow so far.</summary>
+    public int SlowFrames { get; private set; }
+
+    /// <summary>Where the last frame's time went, its scene switch included (read in <see cref="FrameEnded"/> for the frame just run).</summary>
     public FrameTiming LastFrameTiming { get; private set; }
 
     public bool QuitRequested => mQuit;
@@ -228,6 +235,14 @@ public sealed class GameLoop : IDisposable
         Backend.PollInput(this);
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
+        if (mForgetPresses)
+        {
+            // Keys pressed while the last scene was being built belong to the screen that was showing.
+            mForgetPresses = false;
+            Keyboard.ForgetPresses();
+            Mouse.ForgetPresses();
+        }
+
         Clock.Advance(realSeconds);
         UpdateOverlays();
 
@@ -256,15 +271,37 @@ public sealed class GameLoop : IDisposable
         Renderer.Compose(Scene);
         Backend.Render(this);
         long drawn = Stopwatch.GetTimestamp();
-        LastFrameTiming = new FrameTiming((updated - start) / (double)Stopwatch.Frequency, (drawn - updated) / (double)Stopwatch.Frequency);
-        FrameEnded?.Invoke(this);
-
+        string? switchedTo = null;
+        long ended = drawn;
         if (mPendingScene >= 0)
         {
             int index = mPendingScene;
             mPendingScene = -1;
-            SwitchScene(index);
+            Scene? now = SwitchScene(index);
+            mForgetPresses = now != scene;
+            switchedTo = now?.Name;
+            ended = Stopwatch.GetTimestamp();
         }
+
+        double f = Stopwatch.Frequency;
+        LastFrameTiming = new FrameTiming((updated - start) / f, (drawn - updated) / f, (ended - drawn) / f);
+        ReportSlowFrame(switchedTo);
+        FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>A frame over <see cref="SlowFrameSeconds"/> after the first is logged with where its time went.</summary>
+    private void ReportSlowFrame(string? switchedTo)
+    {
+        FrameTiming t = LastFrameTiming;
+        if (Clock.FrameCount <= 1 || t.TotalSeconds < SlowFrameSeconds)
+        {
+            return;
+        }
+
+        SlowFrames++;
+        string doing = switchedTo is null ? $"in '{Scene?.Name}'" : $"switching to '{switchedTo}'";
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Slow frame {Clock.FrameCount}: {t.TotalSeconds * 1000:0} ms {doing} (update {t.UpdateSeconds * 1000:0} ms, draw {t.DrawSeconds * 1000:0} ms, scene switch {t.SwitchSeconds * 1000:0} ms)"));
     }
 
     /// <summary>Adds every overlay's drawing to the UI pass; hosts call this after the scene's UI.</summary>

@@ -80,6 +80,18 @@ public sealed class Keyboard
         Suppressed = false;
     }
 
+    /// <summary>
+    /// Drops this frame's presses and releases: keys held stay held (they do not go down again), but
+    /// nothing reads as pressed. The loop does this on the first frame after a scene switch, so a key
+    /// pressed while the screen was loading is not taken by the new screen.
+    /// </summary>
+    public void ForgetPresses()
+    {
+        Array.Clear(mDown);
+        Array.Clear(mUp);
+        mAnyKeyDown = false;
+    }
+
     public bool GetKey(KeyCode code) => InRange(code) && mHeld[(int)code];
 
     public bool GetKeyDown(KeyCode code) => InRange(code) && mDown[(int)code];

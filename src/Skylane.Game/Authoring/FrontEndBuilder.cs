@@ -68,6 +68,8 @@ public static class FrontEndBuilder
         SelectedStageLabel label = menuObject.AddComponent<SelectedStageLabel>();
         (label.StageSelect, label.NameText, label.IndexText) = (select, title.StageName, title.StageIndex);
         (label.Emblem, label.TitleImage) = (title.StageEmblem, title.StageTitle);
+        SongProgressLabel progress = menuObject.AddComponent<SongProgressLabel>();
+        (progress.StageSelect, progress.StartMenu, progress.Text) = (select, menu, title.SongProgress);
         StageData.StageIDs[] ids = Enum.GetValues<StageData.StageIDs>();
         label.Emblems = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/emblem", out Sprite s) ? s : null)];
         label.Titles = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/name", out Sprite s) ? s : null)];

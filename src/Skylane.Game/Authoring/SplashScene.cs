@@ -62,6 +62,10 @@ public static class SplashScene
         ContentItem<AudioClip?> menuSong = StageSongs.Item("menu");
         Task music = scene.Prepare([menuSong]);
 
+        // The songs take longest on a first launch: they are made on workers from now on, the menu's
+        // own first, then the stages in the carousel's order; the menu does not wait for them.
+        StageSongs.MakeInBackground(scene.Loop.Content, scene, ["menu", "hinotori", "results", "red", "red-results", "violet", "violet-results", "king"]);
+
         var splashObject = new SceneObject("Splash", scene);
         SplashScreen splash = splashObject.AddComponent<SplashScreen>();
         splash.Button = start;

@@ -18,7 +18,7 @@ namespace Skylane.Game.Authoring;
 internal static class StartMenuBuilder
 {
     public sealed record Title(Canvas Canvas, SceneObject Panel, UIImage EnergyBar, UIText EnergyLabel, Animator EnergyAnimator,
-        UIButton Start, UIButton Settings, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, SceneObject Hint);
+        UIButton Start, UIButton Settings, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, UIText SongProgress, SceneObject Hint);
 
     private const float cColumnX = 1420f;
     private const float cColumnWidth = 440f;
@@ -49,12 +49,13 @@ internal static class StartMenuBuilder
         stageTitle.RaycastTarget = false;
         UIText stageName = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Name", string.Empty, 64f, TextAlign.Center), 0, 250, cColumnWidth, 90);
         UIText stageIndex = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Index", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Gold), 0, 346, cColumnWidth, 50);
+        UIText songProgress = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Song Progress", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 0, 386, cColumnWidth, 34);
 
         UIButton start = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Start Button", "play", "START", 72f, "gold", cColumnWidth, 150), cColumnX, 700, cColumnWidth, 150);
         UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", "设置", FrontendWidgets.HeadingText, "cream", cColumnWidth, 110), cColumnX, 870, cColumnWidth, 110);
 
         SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", "Return 开始     ← →  选择关卡     S  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
-        return new Title(canvas, panel, bar, label, meter, start, settings, video, stageName, emblem, stageTitle, stageIndex, hint);
+        return new Title(canvas, panel, bar, label, meter, start, settings, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint);
     }
 
     /// <summary>The modal "out of energy" offer: a video for five points, or not.</summary>

@@ -62,7 +62,7 @@ public sealed partial class BeatManager
                     break;
             }
 
-            if (despawnTest && x < DespawnX)
+            if (despawnTest && x < mDespawnX)
             {
                 b.Poolable.ReturnToPool();
                 RemoveBeatAt(i);
@@ -166,7 +166,7 @@ public sealed partial class BeatManager
                 beat.RemoveEndOfFrame = true;
             }
         }
-        else if (x < DespawnX)
+        else if (x < mDespawnX)
         {
             beat.RemoveEndOfFrame = true;
         }
@@ -245,7 +245,7 @@ public sealed partial class BeatManager
         if (latest && !beat.HoldPummelOnMiss && (beat.Missed || mPummelHits < 1))
         {
             // Not stopped at the hit point: it scrolls on and leaves like any other beat.
-            if (x < DespawnX)
+            if (x < mDespawnX)
             {
                 b.Poolable.ReturnToPool();
                 RemoveBeatAt(i);

@@ -45,6 +45,20 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>Beats further left of the hit point than this (in the hit-point group's space) are despawned.</summary>
     public float DespawnX;
 
+    /// <summary>How far past the miss window's travel the despawn line stays at the least, in world units.</summary>
+    public const float cDespawnMargin = 0.5f;
+
+    /// <summary>The stage's despawn line: <see cref="DespawnX"/>, or further left on a field fast enough to carry a beat past it inside its miss window.</summary>
+    private float mDespawnX;
+
+    /// <summary>
+    /// Where beats leave the field: <paramref name="despawnX"/>, but always left of the hit point by
+    /// more than a miss window's travel, so however fast the chart scrolls a beat nobody hit is
+    /// still there to be judged a miss.
+    /// </summary>
+    public static float DespawnLine(float despawnX, float missBeats, float unitsPerBeat) =>
+        MathF.Min(despawnX, -(missBeats * unitsPerBeat) - cDespawnMargin);
+
     /// <summary>Timing windows in seconds, converted to beats per stage.</summary>
     public float PlayerPerfectTiming = 0.07f;
 
@@ -357,6 +371,7 @@ public sealed partial class BeatManager : SceneComponent
         mBeatsEarlyLateTiming = PlayerEarlyLateTiming / s;
         mBeatsMissTiming = PlayerMissTiming / s;
         mNoBeatsTiming = NoBeatsTiming / s;
+        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, s * stageData.ScrollSpeed);
 
         mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
         mHoldTopIndex = mHoldBottomIndex = mHoldDoubleIndex = mPummelIndex = -1;

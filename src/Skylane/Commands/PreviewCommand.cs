@@ -6,6 +6,7 @@ using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
 using Skylane.Engine.Raylib.Audio;
 using Skylane.Game.Authoring;
+using Skylane.Game.Chart;
 using Skylane.Game.Services;
 
 namespace Skylane.Commands;
@@ -58,9 +59,20 @@ internal static class PreviewCommand
 
     private static int Preview(FileInfo chart, float from, bool headless, long frames, string? recordAudio, string? logFile, bool verbose, TextWriter error)
     {
-        if (!chart.Exists)
+        if (!chart.Exists && !Directory.Exists(chart.FullName))
         {
             error.WriteLine($"Skylane: no chart file '{chart}'");
+            return ExitCodes.Usage;
+        }
+
+        // The chart is read and checked before anything is made for it: a refused one costs a read.
+        try
+        {
+            StageChartLoader.Load(chart.FullName, new StageChartNames());
+        }
+        catch (StageChartException e)
+        {
+            error.WriteLine($"Skylane: {e.Message}");
             return ExitCodes.Usage;
         }
 

@@ -30,6 +30,24 @@ public class FieldTests
         Assert.Equal(jump ? 1 : 0, rig.Beats.ComboHits);
     }
 
+    [Theory]
+    [InlineData(9.5f)]
+    [InlineData(56f)]
+    [InlineData(80f)]
+    [InlineData(400f)]
+    public void Beats_nobody_hits_are_judged_however_fast_the_field_scrolls(float scrollSpeed)
+    {
+        using var rig = new PlayRig(new TestChart { ScrollSpeed = scrollSpeed }
+            .Beat("RedBird", 2).Beat("BlueBird", 3).Beat("Desk", 4).Beat("DoubleFire", 5).Event("StageEnd", 8));
+
+        rig.RunToEnd();
+
+        // One ground beat, one air beat, one obstacle walked into, one double: five misses.
+        Assert.Equal(5, rig.Beats.Misses);
+        Assert.Equal(0, rig.Beats.Passes);
+        Assert.True(rig.Stage.Health.CurrentHealth < 300);
+    }
+
     [Fact]
     public void Autoplay_jumps_obstacles()
     {
