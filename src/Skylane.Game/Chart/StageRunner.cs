@@ -108,6 +108,11 @@ public sealed class StageRunner : SceneComponent
             return;
         }
 
+        if (mWaitingForMusic || !mRunning)
+        {
+            Loop?.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stage '{StageData?.StageName}' starts ({Engine.Diagnostics.ProcessClock.SecondsSinceStart:0.00} s after the process started)"), this);
+        }
+
         mWaitingForMusic = false;
         if (mAudioSource != null)
         {
@@ -301,6 +306,8 @@ public sealed class StageRunner : SceneComponent
             return;
         }
 
+        // Play moves every frame: it gets every frame the display (or the cap) allows; menus need fewer.
+        Loop!.FullFrameRate = true;
         bool playing = mAudioSource is { IsPlaying: true };
         if (!playing && !StageData.CustomEnding)
         {

@@ -211,4 +211,27 @@ public sealed class GameFlowTests
         Assert.Equal("K", keys.Ground2Text!.Text);
         Assert.False(game.FrontEnd.Settings.IsOpen);
     }
+
+    [Theory]
+    // move to the next control, press it
+    [InlineData(KeyCode.DownArrow, KeyCode.Return)]
+    public void The_quit_button_is_reached_from_the_keys_and_closes_the_game_without_starting_a_stage(KeyCode next, KeyCode press)
+    {
+        using var folder = new TempFolder();
+        using var game = new GameRig(folder.Path, ShortStage());
+        game.Step(2);
+        for (int i = 0; i < 10 && game.Loop.EventSystem.Selected != game.FrontEnd.QuitButton; i++)
+        {
+            game.Press(next);
+            game.Step(4);
+        }
+
+        Assert.Same(game.FrontEnd.QuitButton, game.Loop.EventSystem.Selected);
+        Assert.Equal(MenuTexts.Chinese.Quit, FrontendWidgets.LabelOf(game.FrontEnd.QuitButton).Text);
+        game.Press(press);
+        game.Step(4);
+        Assert.True(game.Loop.QuitRequested);
+        Assert.False(game.Play.Runner.IsRunning);
+        Assert.Equal(15, game.Settings.GetInt("T"));
+    }
 }

@@ -129,5 +129,5 @@ internal static class ChartJson
 
     private static string Number(double value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 
-    private static string Text(string value) => JsonSerializer.Serialize(value);
+    private static string Text(string value) => JsonSerializer.Serialize(value, ChartJsonText.Default.String);
 }
