@@ -18,6 +18,7 @@ internal sealed class RaylibInput : IDisposable
     private bool mFocused = true;
     private bool mWatcherTried;
     private X11ClickWatcher? mClicks;
+    private readonly StickButtons mStick = new();
 
     public void Poll(GameLoop loop, Letterbox box)
     {
@@ -86,6 +87,14 @@ internal sealed class RaylibInput : IDisposable
                     keyboard.NotePressed(code);
                 }
             }
+
+            float x = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float y = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            mStick.Read(keyboard, x, y);
+        }
+        else
+        {
+            mStick.Read(keyboard, 0f, 0f);
         }
     }
 

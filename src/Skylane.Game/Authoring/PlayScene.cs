@@ -40,7 +40,7 @@ public static class PlayScene
     public static IReadOnlyList<ContentItem> Content { get; } =
     [
         .. PlayArt.Content, .. PlaceholderArt.All,
-        .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), StageSongs.Item("hinotori"), StageSongs.Item("results"),
+        .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), .. StageSongs.All,
         .. StageWorld.Content,
     ];
 

@@ -32,8 +32,8 @@ public static class UserStagePaths
     /// <summary>The chart file of <paramref name="difficulty"/> in a stage folder: <c>Easy.json</c>, ...</summary>
     public static string ChartFileName(ChartDifficulty difficulty) => difficulty + ".json";
 
-    /// <summary>The name the audio is kept under: <c>music</c> and the source's extension in lower case (<c>.ogg</c>, <c>.mp3</c>, <c>.wav</c>).</summary>
-    public static string MusicFileName(string sourcePath) => MusicFileStem + Path.GetExtension(sourcePath).ToLowerInvariant();
+    /// <summary>The name the audio is kept under: <c>music</c> and the extension of its format (<c>.ogg</c>, <c>.mp3</c>, <c>.wav</c>).</summary>
+    public static string MusicFileName(string extension) => MusicFileStem + extension;
 
     /// <summary>True for a stage folder's name the listing should look at (not an import still being written).</summary>
     public static bool IsStageFolderName(string name) => name.Length > 0 && name[0] != '.';

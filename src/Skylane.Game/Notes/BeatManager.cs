@@ -36,6 +36,9 @@ public sealed partial class BeatManager : SceneComponent
 
     private float mAutoPummelCountdown;
 
+    /// <summary>The beat of autoplay's pummel hit being made.</summary>
+    private float mAutoPummelBeat;
+
     /// <summary>The obstacle autoplay last jumped: one press clears it, as a player's does.</summary>
     private float mAutoJumpedBeat = float.NaN;
 
@@ -246,6 +249,12 @@ public sealed partial class BeatManager : SceneComponent
     private bool mFever;
     private int mCurrentFever;
     private float mFeverCountdown;
+
+    /// <summary>The beat the running fever ends on.</summary>
+    private float mFeverEndBeat;
+
+    /// <summary>The chart beat the score being added belongs to (a hit's own beat, a tick's, a rule's threshold): a fever it starts is timed from there.</summary>
+    private float mScoreBeat;
     private float mGroundMissCooldown;
     private StageRunner? mStageRunner;
     private StageCameraEffectsHandler? mStageCameraEffectsHandler;
@@ -303,7 +312,10 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>The current beat of this frame's update, for <see cref="BeatJudged"/>.</summary>
     private float mJudgedBeat;
 
-    /// <summary>Raised for every Perfect or Great with how late it was, in beats (negative: early), for runs that report timing.</summary>
+    /// <summary>
+    /// Raised once for every graded press (a double's two keys are one press) and every graded hold
+    /// release, with how late it was in beats (negative: early), for runs that report timing.
+    /// </summary>
     public event Action<HitResult, float>? BeatJudged;
 
     /// <summary>Raised after every event action with its name, chart and spawn events alike (for runs that report them).</summary>
@@ -478,7 +490,7 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>One frame of play, in its fixed order; <paramref name="elapsedTime"/> plays no part in it.</summary>
     public void UpdateBeats(float currentBeat, float elapsedTime)
     {
-        mJudgedBeat = currentBeat;
+        mJudgedBeat = mScoreBeat = currentBeat;
         float dt = Clock.DeltaTime;
         mHightOffsetJumpCountdown -= dt;
         mGroundMissCooldown -= dt;
@@ -507,7 +519,10 @@ public sealed partial class BeatManager : SceneComponent
 
         if (mFever)
         {
-            mFeverCountdown = Math.Max(mFeverCountdown - dt, 0f);
+            // Fever time is the song's: it runs out FeverCountdown seconds after the beat that
+            // filled the meter, so a hit on the beat it ends on is judged alike at any frame rate,
+            // and it stands still with the clock.
+            mFeverCountdown = Math.Max((mFeverEndBeat - currentBeat) * (StageData?.SecondsPerBeat ?? 0.5f), 0f);
             FeverBar?.SetUIBar(mFeverCountdown, FeverCountdown, false);
             if (mFeverCountdown <= 0f)
             {

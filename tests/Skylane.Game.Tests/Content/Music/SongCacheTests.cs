@@ -67,6 +67,8 @@ public class SongCacheTests
         CachedSong results = cache.Get(Tune(name: "Cache Tune Results"));
         string keyless = folder.File("cache-tune-backup.wav");
         File.WriteAllText(keyless, "a player's own file");
+        // The float WAV an earlier version kept for the song goes with its other stale files.
+        File.WriteAllText(folder.File("cache-tune-0123456789abcdef.wav"), "old float render");
         cache.Get(Tune());
 
         CachedSong changed = cache.Get(Tune(p => p.Add(3, 0.5, "A4")));
