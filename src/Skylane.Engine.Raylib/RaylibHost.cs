@@ -134,12 +134,12 @@ public sealed class RaylibHost : IHostBackend
     public void PollInput(GameLoop loop)
     {
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        mInput.Poll(loop, Letterbox);
+        if (mInput.FullscreenKeyPressed)
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            loop.Log.Info(IsFullscreen ? "Window: fullscreen" : "Window: windowed");
         }
-
-        mInput.Poll(loop, Letterbox);
     }
 
     /// <summary>Frames not drawn because nothing on screen had changed since the last one presented.</summary>
