@@ -20,6 +20,9 @@ internal sealed class RaylibInput : IDisposable
     private X11ClickWatcher? mClicks;
     private readonly StickButtons mStick = new();
 
+    /// <summary>F11 went down since the last poll: the window's fullscreen switch.</summary>
+    public bool FullscreenAsked { get; private set; }
+
     public void Poll(GameLoop loop, Letterbox box)
     {
         if (!mWatcherTried)
@@ -45,8 +48,11 @@ internal sealed class RaylibInput : IDisposable
             keyboard.SetRaw(code, Raylib_cs.Raylib.IsKeyDown(key));
         }
 
+        FullscreenAsked = false;
         for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
         {
+            // From the press queue: a quick tap between two slow frames of a still menu still counts.
+            FullscreenAsked |= key == (int)KeyboardKey.F11;
             KeyCode code = KeyMap.FromRaylib(key);
             if (code != KeyCode.None)
             {
