@@ -152,9 +152,10 @@ public sealed class RaylibHost : IHostBackend
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         NoteWindowed();
         mInput.Poll(loop, Letterbox);
-        if (mInput.FullscreenAsked)
+        if (mInput.FullscreenKeyPressed)
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            loop.Log.Info(IsFullscreen ? "Window: fullscreen" : "Window: windowed");
         }
     }
 

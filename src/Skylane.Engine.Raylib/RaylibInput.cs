@@ -20,8 +20,8 @@ internal sealed class RaylibInput : IDisposable
     private X11ClickWatcher? mClicks;
     private readonly StickButtons mStick = new();
 
-    /// <summary>F11 went down since the last poll: the window's fullscreen switch.</summary>
-    public bool FullscreenAsked { get; private set; }
+    /// <summary>F11 went down since the last poll (the window's fullscreen key), also when it is already up again.</summary>
+    public bool FullscreenKeyPressed { get; private set; }
 
     public void Poll(GameLoop loop, Letterbox box)
     {
@@ -48,11 +48,12 @@ internal sealed class RaylibInput : IDisposable
             keyboard.SetRaw(code, Raylib_cs.Raylib.IsKeyDown(key));
         }
 
-        FullscreenAsked = false;
+        // A key pressed and released within one frame (a quick tap, xdotool's "key") never reads as
+        // down: the press queue is what shows it, so F11 is taken from there as every other key is.
+        FullscreenKeyPressed = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11);
         for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
         {
-            // From the press queue: a quick tap between two slow frames of a still menu still counts.
-            FullscreenAsked |= key == (int)KeyboardKey.F11;
+            FullscreenKeyPressed |= key == (int)KeyboardKey.F11;
             KeyCode code = KeyMap.FromRaylib(key);
             if (code != KeyCode.None)
             {
