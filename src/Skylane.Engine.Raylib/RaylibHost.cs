@@ -33,6 +33,9 @@ public sealed class RaylibHost : IHostBackend
     private static readonly Log sQuietLog = new() { WriteToConsole = false };
 
     private readonly FramePacer mPacer;
+    private readonly Stopwatch mSincePresent = Stopwatch.StartNew();
+    private readonly Stopwatch mFrameWatch = Stopwatch.StartNew();
+    private ulong mPresented;
     private int mFramesThisSecond;
     private bool mDisposed;
 
@@ -71,7 +74,8 @@ public sealed class RaylibHost : IHostBackend
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Mirrored sprites turn their quads around; nothing here needs faces culled.
         Rlgl.DisableBackfaceCulling();
-        mPacer = new FramePacer(Options.Log) { VSync = Options.VSync, Cap = Options.TargetFps };
+        mPacer = new FramePacer(Options.Log) { VSync = Options.VSync, Cap = Options.TargetFps, Slow = true };
+        mPacer.RefreshHz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
         mFonts = new FontCache(Options.GlyphSize);
         mDrawer = new CommandDrawer(mTextures, mFonts);
     }
@@ -130,18 +134,40 @@ public sealed class RaylibHost : IHostBackend
     public void PollInput(GameLoop loop)
     {
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        mInput.Poll(loop, Letterbox);
+        if (mInput.FullscreenKeyPressed)
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            loop.Log.Info(IsFullscreen ? "Window: fullscreen" : "Window: windowed");
         }
-
-        mInput.Poll(loop, Letterbox);
     }
+
+    /// <summary>Frames not drawn because nothing on screen had changed since the last one presented.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>A still screen is presented again after this long anyway (a window uncovered, a driver that dropped it).</summary>
+    private const double cRepresentSeconds = 1.0;
 
     public void Render(GameLoop loop)
     {
         DrawList frame = loop.Frame;
-        Letterbox box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        int screenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        int screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        mPacer.Slow = !loop.FullFrameRate;
+        ulong print = DrawListFingerprint.Of(frame) ^ ((ulong)(uint)screenWidth << 40) ^ ((ulong)(uint)screenHeight << 20);
+        if (mPacer.Slow && print == mPresented && mSincePresent.Elapsed.TotalSeconds < cRepresentSeconds)
+        {
+            // Nothing moved: keep what is on screen, read the input the present would have read, and
+            // wait out the frame as the pacer would.
+            FramesSkipped++;
+            Raylib_cs.Raylib.PollInputEvents();
+            WaitOutFrame();
+            return;
+        }
+
+        mPresented = print;
+        mSincePresent.Restart();
+        Letterbox box = Letterbox.Fit(screenWidth, screenHeight);
         (int vw, int vh) = box.ViewportSize;
         var offset = new Vector2(box.OffsetX, box.OffsetY);
         EngineFont? font = loop.Fonts.DefaultOrNull;
@@ -189,7 +215,21 @@ public sealed class RaylibHost : IHostBackend
 
         mDrawer.Draw(frame.Ui, box.Scale, offset, false, font, loop.Log);
         Raylib_cs.Raylib.EndDrawing();
+        mFrameWatch.Restart();
         CountFrame();
+    }
+
+    /// <summary>Sleeps until one refresh period has passed since the last frame ended.</summary>
+    private void WaitOutFrame()
+    {
+        double period = 1.0 / Math.Max(1, mPacer.Applied > 0 ? mPacer.Applied : mPacer.RefreshHz);
+        double rest = period - mFrameWatch.Elapsed.TotalSeconds;
+        if (rest > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+
+        mFrameWatch.Restart();
     }
 
     /// <summary>

@@ -26,6 +26,8 @@ public sealed class ContentStore
     private readonly Dictionary<string, Entry> mEntries = new(StringComparer.Ordinal);
     private readonly int mGameThread = Environment.CurrentManagedThreadId;
     private int mMade;
+    private int mPending;
+    private long mSettled;
 
     public ContentStore(Log log)
     {
@@ -64,6 +66,28 @@ public sealed class ContentStore
 
     /// <summary>Instances made so far; the same key made twice means it was released in between.</summary>
     public int MadeCount => Volatile.Read(ref mMade);
+
+    /// <summary>Background work (prepares, clip loads, tracked tasks) not finished yet.</summary>
+    public int PendingWork => Volatile.Read(ref mPending);
+
+    /// <summary>How many times the background work has all finished; the loop collects the garbage loading left each time.</summary>
+    public long SettledCount => Interlocked.Read(ref mSettled);
+
+    /// <summary>Counts <paramref name="work"/> as the store's background work until it ends (songs made ahead, for one).</summary>
+    public Task Track(Task work)
+    {
+        Interlocked.Increment(ref mPending);
+        work.ContinueWith(_ => Finished(), TaskScheduler.Default);
+        return work;
+    }
+
+    private void Finished()
+    {
+        if (Interlocked.Decrement(ref mPending) == 0)
+        {
+            Interlocked.Increment(ref mSettled);
+        }
+    }
 
     /// <summary>Whether the store keeps <paramref name="item"/> (made, or being made).</summary>
     public bool Contains(ContentItem item)
@@ -119,9 +143,10 @@ public sealed class ContentStore
         if (PrepareAtOnce)
         {
             all.Wait();
+            return all;
         }
 
-        return all;
+        return Track(all);
     }
 
     /// <summary>
@@ -151,7 +176,7 @@ public sealed class ContentStore
         }
 
         long begun = Stopwatch.GetTimestamp();
-        return clip.LoadAudioData(holder, Log).ContinueWith(_ => ReportLoad(clip, Stopwatch.GetElapsedTime(begun).TotalMilliseconds), TaskScheduler.Default);
+        return Track(clip.LoadAudioData(holder, Log)).ContinueWith(_ => ReportLoad(clip, Stopwatch.GetElapsedTime(begun).TotalMilliseconds), TaskScheduler.Default);
     }
 
     private void ReportLoad(AudioClip clip, double milliseconds)

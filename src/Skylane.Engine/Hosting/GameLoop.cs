@@ -27,6 +27,8 @@ public sealed class GameLoop : IDisposable
     private int mPendingScene = -1;
     private bool mQuit;
     private bool mForgetPresses;
+    private bool mCollectAfterSwitch;
+    private long mCollectedAtSettle;
 
     public GameLoop(IHostBackend backend, Log? log = null)
     {
@@ -106,6 +108,16 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised at the end of every frame, after rendering.</summary>
     public event Action<GameLoop>? FrameEnded;
 
+    /// <summary>
+    /// Set by a screen in fast motion (play) each frame it wants every frame the display or the cap
+    /// allows; cleared as each frame begins. Without it a window draws at most at the display's
+    /// refresh, and not at all while nothing on screen changes.
+    /// </summary>
+    public bool FullFrameRate { get; set; }
+
+    /// <summary>Whether the loop collects the garbage loading leaves once it is done (windowed play); headless runs leave it to the runtime.</summary>
+    public bool CollectsLoadGarbage { get; set; }
+
     /// <summary>A frame taking longer than this on the game thread (after the first) is logged as slow.</summary>
     public double SlowFrameSeconds { get; set; } = 0.050;
 
@@ -177,7 +189,7 @@ public sealed class GameLoop : IDisposable
         Scene = next;
         next.Load();
         Content.Sweep();
-        Log.Info($"Scene {buildIndex} '{next.Name}' loaded");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene {buildIndex} '{next.Name}' loaded ({ProcessClock.SecondsSinceStart:0.00} s after the process started)"));
         return next;
     }
 
@@ -232,6 +244,7 @@ public sealed class GameLoop : IDisposable
     private void RunFrameNow(double realSeconds)
     {
         long start = Stopwatch.GetTimestamp();
+        FullFrameRate = false;
         Backend.PollInput(this);
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
@@ -279,6 +292,7 @@ public sealed class GameLoop : IDisposable
             mPendingScene = -1;
             Scene? now = SwitchScene(index);
             mForgetPresses = now != scene;
+            mCollectAfterSwitch = true;
             switchedTo = now?.Name;
             ended = Stopwatch.GetTimestamp();
         }
@@ -286,7 +300,34 @@ public sealed class GameLoop : IDisposable
         double f = Stopwatch.Frequency;
         LastFrameTiming = new FrameTiming((updated - start) / f, (drawn - updated) / f, (ended - drawn) / f);
         ReportSlowFrame(switchedTo);
+        CollectLoadGarbage();
         FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Once a scene switch is over and the content being made or read in the background has all
+    /// arrived, the garbage loading left (paint buffers, render buffers, a song let go) is collected
+    /// in the background: play allocates nothing, so no collection would ever come by itself.
+    /// </summary>
+    private void CollectLoadGarbage()
+    {
+        if (!CollectsLoadGarbage || Content.PendingWork > 0)
+        {
+            return;
+        }
+
+        long settled = Content.SettledCount;
+        if (!mCollectAfterSwitch && settled == mCollectedAtSettle)
+        {
+            return;
+        }
+
+        mCollectAfterSwitch = false;
+        mCollectedAtSettle = settled;
+        GCMemoryInfo last = GC.GetGCMemoryInfo();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Loading done: collecting its garbage (managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB, {last.HeapSizeBytes / 1048576.0:0} MB after the last collection, {last.PromotedBytes / 1048576.0:0} MB live then)"));
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     /// <summary>A frame over <see cref="SlowFrameSeconds"/> after the first is logged with where its time went.</summary>

@@ -78,6 +78,9 @@ public static class FrontEndBuilder
 
         title.Start.OnClick.Add(menu, static m => m.OnStartButton());
         title.Settings.OnClick.Add(settings.Screen, static s => s.Open());
+        QuitGame quit = menuObject.AddComponent<QuitGame>();
+        title.Quit.OnClick.Add(sounds, static s => s.PlayBack());
+        title.Quit.OnClick.Add(quit, static q => q.Quit());
         title.EnergyVideo.OnClick.Add(menu, static m => m.ADAddT());
         title.EnergyVideo.OnClick.Add(sounds, static s => s.PlayConfirm());
         yes.OnClick.Add(menu, static m => m.YesBtn());
@@ -105,6 +108,7 @@ public static class FrontEndBuilder
             AutoplayOffer = settings.AutoplayOffer,
             StartButton = title.Start,
             SettingsButton = title.Settings,
+            QuitButton = title.Quit,
         };
     }
 

@@ -41,7 +41,7 @@ public static class StageSongs
     /// Makes the songs of <paramref name="clips"/> on workers, in order, ahead of anything queued
     /// before (a song already queued moves up). Clips that are not catalog songs are skipped.
     /// </summary>
-    public static void PrepareInBackground(Log log, params AudioClip?[] clips)
+    public static void PrepareInBackground(Log log, ContentStore? store, params AudioClip?[] clips)
     {
         lock (sQueueGate)
         {
@@ -58,7 +58,8 @@ public static class StageSongs
             while (sMakers < cMakers && sQueue.Count > sMakers)
             {
                 sMakers++;
-                Task.Factory.StartNew(() => MakeQueued(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                Task maker = Task.Factory.StartNew(() => MakeQueued(log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                store?.Track(maker);
             }
         }
     }
@@ -75,7 +76,7 @@ public static class StageSongs
             return;
         }
 
-        Task.Run(() => PrepareInBackground(store.Log, [.. names.Where(Has).Select(n => store.Get(Item(n), owner))]));
+        store.Track(Task.Run(() => PrepareInBackground(store.Log, store, [.. names.Where(Has).Select(n => store.Get(Item(n), owner))])));
     }
 
     private static CatalogSongSource? SourceOf(AudioClip? clip) => clip?.Source as CatalogSongSource;

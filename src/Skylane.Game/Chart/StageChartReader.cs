@@ -18,6 +18,11 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         nameof(StageData.BeatLookup),
     ];
 
+    /// <summary>Playable entries allowed within any <see cref="cDensitySpan"/> beats: four times the busiest stage's.</summary>
+    public const int cMaxEntriesInSpan = 64;
+
+    public const float cDensitySpan = 4f;
+
     private readonly StageData mData = new();
     private readonly StageChartValues mValues = new(file);
 
@@ -342,6 +347,38 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         for (int i = 0; i < d.Beats.Length; i++)
         {
             CheckEntry(i, lookup);
+        }
+
+        CheckDensity();
+    }
+
+    /// <summary>
+    /// No stretch of the chart holds more playable entries than a note field can show: the play
+    /// scene makes every copy it will need before play, for the busiest stretch, so a chart packed
+    /// with hundreds of entries at one place would make thousands of objects (and take minutes).
+    /// </summary>
+    private void CheckDensity()
+    {
+        StageData.BeatData[] beats = mData.Beats;
+        for (int i = 0, first = 0, count = 0; i < beats.Length; i++)
+        {
+            if (beats[i].BeatType == BeatTypes.Event)
+            {
+                continue;
+            }
+
+            count++;
+            while (beats[i].Beat - beats[first].Beat >= cDensitySpan || beats[first].BeatType == BeatTypes.Event)
+            {
+                count -= beats[first].BeatType == BeatTypes.Event ? 0 : 1;
+                first++;
+            }
+
+            if (count > cMaxEntriesInSpan)
+            {
+                throw Fault($"Beats[{i}]", nameof(StageData.BeatData.Beat),
+                    $"{count} entries within {cDensitySpan} beats (from Beats[{first}]): a stretch of the chart holds at most {cMaxEntriesInSpan}");
+            }
         }
     }
 

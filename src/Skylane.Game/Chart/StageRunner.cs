@@ -108,6 +108,11 @@ public sealed partial class StageRunner : SceneComponent
             return;
         }
 
+        if (mWaitingForMusic || !mRunning)
+        {
+            Loop?.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stage '{StageData?.StageName}' starts ({Engine.Diagnostics.ProcessClock.SecondsSinceStart:0.00} s after the process started)"), this);
+        }
+
         mWaitingForMusic = false;
         EndPause();
         if (mAudioSource != null)
@@ -310,6 +315,8 @@ public sealed partial class StageRunner : SceneComponent
             return;
         }
 
+        // Play moves every frame: it gets every frame the display (or the cap) allows; menus need fewer.
+        Loop!.FullFrameRate = true;
         if (mPaused)
         {
             UpdatePaused();

@@ -72,7 +72,7 @@ public sealed class SplashScreen : SceneComponent
         if (ready && !mWasReady)
         {
             mWasReady = true;
-            Loop?.Log.Info(ReadyLogLine, this);
+            Loop?.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ReadyLogLine} ({Engine.Diagnostics.ProcessClock.SecondsSinceStart:0.00} s after the process started)"), this);
         }
         if (Button != null)
         {

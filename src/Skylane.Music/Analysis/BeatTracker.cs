@@ -4,13 +4,15 @@ namespace Skylane.Music.Analysis;
 /// Places the beats. Each frame's best chain of beats ending there is its onset strength plus the
 /// best earlier chain one beat back, less a cost for a step that is not one beat long (log-squared,
 /// so a little drift is cheap and a skipped or doubled beat is dear). The chain through the song
-/// keeps stepping at the tempo across quiet bars, so their phase is held. If the chain is one tempo
-/// and one phase within a few milliseconds, the song is steady and its grid is that straight line.
+/// keeps stepping at the tempo across quiet bars, so their phase is held. If nearly every step of
+/// the chain is one beat of one tempo from start to end, the song is steady, and its grid is the one
+/// straight grid near that tempo that lands best on the whole song.
 /// </summary>
 public static class BeatTracker
 {
     private const double cTightness = 400;
-    private const double cSteadyResidualSeconds = 0.012;
+    private const double cEvenShare = 0.03;
+    private const double cEvenSteps = 0.85;
     private const double cSteadyDriftShare = 0.006;
 
     public static BeatGrid Track(float[] strength, double frameSeconds, double bpm, double? offsetSeconds = null)
@@ -28,13 +30,46 @@ public static class BeatTracker
             return new BeatGrid(bpm, beats.Length > 0 ? FirstAtOrAfterZero(beats[0], 60.0 / bpm) : 0, true, beats);
         }
 
-        (double slope, double intercept, double rms) = Fit(beats);
-        double first = Fit(beats[..(beats.Length / 3)]).Slope;
-        double last = Fit(beats[(2 * beats.Length / 3)..]).Slope;
-        bool steady = rms <= cSteadyResidualSeconds && Math.Abs(first - last) <= cSteadyDriftShare * slope;
-        double spb = steady ? slope : (beats[^1] - beats[0]) / (beats.Length - 1);
-        double zero = steady ? intercept : beats[0];
-        return new BeatGrid(60.0 / spb, FirstAtOrAfterZero(zero, spb), steady, beats);
+        // Steady: nearly every step of the chain is one beat of one tempo (a chain that slips to the
+        // off-beat for a while still is), and the tempo at the start is the tempo at the end.
+        double[] steps = [.. beats.Zip(beats.Skip(1), (a, b) => b - a)];
+        double median = Median(steps);
+        int third = steps.Length / 3;
+        double first = Median(steps[..third]), last = Median(steps[^third..]);
+        bool even = steps.Count(d => Math.Abs(d - median) <= cEvenShare * median) >= cEvenSteps * steps.Length;
+        bool steady = even && Math.Abs(first - last) <= cSteadyDriftShare * median;
+        if (!steady)
+        {
+            double spb = (beats[^1] - beats[0]) / (beats.Length - 1);
+            return new BeatGrid(60.0 / spb, FirstAtOrAfterZero(beats[0], spb), false, beats);
+        }
+
+        // The one grid that lands best on the whole song, its period searched to a hundredth of a percent.
+        float[] white = TempoEstimator.Whiten(strength);
+        double bestPeriod = median / frameSeconds, bestPhase = 0, bestComb = -1;
+        for (int k = -60; k <= 60; k++)
+        {
+            double p = median / frameSeconds * (1 + k * 1e-4);
+            double comb = TempoEstimator.PhaseComb(white, p, out double phase);
+            if (comb > bestComb)
+            {
+                (bestComb, bestPeriod, bestPhase) = (comb, p, phase);
+            }
+        }
+
+        double seconds = bestPeriod * frameSeconds;
+        return new BeatGrid(60.0 / seconds, FirstAtOrAfterZero(bestPhase * frameSeconds, seconds), true, beats);
+    }
+
+    private static double Median(double[] values)
+    {
+        if (values.Length == 0)
+        {
+            return 0;
+        }
+
+        double[] sorted = [.. values.Order()];
+        return sorted[sorted.Length / 2];
     }
 
     // The time of the grid's earliest beat at or after 0 s, counting back from any beat of it.
@@ -107,34 +142,5 @@ public static class BeatTracker
 
         beats.Reverse();
         return [.. beats];
-    }
-
-    // Least squares of beat time against beat index: seconds a beat, time of beat 0, RMS residual.
-    private static (double Slope, double Intercept, double Rms) Fit(double[] beats)
-    {
-        int n = beats.Length;
-        if (n < 2)
-        {
-            return (0, n > 0 ? beats[0] : 0, 0);
-        }
-
-        double mx = (n - 1) / 2.0, my = beats.Average();
-        double sxy = 0, sxx = 0;
-        for (int i = 0; i < n; i++)
-        {
-            sxy += (i - mx) * (beats[i] - my);
-            sxx += (i - mx) * (i - mx);
-        }
-
-        double slope = sxy / sxx;
-        double intercept = my - slope * mx;
-        double sq = 0;
-        for (int i = 0; i < n; i++)
-        {
-            double r = beats[i] - (intercept + slope * i);
-            sq += r * r;
-        }
-
-        return (slope, intercept, Math.Sqrt(sq / n));
     }
 }

@@ -31,9 +31,7 @@ public static class TempoEstimator
         for (int lag = minLag; lag <= maxLag; lag++)
         {
             double score = Comb(acf, lag);
-            double bpm = 60.0 / (lag * frameSeconds);
-            double octaves = Math.Log2(bpm / cLikeliestBpm);
-            double weight = hintBpm is null ? Math.Exp(-0.5 * octaves * octaves / (cOctaveSpread * cOctaveSpread)) : 1.0;
+            double weight = hintBpm is null ? Likelihood(60.0 / (lag * frameSeconds)) : 1.0;
             if (score * weight > bestScore)
             {
                 bestScore = score * weight;
@@ -49,7 +47,92 @@ public static class TempoEstimator
             offset = curve < 0 ? Math.Clamp(0.5 * (a - c) / curve, -0.5, 0.5) : 0;
         }
 
-        return 60.0 / ((best + offset) * frameSeconds);
+        double tempo = 60.0 / ((best + offset) * frameSeconds);
+        return hintBpm is null ? Metre(Whiten(strength), frameSeconds, tempo) : tempo;
+    }
+
+    /// <summary>
+    /// How strongly a grid of <paramref name="period"/> frames lands on the strength, at its best
+    /// phase: the mean of the strength (the largest of three frames) at its points.
+    /// </summary>
+    public static double PhaseComb(float[] strength, double period, out double phase)
+    {
+        phase = 0;
+        double best = -1;
+        int n = strength.Length;
+        for (int ph = 0; ph < (int)Math.Ceiling(period); ph++)
+        {
+            double sum = 0;
+            int count = 0;
+            for (double t = ph; t < n - 1; t += period)
+            {
+                int i = (int)Math.Round(t);
+                sum += Math.Max(strength[i], Math.Max(strength[Math.Max(0, i - 1)], strength[Math.Min(n - 1, i + 1)]));
+                count++;
+            }
+
+            double mean = count > 0 ? sum / count : 0;
+            if (mean > best)
+            {
+                best = mean;
+                phase = ph;
+            }
+        }
+
+        return Math.Max(0, best);
+    }
+
+    // The autocorrelation hears a repeat; the grid that lands on the beats says which one is the beat.
+    // A tempo 3/2 or 2/3 of it wins only by landing clearly better; between octaves the likelier tempo
+    // decides unless one lands far better.
+    private static double Metre(float[] strength, double frameSeconds, double tempo)
+    {
+        // Each candidate at its own best period nearby: a grid a tenth of a percent off is a quarter beat off by the end.
+        double Comb(double bpm)
+        {
+            if (bpm is < SlowestBpm or > FastestBpm)
+            {
+                return 0;
+            }
+
+            double best = 0;
+            for (int k = -20; k <= 20; k++)
+            {
+                best = Math.Max(best, PhaseComb(strength, 60.0 / bpm / frameSeconds * (1 + k * 2e-4), out _));
+            }
+
+            return best;
+        }
+
+        double best = tempo, bestComb = Comb(tempo);
+        foreach (double ratio in (double[])[1.5, 2.0 / 3.0])
+        {
+            double c = Comb(tempo * ratio);
+            if (c > 1.1 * bestComb)
+            {
+                best = tempo * ratio;
+                bestComb = c;
+            }
+        }
+
+        double chosen = best, chosenScore = bestComb * Likelihood(best);
+        foreach (double ratio in (double[])[2, 0.5])
+        {
+            double score = Comb(best * ratio) * Likelihood(best * ratio);
+            if (score > chosenScore)
+            {
+                chosen = best * ratio;
+                chosenScore = score;
+            }
+        }
+
+        return chosen;
+    }
+
+    private static double Likelihood(double bpm)
+    {
+        double octaves = Math.Log2(bpm / cLikeliestBpm);
+        return Math.Exp(-0.5 * octaves * octaves / (cOctaveSpread * cOctaveSpread));
     }
 
     // A lag and its first multiples, the nearest frames around each (the multiple falls between frames).

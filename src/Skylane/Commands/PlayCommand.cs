@@ -158,7 +158,7 @@ internal static class PlayCommand
                     log.Info($"fps: {fps}");
                 }
             };
-            loop = new GameLoop(window, log);
+            loop = new GameLoop(window, log) { CollectsLoadGarbage = true };
             loop.Random.Reseed((ulong)DateTime.UtcNow.Ticks);
         }
 

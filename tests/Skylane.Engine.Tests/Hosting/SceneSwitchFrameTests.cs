@@ -66,4 +66,31 @@ public sealed class SceneSwitchFrameTests
         Assert.True(log.Contains(LogLevel.Info, "switching to 'Menu'"));
         Assert.False(log.Contains(LogLevel.Info, "Slow frame 1:"));
     }
+
+    [Fact]
+    public async Task Loading_garbage_is_collected_once_after_a_switch_and_once_each_time_background_work_has_all_arrived()
+    {
+        using var log = new Log { WriteToConsole = false };
+        (HeadlessHost host, _) = TwoScenes(log);
+        host.Loop.CollectsLoadGarbage = true;
+        int Collections() => log.Entries.Count(e => e.Message.StartsWith("Loading done", StringComparison.Ordinal));
+
+        host.Loop.LoadScene(1);
+        host.StepFrames(5);
+        Assert.Equal(1, Collections());
+
+        var work = new TaskCompletionSource();
+        Task tracked = host.Loop.Content.Track(work.Task);
+        host.StepFrames(3);
+        Assert.Equal(1, Collections());
+        work.SetResult();
+        await tracked;
+        while (host.Loop.Content.PendingWork > 0)
+        {
+            await Task.Yield();
+        }
+
+        host.StepFrames(3);
+        Assert.Equal(2, Collections());
+    }
 }

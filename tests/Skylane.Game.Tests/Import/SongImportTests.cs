@@ -1,4 +1,5 @@
 using Skylane.Engine.Audio;
+using Skylane.Game.Authoring;
 using Skylane.Game.Chart;
 using Skylane.Game.Import;
 using Skylane.Game.Tests.Content.Analysis;
@@ -46,7 +47,7 @@ public sealed class SongImportTests : IDisposable
         Assert.Equal(steps.Select(s => s.Item1).Order(), steps.Select(s => s.Item1));
         Assert.Equal((1.0, "done"), steps[^1]);
 
-        var media = new PlayKindsMedia("music.wav");
+        var media = new StageChartNames(["music.wav"]);
         int presses = 0;
         foreach (ChartDifficulty difficulty in UserStagePaths.Difficulties)
         {
@@ -160,7 +161,7 @@ public sealed class SongImportTests : IDisposable
         Assert.Equal("Forest Dance", result.Title);
         Assert.Equal("Wansti", result.Artist);
         Assert.True(File.Exists(Path.Combine(result.Folder, "music.ogg")));
-        StageData hard = StageChartLoader.Load(result.ChartPath(ChartDifficulty.Hard), new PlayKindsMedia("music.ogg"));
+        StageData hard = StageChartLoader.Load(result.ChartPath(ChartDifficulty.Hard), new StageChartNames(["music.ogg"]));
         Assert.True(hard.Beats.Length > 200);
         Assert.NotNull(AudioClip.Load(Path.Combine(result.Folder, "music.ogg")));
     }
