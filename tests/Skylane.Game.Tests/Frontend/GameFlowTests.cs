@@ -215,23 +215,46 @@ public sealed class GameFlowTests
     [Theory]
     // move to the next control, press it
     [InlineData(KeyCode.DownArrow, KeyCode.Return)]
+    [InlineData(KeyCode.PadDown, KeyCode.PadSouth)]
+    [InlineData(KeyCode.PadStickDown, KeyCode.PadSouth)]
     public void The_quit_button_is_reached_from_the_keys_and_closes_the_game_without_starting_a_stage(KeyCode next, KeyCode press)
     {
         using var folder = new TempFolder();
         using var game = new GameRig(folder.Path, ShortStage());
         game.Step(2);
-        for (int i = 0; i < 10 && game.Loop.EventSystem.Selected != game.FrontEnd.QuitButton; i++)
-        {
-            game.Press(next);
-            game.Step(4);
-        }
-
-        Assert.Same(game.FrontEnd.QuitButton, game.Loop.EventSystem.Selected);
+        SelectWith(game, next, game.FrontEnd.QuitButton);
         Assert.Equal(MenuTexts.Chinese.Quit, FrontendWidgets.LabelOf(game.FrontEnd.QuitButton).Text);
         game.Press(press);
         game.Step(4);
         Assert.True(game.Loop.QuitRequested);
         Assert.False(game.Play.Runner.IsRunning);
         Assert.Equal(15, game.Settings.GetInt("T"));
+    }
+
+    [Fact]
+    public void The_pad_opens_the_settings_with_south_and_closes_them_with_east()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameRig(folder.Path, ShortStage());
+        game.Step(2);
+        SelectWith(game, KeyCode.PadDown, game.FrontEnd.SettingsButton);
+        game.Press(KeyCode.PadSouth);
+        Assert.True(game.RunUntil(() => game.FrontEnd.Settings.IsOpen, 2), "south did not open the settings");
+        game.Step(4);
+        game.Press(KeyCode.PadEast);
+        Assert.True(game.RunUntil(() => !game.FrontEnd.Settings.IsOpen, 2), "east did not close the settings");
+        Assert.False(game.Loop.QuitRequested);
+    }
+
+    /// <summary>Moves the menu's selection with <paramref name="next"/> until <paramref name="target"/> is selected.</summary>
+    private static void SelectWith(GameRig game, KeyCode next, Engine.UI.UIButton target)
+    {
+        for (int i = 0; i < 12 && game.Loop.EventSystem.Selected != target; i++)
+        {
+            game.Press(next);
+            game.Step(4);
+        }
+
+        Assert.Same(target, game.Loop.EventSystem.Selected);
     }
 }
