@@ -139,6 +139,30 @@ public class StageChartLoaderTests
     }
 
     [Theory]
+    [InlineData("Beats", "an entry out of order")]
+    [InlineData("EventName", "an unknown event")]
+    [InlineData("BeatLookup", "a kind without a template")]
+    public void A_chart_refused_for_its_entries_never_asks_for_its_music_or_art(string field, string why)
+    {
+        JsonObject chart = JsonNode.Parse(ValidChart, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
+        switch (field)
+        {
+            case "Beats":
+                Beats(chart)[3]!["Beat"] = 1;
+                break;
+            case "EventName":
+                Beats(chart)[5]!["EventName"] = "Nope";
+                break;
+            default:
+                Lookup(chart).RemoveAt(0);
+                break;
+        }
+
+        Assert.Throws<StageChartException>(() => StageChartLoader.Parse("test.json", Encoding.UTF8.GetBytes(chart.ToJsonString()), mMedia));
+        Assert.True(mMedia.MediaAsks == 0, why);
+    }
+
+    [Theory]
     [InlineData("{ \"BPM\": 120,", "test.json, line 1, column ")]
     [InlineData("[]", "test.json: the chart must be one JSON object, not a list")]
     [InlineData("{ \"BPM\": 120, \"BPM\": 130 }", "test.json, BPM: appears twice")]
