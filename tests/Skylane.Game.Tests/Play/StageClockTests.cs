@@ -88,6 +88,35 @@ public class StageClockTests
     }
 
     [Fact]
+    public void A_test_play_from_a_start_beat_skips_the_ready_go_the_events_up_to_it_and_the_entry_before_it()
+    {
+        // The first entry at or after beat 16 is the "StaffEnter" event: it and every event before it
+        // count as fired; spawning goes on from the entry just before it, so the ground beat at 15
+        // (heard in the two seconds of lead-in) never comes.
+        var chart = new TestChart { StartDelay = 0.25f }
+            .Beat("RedBird", 4).Event("LumoTalk", 6).Beat("RedBird", 15).Event("StaffEnter", 16)
+            .Beat("RedBird", 17).Event("Shake", 18).Event("StageEnd", 22);
+        using var rig = new PlayRig(chart, startBeat: 16f);
+        var fired = new List<string>();
+        rig.Beats.EventFired += fired.Add;
+
+        rig.Host.Step();
+        Assert.False(rig.Stage.Runner.ReadyGoAnimator!.GetBool("ReadyGoActive"));
+        // The music starts two seconds before the start beat: its start delay plus 8 s, less 2.
+        Assert.InRange(rig.Stage.Runner.MusicSource!.Time, 6.25f, 6.25f + 0.05f);
+        Assert.InRange(rig.Beat, 12f - 0.15f, 12f + 0.05f);
+
+        rig.RunTo(14);
+        Assert.Equal(1, rig.Beats.ActiveBeatCount);
+        rig.PressAt(17, KeyCode.J).RunToEnd();
+
+        Assert.Equal(["Shake", "StageEnd"], fired);
+        Assert.False(rig.Beats.StaffAnimator!.SceneObject.ActiveSelf);
+        Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.Equal(0, rig.Beats.Misses);
+    }
+
+    [Fact]
     public void A_template_with_its_own_look_ahead_spawns_that_close_and_does_not_hold_up_the_rest()
     {
         var chart = new TestChart().Beat("BlueBird", 8).Beat("RedBird", 9).Event("StageEnd", 12);

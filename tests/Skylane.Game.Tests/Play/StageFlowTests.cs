@@ -80,6 +80,20 @@ public class StageFlowTests
 
         rig.Seconds(10f);
         Assert.True(rig.Beats.Fever);
+
+        // Revived, it runs out with the song: its ten beats from beat 2 end at beat 12.
+        rig.Beats.YesBtn();
+        rig.Service.GrantPending();
+        while (rig.Stage.Runner.IsPaused)
+        {
+            rig.Host.Step();
+        }
+
+        Assert.True(rig.Beats.Fever);
+        rig.RunTo(11.8f);
+        Assert.True(rig.Beats.Fever);
+        rig.RunTo(12.2f);
+        Assert.False(rig.Beats.Fever);
     }
 
     [Fact]
