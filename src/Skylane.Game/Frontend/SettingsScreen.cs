@@ -58,6 +58,7 @@ public sealed class SettingsScreen : SceneComponent
         TitleScreen?.SetActive(false);
         Panel?.SetActive(true);
         Sounds?.PlayConfirm();
+        Loop?.Log.Info("Settings open", this);
         if (FirstSelected != null)
         {
             Loop?.EventSystem.SelectWhenLive(FirstSelected);
@@ -80,6 +81,7 @@ public sealed class SettingsScreen : SceneComponent
         Panel?.SetActive(false);
         TitleScreen?.SetActive(true);
         Sounds?.PlayBack();
+        Loop?.Log.Info("Settings closed", this);
     }
 
     public void BindAir1() => mPendingBinding = 1;
