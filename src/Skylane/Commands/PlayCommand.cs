@@ -165,7 +165,7 @@ internal static class PlayCommand
         using (loop)
         {
             loop.Settings = new SettingsStore(log);
-            new LocalAdvertisingService(log, AdvertisingOperations.Catalog).Install(loop);
+            AdvertisingStandIn.Install(loop);
             if (recording != null)
             {
                 loop.Audio.StartRecording(recording);
