@@ -12,6 +12,7 @@ using Skylane.Engine.Storage;
 using Skylane.Engine.Rendering;
 using Skylane.Game.Authoring;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Frontend;
 using Skylane.Game.Presentation;
 using Skylane.Game.Services;
 
@@ -130,6 +131,9 @@ internal static class PlayCommand
     {
         GameLoop loop;
         HeadlessHost? headless = null;
+        RaylibHost? window = null;
+        // Read before the window opens: it opens where it was last closed.
+        var settings = new SettingsStore(log);
         if (options.Headless)
         {
             headless = new HeadlessHost(log);
@@ -139,9 +143,10 @@ internal static class PlayCommand
         {
             // The icon is painted while the window opens.
             Task<Texture[]> icon = Task.Run(IconArt.PaintForWindow);
-            var window = new RaylibHost(new RaylibHostOptions
+            window = new RaylibHost(new RaylibHostOptions
             {
                 Log = log,
+                Placement = WindowSettings.Load(settings),
                 AudioLatencyMilliseconds = options.AudioLatency > 0 ? (int)Math.Min(options.AudioLatency, 500) : RaylibAudioDevice.DefaultLatencyMilliseconds,
             });
             long iconStart = Stopwatch.GetTimestamp();
@@ -164,7 +169,7 @@ internal static class PlayCommand
 
         using (loop)
         {
-            loop.Settings = new SettingsStore(log);
+            loop.Settings = settings;
             AdvertisingStandIn.Install(loop);
             if (recording != null)
             {
@@ -222,6 +227,7 @@ internal static class PlayCommand
             else
             {
                 loop.Run();
+                WindowSettings.Save(settings, window!.Placement);
             }
 
             log.Info($"Skylane closing after {loop.Clock.FrameCount} frames");
