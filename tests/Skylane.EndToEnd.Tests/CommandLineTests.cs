@@ -177,7 +177,7 @@ public sealed class CommandLineTests
     }
 
     /// <summary>The repository's assets folder, found from the test's build folder.</summary>
-    private static string ProgramFolderAssets()
+    internal static string ProgramFolderAssets()
     {
         for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
         {
