@@ -135,6 +135,7 @@ public sealed class CommandLineTests
             cases.Add(command, "a lone surrogate escape in an event name", ", Beats[1], EventName: is not valid text");
             cases.Add(command, "a second chart after the first", ", column 1: text after the end of the chart");
             cases.Add(command, "a folder", ": is a folder, not a chart file");
+            cases.Add(command, "music from outside the chart's folder", ", MusicClip: \"../../music.ogg\" must be the name of an audio file in the chart's own folder");
         }
 
         return cases;
@@ -155,6 +156,9 @@ public sealed class CommandLineTests
             case "a second chart after the first":
                 File.WriteAllBytes(chart, [.. good, .. good]);
                 break;
+            case "music from outside the chart's folder":
+                File.WriteAllBytes(chart, Replace(good, "\"MusicClip\": \"hinotori\"", "\"MusicClip\": \"../../music.ogg\""));
+                break;
             default:
                 string piece = broken.Contains("title", StringComparison.Ordinal) ? "\"StageName\": \"Hino" : "\"EventName\": \"Staff";
                 string with = broken.Contains("title", StringComparison.Ordinal) ? "\"StageName\": \"Hi\xFF" : "\"EventName\": \"\\ud83d";
@@ -174,6 +178,13 @@ public sealed class CommandLineTests
         Assert.True(line.Length <= 220, line);
         Assert.Equal(string.Empty, run.Output.Trim());
         Assert.False(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Any(), "a song was made for a refused chart");
+    }
+
+    private static byte[] Replace(byte[] text, string piece, string with)
+    {
+        int at = text.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(piece));
+        Assert.True(at >= 0, piece);
+        return [.. text[..at], .. System.Text.Encoding.ASCII.GetBytes(with), .. text[(at + piece.Length)..]];
     }
 
     /// <summary>The repository's assets folder, found from the test's build folder.</summary>
