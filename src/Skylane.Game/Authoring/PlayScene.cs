@@ -116,7 +116,7 @@ public static class PlayScene
         }
 
         WireEffects(art, beats);
-        StageWorld.BuildCast(scene, beats, spawner, templates);
+        IReadOnlyList<SceneObject> cast = StageWorld.BuildCast(scene, beats, spawner, templates);
 
         StageWorld.AddMedia(scene, media);
         (StageData? data, string? error) = LoadChart(setup, media, scene);
@@ -140,6 +140,7 @@ public static class PlayScene
             Pooler = pooler,
             Media = media,
             Player = beats.MirelAnimator!,
+            Cast = cast,
             Health = beats.MirelAnimator!.GetComponent<Health>()!,
             Launcher = launcher,
             Recorder = recorder,
