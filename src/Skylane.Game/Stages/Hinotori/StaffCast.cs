@@ -15,7 +15,7 @@ namespace Skylane.Game.Stages.Hinotori;
 /// </summary>
 internal static class StaffCast
 {
-    public static readonly Vector3 Spot = new(6.2f, PlayScene.PlayerFeet.Y, 0f);
+    public static readonly Vector3 Spot = new(6.2f, PlayfieldMetrics.PlayerFeet.Y, 0f);
 
     private const float cScale = 0.85f;
 

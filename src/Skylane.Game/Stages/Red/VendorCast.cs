@@ -11,7 +11,7 @@ namespace Skylane.Game.Stages.Red;
 /// <summary>The Red market's vendor: she jumps up cheering with her lantern each time "StaffEnterRed" restarts her.</summary>
 internal static class VendorCast
 {
-    public static readonly Vector3 Spot = new(2.6f, PlayScene.PlayerFeet.Y, 0f);
+    public static readonly Vector3 Spot = new(2.6f, PlayfieldMetrics.PlayerFeet.Y, 0f);
 
     private const float cScale = 0.85f;
 

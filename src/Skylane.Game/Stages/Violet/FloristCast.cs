@@ -15,7 +15,7 @@ namespace Skylane.Game.Stages.Violet;
 /// </summary>
 internal static class FloristCast
 {
-    public static readonly Vector3 Spot = new(2.2f, PlayScene.PlayerFeet.Y, 0f);
+    public static readonly Vector3 Spot = new(2.2f, PlayfieldMetrics.PlayerFeet.Y, 0f);
 
     private const float cScale = 0.85f;
 
