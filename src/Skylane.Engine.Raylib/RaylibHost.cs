@@ -6,6 +6,7 @@ using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
+using Skylane.Engine.Input;
 using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Rendering;
 using EngineFont = Skylane.Engine.Rendering.Font;
@@ -34,6 +35,8 @@ public sealed class RaylibHost : IHostBackend
 
     private readonly FramePacer mPacer;
     private WindowPlacement mWindowed = WindowPlacement.Default;
+    private X11KeyNames? mX11KeyNames;
+    private Func<Input.KeyCode, string?>? mLayoutNames;
     private readonly Stopwatch mSincePresent = Stopwatch.StartNew();
     private readonly Stopwatch mFrameWatch = Stopwatch.StartNew();
     private ulong mPresented;
@@ -74,6 +77,7 @@ public sealed class RaylibHost : IHostBackend
 
         Raylib_cs.Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place(asked);
+        TellKeyNames();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Mirrored sprites turn their quads around; nothing here needs faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -314,6 +318,12 @@ public sealed class RaylibHost : IHostBackend
 
         mDisposed = true;
         mInput.Dispose();
+        if (KeyNames.Layout == mLayoutNames)
+        {
+            KeyNames.Layout = null;
+        }
+
+        mX11KeyNames?.Dispose();
         mTextures.Dispose();
         mShaders.Dispose();
         mFonts.Dispose();
@@ -327,6 +337,24 @@ public sealed class RaylibHost : IHostBackend
         {
             NativeLog.Detach(log);
         }
+    }
+
+    /// <summary>Key labels in the player's layout where the platform tells them (X11, Windows); macOS keeps the US names.</summary>
+    private void TellKeyNames()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            mLayoutNames = WindowsKeyNames.Name;
+        }
+        else if ((mX11KeyNames = X11KeyNames.TryOpen()) is { } x11)
+        {
+            mLayoutNames = x11.Name;
+        }
+
+        KeyNames.Layout = mLayoutNames;
+        Options.Log?.Info(mLayoutNames is null
+            ? "Key names: the US names (this platform tells no layout here)"
+            : $"Key names: from the keyboard layout (the Q key's place reads {KeyNames.Display(Input.KeyCode.Q)})");
     }
 
     /// <summary>Puts the new window where <paramref name="asked"/> says, made to fit the screens there are now.</summary>
