@@ -107,6 +107,8 @@ public class AutoCharterTests(ITestOutputHelper output)
             Assert.Equal(chart.Entries.OrderBy(e => e.Seconds), chart.Entries);
             Assert.All(chart.Entries, e => Assert.True(e.Seconds >= AutoCharter.FirstEntrySeconds && e.EndSeconds >= e.Seconds && e.Seconds < song.Duration));
             Assert.All(chart.Entries.Where(e => e.Lasts), e => Assert.True(e.EndBeat > e.Beat, $"{e}"));
+            double fourBeats = 4 * song.Grid.SecondsPerBeat;
+            Assert.All(chart.Entries, e => Assert.True(chart.Entries.Count(o => o.Seconds >= e.Seconds && o.Seconds < e.Seconds + fourBeats) <= CharterLevel.MostEntriesInFourBeats));
             // Where the tempo is steady every entry is on a quarter of the grid.
             Assert.All(chart.Entries, e => Assert.Equal(Math.Round(e.Beat * 4) / 4, e.Beat));
             foreach (Func<AutoEntry, bool> row in new Func<AutoEntry, bool>[] { e => e.InAir, e => e.OnGround })
