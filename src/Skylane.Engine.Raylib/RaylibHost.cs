@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
@@ -32,6 +33,9 @@ public sealed class RaylibHost : IHostBackend
     private static readonly Log sQuietLog = new() { WriteToConsole = false };
 
     private readonly FramePacer mPacer;
+    private readonly Stopwatch mSincePresent = Stopwatch.StartNew();
+    private readonly Stopwatch mFrameWatch = Stopwatch.StartNew();
+    private ulong mPresented;
     private int mFramesThisSecond;
     private bool mDisposed;
 
@@ -70,7 +74,8 @@ public sealed class RaylibHost : IHostBackend
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Mirrored sprites turn their quads around; nothing here needs faces culled.
         Rlgl.DisableBackfaceCulling();
-        mPacer = new FramePacer(Options.Log) { VSync = Options.VSync, Cap = Options.TargetFps };
+        mPacer = new FramePacer(Options.Log) { VSync = Options.VSync, Cap = Options.TargetFps, Slow = true };
+        mPacer.RefreshHz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
         mFonts = new FontCache(Options.GlyphSize);
         mDrawer = new CommandDrawer(mTextures, mFonts);
     }
@@ -129,18 +134,40 @@ public sealed class RaylibHost : IHostBackend
     public void PollInput(GameLoop loop)
     {
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        mInput.Poll(loop, Letterbox);
+        if (mInput.FullscreenKeyPressed)
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            loop.Log.Info(IsFullscreen ? "Window: fullscreen" : "Window: windowed");
         }
-
-        mInput.Poll(loop, Letterbox);
     }
+
+    /// <summary>Frames not drawn because nothing on screen had changed since the last one presented.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>A still screen is presented again after this long anyway (a window uncovered, a driver that dropped it).</summary>
+    private const double cRepresentSeconds = 1.0;
 
     public void Render(GameLoop loop)
     {
         DrawList frame = loop.Frame;
-        Letterbox box = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        int screenWidth = Raylib_cs.Raylib.GetScreenWidth();
+        int screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        mPacer.Slow = !loop.FullFrameRate;
+        ulong print = DrawListFingerprint.Of(frame) ^ ((ulong)(uint)screenWidth << 40) ^ ((ulong)(uint)screenHeight << 20);
+        if (mPacer.Slow && print == mPresented && mSincePresent.Elapsed.TotalSeconds < cRepresentSeconds)
+        {
+            // Nothing moved: keep what is on screen, read the input the present would have read, and
+            // wait out the frame as the pacer would.
+            FramesSkipped++;
+            Raylib_cs.Raylib.PollInputEvents();
+            WaitOutFrame();
+            return;
+        }
+
+        mPresented = print;
+        mSincePresent.Restart();
+        Letterbox box = Letterbox.Fit(screenWidth, screenHeight);
         (int vw, int vh) = box.ViewportSize;
         var offset = new Vector2(box.OffsetX, box.OffsetY);
         EngineFont? font = loop.Fonts.DefaultOrNull;
@@ -188,7 +215,68 @@ public sealed class RaylibHost : IHostBackend
 
         mDrawer.Draw(frame.Ui, box.Scale, offset, false, font, loop.Log);
         Raylib_cs.Raylib.EndDrawing();
+        mFrameWatch.Restart();
         CountFrame();
+    }
+
+    /// <summary>Sleeps until one refresh period has passed since the last frame ended.</summary>
+    private void WaitOutFrame()
+    {
+        double period = 1.0 / Math.Max(1, mPacer.Applied > 0 ? mPacer.Applied : mPacer.RefreshHz);
+        double rest = period - mFrameWatch.Elapsed.TotalSeconds;
+        if (rest > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+
+        mFrameWatch.Restart();
+    }
+
+    /// <summary>
+    /// The window's icon (title bar, task switcher, dock of the desktop): square pictures of a few
+    /// sizes, the desktop takes the one that fits. macOS shows the application bundle's icon instead.
+    /// </summary>
+    public unsafe void SetIcon(IReadOnlyList<Texture> pictures)
+    {
+        if (pictures.Count == 0)
+        {
+            return;
+        }
+
+        var pins = new GCHandle[pictures.Count];
+        var images = new Image[pictures.Count];
+        try
+        {
+            for (int i = 0; i < pictures.Count; i++)
+            {
+                Texture t = pictures[i];
+                pins[i] = GCHandle.Alloc(t.Pixels, GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = t.Width,
+                    Height = t.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+
+            // The window system copies the pixels: nothing needs to stay pinned after the call.
+            fixed (Image* first = images)
+            {
+                Raylib_cs.Raylib.SetWindowIcons(first, images.Length);
+            }
+        }
+        finally
+        {
+            foreach (GCHandle pin in pins)
+            {
+                if (pin.IsAllocated)
+                {
+                    pin.Free();
+                }
+            }
+        }
     }
 
     /// <summary>Frees the GPU copies of textures the game no longer uses (shared content released at a scene switch).</summary>

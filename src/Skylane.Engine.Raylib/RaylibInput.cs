@@ -18,6 +18,10 @@ internal sealed class RaylibInput : IDisposable
     private bool mFocused = true;
     private bool mWatcherTried;
     private X11ClickWatcher? mClicks;
+    private readonly StickButtons mStick = new();
+
+    /// <summary>F11 went down since the last poll (the window's fullscreen key), also when it is already up again.</summary>
+    public bool FullscreenKeyPressed { get; private set; }
 
     public void Poll(GameLoop loop, Letterbox box)
     {
@@ -44,8 +48,12 @@ internal sealed class RaylibInput : IDisposable
             keyboard.SetRaw(code, Raylib_cs.Raylib.IsKeyDown(key));
         }
 
+        // A key pressed and released within one frame (a quick tap, xdotool's "key") never reads as
+        // down: the press queue is what shows it, so F11 is taken from there as every other key is.
+        FullscreenKeyPressed = Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11);
         for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed())
         {
+            FullscreenKeyPressed |= key == (int)KeyboardKey.F11;
             KeyCode code = KeyMap.FromRaylib(key);
             if (code != KeyCode.None)
             {
@@ -86,6 +94,14 @@ internal sealed class RaylibInput : IDisposable
                     keyboard.NotePressed(code);
                 }
             }
+
+            float x = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            float y = Raylib_cs.Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+            mStick.Read(keyboard, x, y);
+        }
+        else
+        {
+            mStick.Read(keyboard, 0f, 0f);
         }
     }
 

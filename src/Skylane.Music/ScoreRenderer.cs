@@ -17,11 +17,15 @@ public static class ScoreRenderer
     /// <summary>Checks and renders <paramref name="score"/>; throws <see cref="ScoreException"/> when it is broken.</summary>
     public static RenderedAudio Render(Score score) => Render(ScoreCompiler.Compile(score, cSampleRate));
 
+    /// <summary>Frames a render of <paramref name="score"/> has (checks the score: throws <see cref="ScoreException"/> when it is broken).</summary>
+    public static int FramesOf(Score score) => checked((int)ScoreCompiler.Compile(score, cSampleRate).TotalFrames);
+
     /// <summary>Start sample of <paramref name="beat"/> in a render of <paramref name="score"/> (lead-in included).</summary>
     public static long SampleOf(Score score, double beat) =>
         (score.Loop ? 0 : (long)Math.Round(score.LeadIn * cSampleRate)) + (long)Math.Round(beat * score.BeatSeconds * cSampleRate);
 
-    internal static RenderedAudio Render(CompiledScore compiled)
+    /// <summary>Renders a compiled score; <paramref name="progress"/> (any thread) hears how far it has come, 0 to 1.</summary>
+    internal static RenderedAudio Render(CompiledScore compiled, Action<float>? progress = null)
     {
         Score score = compiled.Score;
         int sr = compiled.SampleRate;
@@ -34,17 +38,20 @@ public static class ScoreRenderer
         var buses = new Buses(mix, delayBus, reverbBus);
 
         int regions = (frames + cRegionFrames - 1) / cRegionFrames;
+        int done = 0;
         Parallel.For(0, regions, r =>
         {
             long a = (long)r * cRegionFrames;
             long b = Math.Min(frames, a + cRegionFrames);
             RenderRegion(compiled, a, b, buses);
+            progress?.Invoke(0.8f * Interlocked.Increment(ref done) / regions);
         });
 
         float delayGain = Decibels.ToGain(score.Delay.ReturnDb);
         float reverbGain = Decibels.ToGain(score.Reverb.ReturnDb);
         var delay = new StereoDelay((int)Math.Round(score.Delay.Beats * score.BeatSeconds * sr), score.Delay.Feedback, score.Delay.DampingHz, sr);
         delay.Process(delayBus, mix, delayGain);
+        progress?.Invoke(0.85f);
         var reverb = new Reverb(score.Reverb.Size, score.Reverb.Damping, score.Reverb.PreDelay, sr);
         reverb.Process(reverbBus, mix, reverbGain);
 
@@ -59,6 +66,7 @@ public static class ScoreRenderer
 
         float[] output = mix.Length == 2 * total ? mix : mix[..(2 * total)];
         Master(score, output, sr);
+        progress?.Invoke(1f);
         return new RenderedAudio(score.Name, output, sr);
     }
 

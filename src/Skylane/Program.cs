@@ -4,5 +4,9 @@ namespace Skylane;
 
 internal static class Program
 {
-    private static int Main(string[] args) => SkylaneCommand.Invoke(args);
+    private static int Main(string[] args)
+    {
+        ProgramConsole.Attach();
+        return SkylaneCommand.Invoke(args);
+    }
 }

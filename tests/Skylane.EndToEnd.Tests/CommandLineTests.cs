@@ -60,8 +60,8 @@ public sealed class CommandLineTests
         using CompletedRun run = GameProcess.Run(["--headless", "--frames", "240", "--stage", "hinotori", "--start-beat", "16"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Opening straight into stage 'Hinotori' from beat 16", run.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("Scene 0", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Opening straight into stage 'Hinotori' from beat 16", run.Logged, StringComparison.Ordinal);
+        Assert.DoesNotContain("Scene 0", run.Logged, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public sealed class CommandLineTests
         using CompletedRun run = GameProcess.Run(["preview", "--chart", chart, "--from", "184", "--headless", "--record-audio", wav]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Chart preview of 'Hinotori' from beat 184", run.Output, StringComparison.Ordinal);
-        System.Text.RegularExpressions.Match ticks = System.Text.RegularExpressions.Regex.Match(run.Output, @"Chart preview finished: (\d+) ticks");
+        Assert.Contains("Chart preview of 'Hinotori' from beat 184", run.Logged, StringComparison.Ordinal);
+        System.Text.RegularExpressions.Match ticks = System.Text.RegularExpressions.Regex.Match(run.Logged, @"Chart preview finished: (\d+) ticks");
         Assert.True(ticks.Success && int.Parse(ticks.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.ToString());
         (float[] samples, _) = FloatWav.Read(wav);
         Assert.True(samples.Max(MathF.Abs) > 0.05f, "the preview is silent");
@@ -95,6 +95,56 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("   at ", run.Printed, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> BrokenChartFiles()
+    {
+        var cases = new TheoryData<string, string, string>();
+        foreach (string command in (string[])["simulate", "preview"])
+        {
+            cases.Add(command, "a byte that is no UTF-8 in the title", ", StageName: is not valid text");
+            cases.Add(command, "a lone surrogate escape in an event name", ", Beats[1], EventName: is not valid text");
+            cases.Add(command, "a second chart after the first", ", column 1: text after the end of the chart");
+            cases.Add(command, "a folder", ": is a folder, not a chart file");
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BrokenChartFiles))]
+    public void A_broken_chart_file_is_one_line_and_exit_code_2_before_anything_is_made_for_it(string command, string broken, string expected)
+    {
+        using var temp = new TempFolder();
+        string chart = temp.File("Hinotori.json");
+        byte[] good = File.ReadAllBytes(Path.Combine(ProgramFolderAssets(), "stages", "Hinotori.json"));
+        switch (broken)
+        {
+            case "a folder":
+                Directory.CreateDirectory(chart);
+                break;
+            case "a second chart after the first":
+                File.WriteAllBytes(chart, [.. good, .. good]);
+                break;
+            default:
+                string piece = broken.Contains("title", StringComparison.Ordinal) ? "\"StageName\": \"Hino" : "\"EventName\": \"Staff";
+                string with = broken.Contains("title", StringComparison.Ordinal) ? "\"StageName\": \"Hi\xFF" : "\"EventName\": \"\\ud83d";
+                int at = good.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(piece));
+                byte[] replaced = [.. good[..at], .. with.Select(c => (byte)c), .. good[(at + piece.Length)..]];
+                File.WriteAllBytes(chart, replaced);
+                break;
+        }
+
+        string cache = temp.File("cache");
+        using CompletedRun run = GameProcess.Run(command == "preview" ? [command, "--chart", chart, "--headless"] : [command, "--chart", chart], psi => psi.Environment["SKYLANE_CACHE_DIR"] = cache, seconds: 60);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        string line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(chart, line, StringComparison.Ordinal);
+        Assert.Contains(expected, line, StringComparison.Ordinal);
+        Assert.True(line.Length <= 220, line);
+        Assert.Equal(string.Empty, run.Output.Trim());
+        Assert.False(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Any(), "a song was made for a refused chart");
+    }
+
     /// <summary>The repository's assets folder, found from the test's build folder.</summary>
     private static string ProgramFolderAssets()
     {
@@ -109,13 +159,33 @@ public sealed class CommandLineTests
         throw new DirectoryNotFoundException("assets/stages not found above the test's folder");
     }
 
-    [Fact]
-    public void A_headless_run_plays_its_frames_and_exits_0()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_headless_run_plays_its_frames_and_exits_0_showing_warnings_only_unless_verbose(bool verbose)
     {
-        using CompletedRun run = GameProcess.Run(["--headless", "--frames", "30"]);
+        // A stage played by itself: the log gets the stage's lines as well as the start-up ones.
+        List<string> args = ["--headless", "--frames", "900", "--stage", "hinotori", "--autoplay"];
+        if (verbose)
+        {
+            args.Add("--verbose");
+        }
+
+        using CompletedRun run = GameProcess.Run(args);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("Skylane closing after 30 frames", run.Output, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(run.DataFolder, "skylane-*.log"));
+        Assert.Contains("[info] Skylane closing after 900 frames", run.Logged, StringComparison.Ordinal);
+        Assert.Contains("[info] Opening straight into stage 'Hinotori'", run.Logged, StringComparison.Ordinal);
+        string[] infoShown = run.Printed.Split('\n').Where(l => l.StartsWith("[info]", StringComparison.Ordinal)).ToArray();
+        if (verbose)
+        {
+            Assert.Contains(infoShown, l => l.Contains("Skylane closing after 900 frames", StringComparison.Ordinal));
+            Assert.Equal(run.Logged.Split('\n').Count(l => l.Contains("[info]", StringComparison.Ordinal)), infoShown.Length);
+        }
+        else
+        {
+            Assert.True(infoShown.Length == 0, run.ToString());
+        }
     }
 }

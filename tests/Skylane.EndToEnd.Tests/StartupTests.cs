@@ -54,7 +54,8 @@ public sealed class StartupTests
         Assert.True(run.ExitCode == 0, run.ToString());
         string warning = Assert.Single(run.Printed.Split('\n'), l => l.Contains("warning", StringComparison.OrdinalIgnoreCase));
         Assert.Contains("Log file not opened", warning, StringComparison.Ordinal);
-        Assert.Contains("Skylane closing after 10 frames", run.Output, StringComparison.Ordinal);
+        // With no log file at all the console gets every line, so nothing is lost; else the file has them.
+        Assert.Contains("Skylane closing after 10 frames", which == "data folder" ? run.Output : run.Logged, StringComparison.Ordinal);
         Assert.DoesNotContain("Unhandled", run.Printed, StringComparison.Ordinal);
     }
 

@@ -27,32 +27,25 @@ internal sealed class VirtualScreen : IDisposable
 
     public static VirtualScreen Start(string size = "1280x720")
     {
-        for (int n = 150; n < 250; n++)
+        // Xvfb takes a free display itself (under its lock) and names it on its output once it
+        // accepts clients: screens started at once, by parallel tests or by other users of the
+        // machine, never end up sharing one display and each other's key presses.
+        var p = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {size}x24 -nolisten tcp")
         {
-            if (!IsFree(n))
-            {
-                continue;
-            }
-
-            var p = Process.Start(new ProcessStartInfo("Xvfb", $":{n} -screen 0 {size}x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
-            {
-                Thread.Sleep(100);
-            }
-
-            if (File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                return new VirtualScreen(p, $":{n}");
-            }
-
-            p.Kill();
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        Task<string?> line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(line.Result, out int n))
+        {
+            return new VirtualScreen(p, $":{n}");
         }
 
-        throw new InvalidOperationException("No free X display for Xvfb.");
+        p.Kill();
+        p.WaitForExit(2000);
+        throw new InvalidOperationException("Xvfb did not name a display it opened within 30 s");
     }
 
     /// <summary>Runs an X tool on this display and returns its standard output.</summary>
@@ -124,36 +117,6 @@ internal sealed class VirtualScreen : IDisposable
         }
 
         mXvfb.Dispose();
-    }
-
-    /// <summary>
-    /// Whether display <paramref name="n"/> can be taken: no lock, or a lock left by a server that is
-    /// gone (its lock and socket are then cleared, as a starting X server would).
-    /// </summary>
-    private static bool IsFree(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        string socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile))
-        {
-            return !File.Exists(socket);
-        }
-
-        try
-        {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}"))
-            {
-                return false;
-            }
-
-            File.Delete(lockFile);
-            File.Delete(socket);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 
     private static string? Which(string tool)

@@ -5,7 +5,7 @@ namespace Skylane.Engine.Audio;
 /// <summary>Ogg Vorbis through NVorbis, decoded whole into memory.</summary>
 internal static class OggDecoder
 {
-    public static DecodedAudio Decode(string file, byte[] bytes)
+    public static SoundFile Decode(string file, byte[] bytes)
     {
         try
         {
@@ -53,7 +53,8 @@ internal static class OggDecoder
                 Array.Resize(ref samples, filled - (filled % channels));
             }
 
-            return new DecodedAudio(samples, channels, rate);
+            var tags = new SoundTags(SoundTags.Clean(reader.Tags.Title), SoundTags.Clean(reader.Tags.Artist));
+            return new SoundFile(file, samples, channels, rate, tags);
         }
         catch (AudioClipException)
         {

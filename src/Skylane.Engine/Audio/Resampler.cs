@@ -20,31 +20,37 @@ internal static class Resampler
         // Cut off a little below the lower Nyquist frequency, so downsampling does not alias.
         double cutoff = Math.Min(1.0, ratio) * 0.97;
         double halfWidth = ZeroCrossings / cutoff;
-        Span<double> acc = stackalloc double[2];
-        for (int j = 0; j < outFrames; j++)
+        // Blocks of output frames on workers: a song's worth takes seconds on one core.
+        const int block = 16384;
+        Parallel.For(0, (outFrames + block - 1) / block, b =>
         {
-            double center = j / ratio;
-            int first = Math.Max(0, (int)Math.Ceiling(center - halfWidth));
-            int last = Math.Min(frames - 1, (int)Math.Floor(center + halfWidth));
-            acc.Clear();
-            double weights = 0;
-            for (int i = first; i <= last; i++)
+            Span<double> acc = stackalloc double[2];
+            int end = Math.Min(outFrames, (b + 1) * block);
+            for (int j = b * block; j < end; j++)
             {
-                double w = Kernel(Math.Abs(i - center) * cutoff);
-                weights += w;
+                double center = j / ratio;
+                int first = Math.Max(0, (int)Math.Ceiling(center - halfWidth));
+                int last = Math.Min(frames - 1, (int)Math.Floor(center + halfWidth));
+                acc.Clear();
+                double weights = 0;
+                for (int i = first; i <= last; i++)
+                {
+                    double w = Kernel(Math.Abs(i - center) * cutoff);
+                    weights += w;
+                    for (int c = 0; c < channels; c++)
+                    {
+                        acc[c] += w * source[(i * channels) + c];
+                    }
+                }
+
+                // Normalising by the weight sum keeps DC level exact, also near the clip's ends.
+                double norm = weights > 1e-9 ? 1.0 / weights : 0.0;
                 for (int c = 0; c < channels; c++)
                 {
-                    acc[c] += w * source[(i * channels) + c];
+                    output[(j * channels) + c] = (float)(acc[c] * norm);
                 }
             }
-
-            // Normalising by the weight sum keeps DC level exact, also near the clip's ends.
-            double norm = weights > 1e-9 ? 1.0 / weights : 0.0;
-            for (int c = 0; c < channels; c++)
-            {
-                output[(j * channels) + c] = (float)(acc[c] * norm);
-            }
-        }
+        });
 
         return output;
     }

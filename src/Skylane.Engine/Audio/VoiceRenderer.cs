@@ -52,8 +52,9 @@ internal static class VoiceRenderer
             return Copy(ref v, clip, output, at, count, g0);
         }
 
+        // The length of the samples held now: an unloaded clip holds none and ends at once.
         float[] d = clip.Data;
-        int len = clip.Frames;
+        int len = d.Length / clip.Channels;
         bool stereo = clip.Channels == 2;
         double pos = v.Position;
         int k = 0;
@@ -96,8 +97,9 @@ internal static class VoiceRenderer
     /// <summary>Pitch 1 from a whole frame at a constant gain: straight (vectorised) adds.</summary>
     private static int Copy(ref Voice v, AudioClip clip, Span<float> output, int at, int count, float g)
     {
+        // The length of the samples held now: an unloaded clip holds none and ends at once.
         float[] d = clip.Data;
-        int len = clip.Frames;
+        int len = d.Length / clip.Channels;
         int pos = (int)v.Position;
         int done = 0;
         while (done < count)

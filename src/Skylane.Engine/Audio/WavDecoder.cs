@@ -13,7 +13,7 @@ internal static class WavDecoder
     private const ushort FormatFloat = 3;
     private const ushort FormatExtensible = 0xFFFE;
 
-    public static DecodedAudio Decode(string file, ReadOnlySpan<byte> bytes)
+    public static SoundFile Decode(string file, ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
@@ -24,6 +24,7 @@ internal static class WavDecoder
         ushort format = 0, channels = 0, blockAlign = 0, bits = 0;
         uint rate = 0;
         int dataOffset = -1, dataLength = 0;
+        SoundTags tags = SoundTags.None;
 
         long pos = 12;
         while (pos + 8 <= bytes.Length)
@@ -58,11 +59,14 @@ internal static class WavDecoder
 
                 haveFormat = true;
             }
-            else if (id.SequenceEqual("data"u8))
+            else if (id.SequenceEqual("data"u8) && dataOffset < 0)
             {
                 dataOffset = body;
                 dataLength = (int)Math.Min(size, available);
-                break;
+            }
+            else if (id.SequenceEqual("LIST"u8) && size >= 4 && available >= 4 && bytes.Slice(body, 4).SequenceEqual("INFO"u8))
+            {
+                tags = InfoTags(bytes.Slice(body + 4, (int)Math.Min(size, available) - 4));
             }
 
             pos = body + (long)size + (size & 1);
@@ -109,7 +113,32 @@ internal static class WavDecoder
         float[] samples = new float[frames * channels];
         ReadOnlySpan<byte> data = bytes.Slice(dataOffset, frames * blockAlign);
         Convert(data, samples, format, bits);
-        return new DecodedAudio(samples, channels, (int)rate);
+        return new SoundFile(file, samples, channels, (int)rate, tags);
+    }
+
+    // The INFO list of a RIFF file: INAM is the title, IART the artist, each a null-ended text.
+    private static SoundTags InfoTags(ReadOnlySpan<byte> list)
+    {
+        string? title = null, artist = null;
+        int pos = 0;
+        while (pos + 8 <= list.Length)
+        {
+            ReadOnlySpan<byte> id = list.Slice(pos, 4);
+            int size = (int)Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(list.Slice(pos + 4, 4)), (uint)(list.Length - pos - 8));
+            string text = System.Text.Encoding.UTF8.GetString(list.Slice(pos + 8, size));
+            if (id.SequenceEqual("INAM"u8))
+            {
+                title = SoundTags.Clean(text);
+            }
+            else if (id.SequenceEqual("IART"u8))
+            {
+                artist = SoundTags.Clean(text);
+            }
+
+            pos += 8 + size + (size & 1);
+        }
+
+        return new SoundTags(title, artist);
     }
 
     private static void Convert(ReadOnlySpan<byte> data, float[] samples, ushort format, int bits)

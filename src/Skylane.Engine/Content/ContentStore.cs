@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Diagnostics;
 
 namespace Skylane.Engine.Content;
@@ -25,6 +26,8 @@ public sealed class ContentStore
     private readonly Dictionary<string, Entry> mEntries = new(StringComparer.Ordinal);
     private readonly int mGameThread = Environment.CurrentManagedThreadId;
     private int mMade;
+    private int mPending;
+    private long mSettled;
 
     public ContentStore(Log log)
     {
@@ -63,6 +66,28 @@ public sealed class ContentStore
 
     /// <summary>Instances made so far; the same key made twice means it was released in between.</summary>
     public int MadeCount => Volatile.Read(ref mMade);
+
+    /// <summary>Background work (prepares, clip loads, tracked tasks) not finished yet.</summary>
+    public int PendingWork => Volatile.Read(ref mPending);
+
+    /// <summary>How many times the background work has all finished; the loop collects the garbage loading left each time.</summary>
+    public long SettledCount => Interlocked.Read(ref mSettled);
+
+    /// <summary>Counts <paramref name="work"/> as the store's background work until it ends (songs made ahead, for one).</summary>
+    public Task Track(Task work)
+    {
+        Interlocked.Increment(ref mPending);
+        work.ContinueWith(_ => Finished(), TaskScheduler.Default);
+        return work;
+    }
+
+    private void Finished()
+    {
+        if (Interlocked.Decrement(ref mPending) == 0)
+        {
+            Interlocked.Increment(ref mSettled);
+        }
+    }
 
     /// <summary>Whether the store keeps <paramref name="item"/> (made, or being made).</summary>
     public bool Contains(ContentItem item)
@@ -118,9 +143,52 @@ public sealed class ContentStore
         if (PrepareAtOnce)
         {
             all.Wait();
+            return all;
         }
 
-        return all;
+        return Track(all);
+    }
+
+    /// <summary>
+    /// Has <paramref name="clip"/>'s samples read (a song from its source) on a worker, or now on
+    /// this thread with <see cref="PrepareAtOnce"/>, and kept for <paramref name="holder"/> until it
+    /// calls <see cref="AudioClip.UnloadAudioData"/>; a failure is logged. Null is done at once. The
+    /// task never faults.
+    /// </summary>
+    public Task Load(AudioClip? clip, object holder)
+    {
+        if (clip is null)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (clip.IsLoaded)
+        {
+            return clip.LoadAudioData(holder, Log);
+        }
+
+        if (PrepareAtOnce)
+        {
+            long start = Stopwatch.GetTimestamp();
+            clip.LoadAudioDataNow(holder, Log);
+            ReportLoad(clip, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            return Task.CompletedTask;
+        }
+
+        long begun = Stopwatch.GetTimestamp();
+        return Track(clip.LoadAudioData(holder, Log)).ContinueWith(_ => ReportLoad(clip, Stopwatch.GetElapsedTime(begun).TotalMilliseconds), TaskScheduler.Default);
+    }
+
+    private void ReportLoad(AudioClip clip, double milliseconds)
+    {
+        if (clip.LoadState == AudioDataLoadState.Failed)
+        {
+            Log.Error($"Sound '{clip.Name}' could not be loaded: {clip.LoadError}", clip.Name);
+        }
+        else if (clip.IsLoaded && milliseconds >= cSlowMakeMilliseconds)
+        {
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Sound '{clip.Name}' loaded ({clip.Duration:0.0} s of audio in {milliseconds:0} ms)"));
+        }
     }
 
     /// <summary>Lets go of everything <paramref name="owner"/> holds; <see cref="Sweep"/> then releases what nobody else holds.</summary>

@@ -18,6 +18,12 @@ public sealed class Log : IDisposable
     /// <summary>Whether lines also go to standard output (errors to standard error).</summary>
     public bool WriteToConsole { get; set; } = true;
 
+    /// <summary>
+    /// The least severe line the console shows (with <see cref="WriteToConsole"/>); the files and
+    /// memory get every line whatever this says. A player's console wants warnings and errors only.
+    /// </summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Keep at most this many entries in memory (oldest dropped first).</summary>
     public int MaxEntries
     {
@@ -93,7 +99,10 @@ public sealed class Log : IDisposable
 
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
-    public void Write(LogLevel level, string message, object? context) => Write(level, message, context, WriteToConsole);
+    public void Write(LogLevel level, string message, object? context) => Write(level, message, context, ShowsOnConsole(level));
+
+    /// <summary>Whether a line at <paramref name="level"/> written without a console choice of its own reaches the console.</summary>
+    public bool ShowsOnConsole(LogLevel level) => WriteToConsole && level >= ConsoleLevel;
 
     /// <summary>
     /// Writes a line; with <paramref name="toConsole"/> false it goes to memory and the files only

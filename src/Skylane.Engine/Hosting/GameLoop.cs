@@ -26,6 +26,9 @@ public sealed class GameLoop : IDisposable
     private Scene? mBuilding;
     private int mPendingScene = -1;
     private bool mQuit;
+    private bool mForgetPresses;
+    private bool mCollectAfterSwitch;
+    private long mCollectedAtSettle;
 
     public GameLoop(IHostBackend backend, Log? log = null)
     {
@@ -105,7 +108,23 @@ public sealed class GameLoop : IDisposable
     /// <summary>Raised at the end of every frame, after rendering.</summary>
     public event Action<GameLoop>? FrameEnded;
 
-    /// <summary>Where the last frame's time went (read in <see cref="FrameEnded"/> for the frame just run).</summary>
+    /// <summary>
+    /// Set by a screen in fast motion (play) each frame it wants every frame the display or the cap
+    /// allows; cleared as each frame begins. Without it a window draws at most at the display's
+    /// refresh, and not at all while nothing on screen changes.
+    /// </summary>
+    public bool FullFrameRate { get; set; }
+
+    /// <summary>Whether the loop collects the garbage loading leaves once it is done (windowed play); headless runs leave it to the runtime.</summary>
+    public bool CollectsLoadGarbage { get; set; }
+
+    /// <summary>A frame taking longer than this on the game thread (after the first) is logged as slow.</summary>
+    public double SlowFrameSeconds { get; set; } = 0.050;
+
+    /// <summary>Frames logged as slow so far.</summary>
+    public int SlowFrames { get; private set; }
+
+    /// <summary>Where the last frame's time went, its scene switch included (read in <see cref="FrameEnded"/> for the frame just run).</summary>
     public FrameTiming LastFrameTiming { get; private set; }
 
     public bool QuitRequested => mQuit;
@@ -170,7 +189,7 @@ public sealed class GameLoop : IDisposable
         Scene = next;
         next.Load();
         Content.Sweep();
-        Log.Info($"Scene {buildIndex} '{next.Name}' loaded");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene {buildIndex} '{next.Name}' loaded ({ProcessClock.SecondsSinceStart:0.00} s after the process started)"));
         return next;
     }
 
@@ -225,9 +244,18 @@ public sealed class GameLoop : IDisposable
     private void RunFrameNow(double realSeconds)
     {
         long start = Stopwatch.GetTimestamp();
+        FullFrameRate = false;
         Backend.PollInput(this);
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
+        if (mForgetPresses)
+        {
+            // Keys pressed while the last scene was being built belong to the screen that was showing.
+            mForgetPresses = false;
+            Keyboard.ForgetPresses();
+            Mouse.ForgetPresses();
+        }
+
         Clock.Advance(realSeconds);
         UpdateOverlays();
 
@@ -256,15 +284,65 @@ public sealed class GameLoop : IDisposable
         Renderer.Compose(Scene);
         Backend.Render(this);
         long drawn = Stopwatch.GetTimestamp();
-        LastFrameTiming = new FrameTiming((updated - start) / (double)Stopwatch.Frequency, (drawn - updated) / (double)Stopwatch.Frequency);
-        FrameEnded?.Invoke(this);
-
+        string? switchedTo = null;
+        long ended = drawn;
         if (mPendingScene >= 0)
         {
             int index = mPendingScene;
             mPendingScene = -1;
-            SwitchScene(index);
+            Scene? now = SwitchScene(index);
+            mForgetPresses = now != scene;
+            mCollectAfterSwitch = true;
+            switchedTo = now?.Name;
+            ended = Stopwatch.GetTimestamp();
         }
+
+        double f = Stopwatch.Frequency;
+        LastFrameTiming = new FrameTiming((updated - start) / f, (drawn - updated) / f, (ended - drawn) / f);
+        ReportSlowFrame(switchedTo);
+        CollectLoadGarbage();
+        FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Once a scene switch is over and the content being made or read in the background has all
+    /// arrived, the garbage loading left (paint buffers, render buffers, a song let go) is collected
+    /// in the background: play allocates nothing, so no collection would ever come by itself.
+    /// </summary>
+    private void CollectLoadGarbage()
+    {
+        if (!CollectsLoadGarbage || Content.PendingWork > 0)
+        {
+            return;
+        }
+
+        long settled = Content.SettledCount;
+        if (!mCollectAfterSwitch && settled == mCollectedAtSettle)
+        {
+            return;
+        }
+
+        mCollectAfterSwitch = false;
+        mCollectedAtSettle = settled;
+        GCMemoryInfo last = GC.GetGCMemoryInfo();
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Loading done: collecting its garbage (managed heap {GC.GetTotalMemory(false) / 1048576.0:0} MB, {last.HeapSizeBytes / 1048576.0:0} MB after the last collection, {last.PromotedBytes / 1048576.0:0} MB live then)"));
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false, compacting: false);
+    }
+
+    /// <summary>A frame over <see cref="SlowFrameSeconds"/> after the first is logged with where its time went.</summary>
+    private void ReportSlowFrame(string? switchedTo)
+    {
+        FrameTiming t = LastFrameTiming;
+        if (Clock.FrameCount <= 1 || t.TotalSeconds < SlowFrameSeconds)
+        {
+            return;
+        }
+
+        SlowFrames++;
+        string doing = switchedTo is null ? $"in '{Scene?.Name}'" : $"switching to '{switchedTo}'";
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Slow frame {Clock.FrameCount}: {t.TotalSeconds * 1000:0} ms {doing} (update {t.UpdateSeconds * 1000:0} ms, draw {t.DrawSeconds * 1000:0} ms, scene switch {t.SwitchSeconds * 1000:0} ms)"));
     }
 
     /// <summary>Adds every overlay's drawing to the UI pass; hosts call this after the scene's UI.</summary>

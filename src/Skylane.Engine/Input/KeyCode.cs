@@ -3,7 +3,8 @@ namespace Skylane.Engine.Input;
 /// <summary>
 /// Keys, mouse buttons and controller buttons under one numbering: printable keys at their ASCII
 /// value (letters lower case, so D = 100), other keyboard keys below 300, modifiers from 300, mouse
-/// buttons from 330, controller buttons from 340. Stored key bindings rely on these numbers.
+/// buttons from 330, controller buttons from 340 (the left stick pushed in a direction counts as a
+/// button, from 352). Stored key bindings rely on these numbers.
 /// </summary>
 public enum KeyCode
 {
@@ -123,4 +124,8 @@ public enum KeyCode
     PadDown = 349,
     PadLeft = 350,
     PadRight = 351,
+    PadStickUp = 352,
+    PadStickDown = 353,
+    PadStickLeft = 354,
+    PadStickRight = 355,
 }

@@ -4,7 +4,7 @@ namespace Skylane.Engine.Input;
 public static class KeyCodes
 {
     /// <summary>One past the highest code, the size of per-key state arrays.</summary>
-    public const int Limit = 352;
+    public const int Limit = 356;
 
     private static readonly string[] sNames = BuildNames();
 

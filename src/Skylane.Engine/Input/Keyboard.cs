@@ -13,6 +13,9 @@ public sealed class Keyboard
     private readonly bool[] mUp = new bool[KeyCodes.Limit];
     private readonly bool[] mRawHeld = new bool[KeyCodes.Limit];
     private readonly bool[] mRawPressed = new bool[KeyCodes.Limit];
+    private readonly bool[] mAliasHeld = new bool[KeyCodes.Limit];
+    private readonly bool[] mAliasDown = new bool[KeyCodes.Limit];
+    private bool mAliased;
 
     private bool mAnyKeyDown;
     private bool mAnyKey;
@@ -78,11 +81,48 @@ public sealed class Keyboard
         mAnyKeyDown = anyDown;
         mAnyKey = any;
         Suppressed = false;
+        if (mAliased)
+        {
+            Array.Clear(mAliasHeld);
+            Array.Clear(mAliasDown);
+            mAliased = false;
+        }
     }
 
-    public bool GetKey(KeyCode code) => InRange(code) && mHeld[(int)code];
+    /// <summary>
+    /// For the rest of this frame <paramref name="to"/> also reads as held and down when
+    /// <paramref name="from"/> does (a menu takes the pad's south button as Return). Only
+    /// <see cref="GetKey"/> and <see cref="GetKeyDown"/> see it: the key's own state, what a
+    /// rebinding screen takes and the next frame are untouched.
+    /// </summary>
+    public void Alias(KeyCode from, KeyCode to)
+    {
+        if (!InRange(from) || !InRange(to))
+        {
+            return;
+        }
 
-    public bool GetKeyDown(KeyCode code) => InRange(code) && mDown[(int)code];
+        mAliasHeld[(int)to] |= mHeld[(int)from];
+        mAliasDown[(int)to] |= mDown[(int)from];
+        mAliased = true;
+    }
+
+    /// <summary>
+    /// Drops this frame's presses and releases: keys held stay held (they do not go down again), but
+    /// nothing reads as pressed. The loop does this on the first frame after a scene switch, so a key
+    /// pressed while the screen was loading is not taken by the new screen.
+    /// </summary>
+    public void ForgetPresses()
+    {
+        Array.Clear(mDown);
+        Array.Clear(mUp);
+        Array.Clear(mAliasDown);
+        mAnyKeyDown = false;
+    }
+
+    public bool GetKey(KeyCode code) => InRange(code) && (mHeld[(int)code] || mAliasHeld[(int)code]);
+
+    public bool GetKeyDown(KeyCode code) => InRange(code) && (mDown[(int)code] || mAliasDown[(int)code]);
 
     public bool GetKeyUp(KeyCode code) => InRange(code) && mUp[(int)code];
 

@@ -32,6 +32,13 @@ public sealed class Mouse
     /// <summary>False while the pointer is outside the window.</summary>
     public bool IsInWindow { get; private set; } = true;
 
+    /// <summary>Drops this frame's clicks (see <see cref="Keyboard.ForgetPresses"/>); buttons held stay held.</summary>
+    public void ForgetPresses()
+    {
+        Array.Clear(mDown);
+        Array.Clear(mUp);
+    }
+
     public bool GetButton(int button) => InRange(button) && mHeld[button];
 
     public bool GetButtonDown(int button) => InRange(button) && mDown[button];

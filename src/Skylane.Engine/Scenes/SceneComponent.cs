@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Skylane.Engine.Hosting;
 using Skylane.Engine.Timing;
@@ -19,8 +20,19 @@ namespace Skylane.Engine.Scenes;
 /// routines end) and carries on. <see cref="GameLoop.RethrowFaults"/> lets tests see the exception.
 /// </para>
 /// </summary>
+/// <remarks>
+/// Every component class keeps its constructor, fields and methods in a trimmed build: templates
+/// are copied field by field, animation events and reward callbacks call methods by name.
+/// </remarks>
+[DynamicallyAccessedMembers(cReflected)]
 public abstract class SceneComponent
 {
+    /// <summary>What of a component class is reached by reflection (and so kept by the trimmer).</summary>
+    internal const DynamicallyAccessedMemberTypes cReflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> sOverrides = new();
 
     private bool mEnabled = true;
@@ -142,9 +154,14 @@ public abstract class SceneComponent
     internal void Attach(SceneObject owner)
     {
         SceneObject = owner;
-        (WantsUpdate, WantsLateUpdate) = sOverrides.GetOrAdd(GetType(), static t => (
-            IsOverridden(t, nameof(Update)),
-            IsOverridden(t, nameof(LateUpdate))));
+        Type type = GetType();
+        if (!sOverrides.TryGetValue(type, out (bool Update, bool Late) overrides))
+        {
+            overrides = (Overrides.Of(type, nameof(Update)), Overrides.Of(type, nameof(LateUpdate)));
+            sOverrides[type] = overrides;
+        }
+
+        (WantsUpdate, WantsLateUpdate) = overrides;
     }
 
     /// <summary>
@@ -260,9 +277,13 @@ public abstract class SceneComponent
         }
     }
 
-    private static bool IsOverridden(Type type, string name)
+    /// <summary>Outside the component's own methods, which the trimmer keeps for reflection: this one takes an annotated type.</summary>
+    private static class Overrides
     {
-        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+        public static bool Of([DynamicallyAccessedMembers(cReflected)] Type type, string name)
+        {
+            MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Skylane.Engine.Content;
@@ -25,9 +26,16 @@ namespace Skylane.Engine.Scenes;
 /// <item>[NonSerialized] fields are not copied: they keep what the new component's constructor
 /// gives them (caches, state of a run).</item>
 /// </list>
+/// In a trimmed build: component classes keep every field and their constructor (see
+/// <see cref="SceneComponent"/>); the classes of other copied values are ones the game makes, so
+/// they are kept, with every field some code reads or writes. A field no code touches holds its
+/// default in template and copy alike, so copying what is left copies everything that matters.
+/// The collection members used here are kept by name below.
 /// </summary>
 internal static class TemplateCopier
 {
+    private const string cTrimmedFields = "Copies values the game made: their classes and every field code uses are kept (see the class remarks).";
+
     private static readonly ConcurrentDictionary<(Type Type, Type StopAt), FieldInfo[]> sFields = new();
     private static readonly ConcurrentDictionary<Type, bool> sHoldsReferences = new();
     private static readonly ConcurrentDictionary<Type, bool> sShared = new();
@@ -86,6 +94,8 @@ internal static class TemplateCopier
     }
 
     /// <summary>Instance fields below <paramref name="stopAt"/>, readonly ones included, [NonSerialized] ones left out.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = cTrimmedFields)]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = cTrimmedFields)]
     internal static FieldInfo[] FieldsOf(Type type, Type stopAt) => sFields.GetOrAdd((type, stopAt), static key =>
     {
         var list = new List<FieldInfo>();
@@ -175,6 +185,7 @@ internal static class TemplateCopier
     }
 
     /// <summary>A lambda's captures: tree objects re-pointed, nested captures likewise, the rest shared as captured.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "A capture class is made by the lambda that uses it; none of its constructors is needed.")]
     private static object CopyClosure(object closure, Dictionary<object, object> map)
     {
         if (map.TryGetValue(closure, out object? done))
@@ -253,6 +264,13 @@ internal static class TemplateCopier
         return g == typeof(List<>) || g == typeof(Dictionary<,>) || g == typeof(HashSet<>) || g == typeof(Queue<>) || g == typeof(Stack<>);
     }
 
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicMethods, typeof(HashSet<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicMethods, typeof(Queue<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicMethods, typeof(Stack<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The collections' constructors are kept by the dependencies above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The collections' Comparer and add methods are kept by the dependencies above.")]
     private static object CopyCollection(IEnumerable source, Type type, Dictionary<object, object> map)
     {
         Type g = type.GetGenericTypeDefinition();
@@ -320,13 +338,16 @@ internal static class TemplateCopier
         return IsClosure(t) || t.Assembly == typeof(object).Assembly || t.Namespace?.StartsWith("System", StringComparison.Ordinal) == true;
     });
 
-    private static bool IsClosure(Type t) => t.IsDefined(typeof(CompilerGeneratedAttribute), false) && t.Name.StartsWith('<');
+    /// <summary>A lambda's capture class: only the compiler names types with a '&lt;' (the name holds where a trimmer drops the attribute).</summary>
+    private static bool IsClosure(Type t) => t.Name.StartsWith('<');
 
     private static bool HoldsReferences(Type type) => sHoldsReferences.GetOrAdd(type, static t =>
         (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!
             .MakeGenericMethod(t).Invoke(null, null)!);
 
     /// <summary>A fresh instance: through its parameterless constructor when it has one, so [NonSerialized] fields get their defaults.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "A record the game makes with its parameterless constructor keeps it; one made otherwise never needed it.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "As above: the instance is made without a constructor.")]
     private static object NewInstance(Type type) =>
         type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
             ? ctor.Invoke(null)

@@ -11,7 +11,7 @@ namespace Skylane.Engine.UI;
 /// press belongs to the control it began on until release, and clicks only if released over it.
 /// A selected control (chosen by code or by the navigation keys; the mouse does not select) takes
 /// the submit keys and left / right. Which keys do what is the latest enabled <see cref="UINavigation"/>'s
-/// say, else the defaults here. One event system per <see cref="GameLoop"/>.
+/// say, else the defaults here; while one is in force the gamepad stands in for its keys. One event system per <see cref="GameLoop"/>.
 /// </summary>
 public sealed class UIEventSystem
 {
@@ -115,6 +115,15 @@ public sealed class UIEventSystem
         }
 
         RoutePointer(mouse, p);
+        if (Navigation is { KeyboardNavigation: true, PadKeys: { } pad })
+        {
+            // Before anything reads keys this frame: the menus' own key checks answer the pad too.
+            foreach ((KeyCode from, KeyCode to) in pad)
+            {
+                keyboard.Alias(from, to);
+            }
+        }
+
         RouteKeys(keyboard);
 
         for (int i = 0; i < mWalker.Count; i++)

@@ -30,8 +30,31 @@ public sealed class UINavigation : SceneComponent
     /// <summary>Like <see cref="IncreaseKeys"/>, downwards and to the previous control.</summary>
     public KeyCode[] DecreaseKeys = [KeyCode.LeftArrow];
 
+    /// <summary>
+    /// The gamepad in the menus: while this is in force (and <see cref="KeyboardNavigation"/> is on),
+    /// each pad button reads as its key here, so every control, panel and key the menus take answers
+    /// the pad too: the d-pad or the left stick moves, south presses, east goes back. In play no
+    /// menu is in force, so pad buttons bound as play keys stay play keys. Empty for none.
+    /// </summary>
+    public (KeyCode Pad, KeyCode Key)[] PadKeys = DefaultPadKeys;
+
     /// <summary>Selected when this takes effect (the menu's first button), if set; a button below this object is selected once it is live.</summary>
     public UISelectable? FirstSelected;
+
+    /// <summary>The pad's buttons as the menus' keys.</summary>
+    public static readonly (KeyCode Pad, KeyCode Key)[] DefaultPadKeys =
+    [
+        (KeyCode.PadSouth, KeyCode.Return),
+        (KeyCode.PadEast, KeyCode.Escape),
+        (KeyCode.PadUp, KeyCode.UpArrow),
+        (KeyCode.PadDown, KeyCode.DownArrow),
+        (KeyCode.PadLeft, KeyCode.LeftArrow),
+        (KeyCode.PadRight, KeyCode.RightArrow),
+        (KeyCode.PadStickUp, KeyCode.UpArrow),
+        (KeyCode.PadStickDown, KeyCode.DownArrow),
+        (KeyCode.PadStickLeft, KeyCode.LeftArrow),
+        (KeyCode.PadStickRight, KeyCode.RightArrow),
+    ];
 
     /// <summary>A configuration that leaves the keyboard to the game entirely.</summary>
     public void Off() => KeyboardNavigation = false;

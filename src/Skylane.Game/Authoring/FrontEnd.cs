@@ -38,4 +38,6 @@ public sealed class FrontEnd
     public required Engine.UI.UIButton StartButton { get; init; }
 
     public required Engine.UI.UIButton SettingsButton { get; init; }
+
+    public required Engine.UI.UIButton QuitButton { get; init; }
 }

@@ -68,6 +68,8 @@ public static class FrontEndBuilder
         SelectedStageLabel label = menuObject.AddComponent<SelectedStageLabel>();
         (label.StageSelect, label.NameText, label.IndexText) = (select, title.StageName, title.StageIndex);
         (label.Emblem, label.TitleImage) = (title.StageEmblem, title.StageTitle);
+        SongProgressLabel progress = menuObject.AddComponent<SongProgressLabel>();
+        (progress.StageSelect, progress.StartMenu, progress.Text) = (select, menu, title.SongProgress);
         StageData.StageIDs[] ids = Enum.GetValues<StageData.StageIDs>();
         label.Emblems = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/emblem", out Sprite s) ? s : null)];
         label.Titles = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/name", out Sprite s) ? s : null)];
@@ -76,6 +78,9 @@ public static class FrontEndBuilder
 
         title.Start.OnClick.Add(menu, static m => m.OnStartButton());
         title.Settings.OnClick.Add(settings.Screen, static s => s.Open());
+        QuitGame quit = menuObject.AddComponent<QuitGame>();
+        title.Quit.OnClick.Add(sounds, static s => s.PlayBack());
+        title.Quit.OnClick.Add(quit, static q => q.Quit());
         title.EnergyVideo.OnClick.Add(menu, static m => m.ADAddT());
         title.EnergyVideo.OnClick.Add(sounds, static s => s.PlayConfirm());
         yes.OnClick.Add(menu, static m => m.YesBtn());
@@ -103,6 +108,7 @@ public static class FrontEndBuilder
             AutoplayOffer = settings.AutoplayOffer,
             StartButton = title.Start,
             SettingsButton = title.Settings,
+            QuitButton = title.Quit,
         };
     }
 

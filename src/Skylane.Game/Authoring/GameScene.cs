@@ -27,12 +27,13 @@ public static class GameScene
             ChartPath = setup.ChartPath,
             ChartJson = setup.ChartJson,
             ChartName = setup.ChartName,
+            StagesFolder = setup.StagesFolder,
             Clips = setup.Clips,
             StartAtOnce = false,
             Replay = false,
         });
 
-        List<StageData> stages = Stages(scene, play);
+        List<StageData> stages = Stages(scene, play, setup.StagesFolder ?? PlayScene.StagesFolder());
         if (stages.Count == 0)
         {
             // Nothing can be played; the menu still opens, on the chart the play scene was given.
@@ -94,7 +95,7 @@ public static class GameScene
     }
 
     /// <summary>The play scene's chart first, then every other chart in assets/stages that loads, ordered by stage id.</summary>
-    private static List<StageData> Stages(Scene scene, PlayStage play)
+    private static List<StageData> Stages(Scene scene, PlayStage play, string folder)
     {
         var stages = new List<StageData>();
         if (play.StageData != null)
@@ -102,7 +103,6 @@ public static class GameScene
             stages.Add(play.StageData);
         }
 
-        string folder = PlayScene.StagesFolder();
         if (Directory.Exists(folder))
         {
             foreach (string file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))

@@ -22,7 +22,7 @@ public static class PlayPools
     /// <summary>Seconds an effect is shown (the longest one, the numbers).</summary>
     private const float cEffectSeconds = 0.6f;
 
-    public static void Fill(ObjectPooler pooler, BeatManager beats, SpawnPoolable spawner, IReadOnlyDictionary<string, PoolableObject> templates, IReadOnlyList<PoolableObject> collects, StageData? playing, StageMedia media)
+    public static void Fill(ObjectPooler pooler, BeatManager beats, SpawnPoolable spawner, IReadOnlyDictionary<string, PoolableObject> templates, IReadOnlyList<PoolableObject> collects, StageData? playing, StageMedia media, string folder)
     {
         var charts = new List<StageData>();
         if (playing != null)
@@ -30,7 +30,6 @@ public static class PlayPools
             charts.Add(playing);
         }
 
-        string folder = PlayScene.StagesFolder();
         if (Directory.Exists(folder))
         {
             foreach (string file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
@@ -100,7 +99,8 @@ public static class PlayPools
         float s = chart.SecondsPerBeat;
         float missBeats = beats.PlayerMissTiming / s;
         // A passed beat scrolls on to the despawn line; a hit one flies off for its return delay.
-        float tailBeats = MathF.Max(-PlayScene.cDespawnX / chart.ScrollSpeed, PlayTemplates.cFlySeconds) / s;
+        float despawn = BeatManager.DespawnLine(beats.DespawnX, missBeats, s * chart.ScrollSpeed);
+        float tailBeats = MathF.Max(-despawn / chart.ScrollSpeed, PlayTemplates.cFlySeconds) / s;
         var lookup = new Dictionary<BeatTypes, (PoolableObject Template, Beat Beat)>();
         foreach (StageData.BeatLookupData row in chart.BeatLookup)
         {

@@ -40,7 +40,7 @@ public static class PlayScene
     public static IReadOnlyList<ContentItem> Content { get; } =
     [
         .. PlayArt.Content, .. PlaceholderArt.All,
-        .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), StageSongs.Item("hinotori"), StageSongs.Item("results"),
+        .. Enum.GetValues<SoundEffect>().Select(SoundEffects.Item), .. StageSongs.All,
         .. StageWorld.Content,
     ];
 
@@ -120,7 +120,7 @@ public static class PlayScene
         StageWorld.AddMedia(scene, media);
         (StageData? data, string? error) = LoadChart(setup, media, scene);
         runner.StageData = data;
-        PlayPools.Fill(pooler, beats, spawner, templates, [collectScore, collectHealth], data, media);
+        PlayPools.Fill(pooler, beats, spawner, templates, [collectScore, collectHealth], data, media, setup.StagesFolder ?? StagesFolder());
         StageData[] playable = data is null ? [] : [data];
         if (setup.StartAtOnce)
         {
@@ -171,7 +171,7 @@ public static class PlayScene
         {
             StageData data = setup.ChartJson != null
                 ? StageChartLoader.Parse(setup.ChartName, System.Text.Encoding.UTF8.GetBytes(setup.ChartJson), media)
-                : StageChartLoader.Load(setup.ChartPath ?? Path.Combine(StagesFolder(), "Hinotori.json"), media);
+                : StageChartLoader.Load(setup.ChartPath ?? Path.Combine(setup.StagesFolder ?? StagesFolder(), "Hinotori.json"), media);
             return (data, null);
         }
         catch (StageChartException e)

@@ -5,7 +5,10 @@ namespace Skylane.Game.Authoring;
 /// <summary>What the play scene plays: a chart file (Hinotori by default) or a chart's text, and clips it may name besides the songs.</summary>
 public sealed class PlaySetup
 {
-    /// <summary>The chart to load; null: assets/stages/Hinotori.json.</summary>
+    /// <summary>The folder of the built-in stages' charts; null: assets/stages (tests give their own).</summary>
+    public string? StagesFolder { get; init; }
+
+    /// <summary>The chart to load; null: Hinotori.json in <see cref="StagesFolder"/>.</summary>
     public string? ChartPath { get; init; }
 
     /// <summary>A chart given as text (tests); read instead of <see cref="ChartPath"/> and named <see cref="ChartName"/> in messages.</summary>

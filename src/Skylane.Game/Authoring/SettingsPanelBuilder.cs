@@ -64,10 +64,7 @@ internal static class SettingsPanelBuilder
         SettingsKeeper keeper = screenObject.AddComponent<SettingsKeeper>();
         keeper.MusicVolume = music;
         keeper.EffectsVolume = effects;
-        keeper.MusicSwitch = musicSwitch;
         keeper.Vsync = vsync;
-        keeper.AutoplayButton = autoplay;
-        keeper.BeatManager = links.BeatManager;
         keeper.Keybinds = links.Keybinds;
         keeper.InputDelay = calibration;
         return new Built(canvas.SceneObject, screen, keeper, calibration, music, effects, vsync, autoplay, musicSwitch, offer);

@@ -46,6 +46,8 @@ public static class SplashScene
         UIButton start = FrontendWidgets.Centre(ui.Button(canvas.Transform, "Start", SplashScreen.LoadingText, 56f, "gold"), new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(480, 140));
         UIText hint = FrontendWidgets.Centre(FrontendWidgets.Label(canvas.Transform, "Hint", "按 Return 开始", FrontendWidgets.BodyText, TextAlign.Center, Palette.Outline), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(800, 60));
         _ = hint;
+        // The menus' keys, and the pad standing in for them (south starts).
+        canvas.SceneObject.AddComponent<UINavigation>();
 
         // Fades in from the sky's own colour, so the first frame is never a black flash.
         UIImage fader = UIImage.Create("Fader", canvas.Transform, null, Palette.Peach);
@@ -61,6 +63,10 @@ public static class SplashScene
         Task prepared = scene.Loop.PrepareScene(GameScenes.Game);
         ContentItem<AudioClip?> menuSong = StageSongs.Item("menu");
         Task music = scene.Prepare([menuSong]);
+
+        // The songs take longest on a first launch: they are made on workers from now on, the menu's
+        // own first, then the stages in the carousel's order; the menu does not wait for them.
+        StageSongs.MakeInBackground(scene.Loop.Content, scene, ["menu", "hinotori", "results", "red", "red-results", "violet", "violet-results", "king"]);
 
         var splashObject = new SceneObject("Splash", scene);
         SplashScreen splash = splashObject.AddComponent<SplashScreen>();

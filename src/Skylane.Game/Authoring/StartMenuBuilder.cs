@@ -12,13 +12,13 @@ namespace Skylane.Game.Authoring;
 
 /// <summary>
 /// The title screen: the framed carousel window with the logo above it, the play-energy meter with
-/// its video button, the selected stage's name, START and the settings button, the key hints, and
+/// its video button, the selected stage's name, START, the settings and quit buttons, the key hints, and
 /// the out-of-energy panel. Return starts, the arrow keys move the carousel, S opens the settings.
 /// </summary>
 internal static class StartMenuBuilder
 {
     public sealed record Title(Canvas Canvas, SceneObject Panel, UIImage EnergyBar, UIText EnergyLabel, Animator EnergyAnimator,
-        UIButton Start, UIButton Settings, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, SceneObject Hint);
+        UIButton Start, UIButton Settings, UIButton Quit, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, UIText SongProgress, SceneObject Hint);
 
     private const float cColumnX = 1420f;
     private const float cColumnWidth = 440f;
@@ -49,12 +49,16 @@ internal static class StartMenuBuilder
         stageTitle.RaycastTarget = false;
         UIText stageName = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Name", string.Empty, 64f, TextAlign.Center), 0, 250, cColumnWidth, 90);
         UIText stageIndex = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Index", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Gold), 0, 346, cColumnWidth, 50);
+        UIText songProgress = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Song Progress", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 0, 386, cColumnWidth, 34);
 
         UIButton start = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Start Button", "play", "START", 72f, "gold", cColumnWidth, 150), cColumnX, 700, cColumnWidth, 150);
-        UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", "设置", FrontendWidgets.HeadingText, "cream", cColumnWidth, 110), cColumnX, 870, cColumnWidth, 110);
+        // Settings and quit share the row under START.
+        const float settingsWidth = 220f, gap = 20f, quitWidth = cColumnWidth - settingsWidth - gap;
+        UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", "设置", FrontendWidgets.HeadingText, "cream", settingsWidth, 110), cColumnX, 870, settingsWidth, 110);
+        UIButton quit = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Quit Button", "close", MenuTexts.Current.Quit, FrontendWidgets.HeadingText, "red", quitWidth, 110), cColumnX + settingsWidth + gap, 870, quitWidth, 110);
 
         SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", "Return 开始     ← →  选择关卡     S  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
-        return new Title(canvas, panel, bar, label, meter, start, settings, video, stageName, emblem, stageTitle, stageIndex, hint);
+        return new Title(canvas, panel, bar, label, meter, start, settings, quit, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint);
     }
 
     /// <summary>The modal "out of energy" offer: a video for five points, or not.</summary>

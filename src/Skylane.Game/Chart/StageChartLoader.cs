@@ -19,20 +19,45 @@ public static class StageChartLoader
         MaxDepth = 16,
     };
 
+    /// <summary>
+    /// The largest chart file read, in bytes: far above any chart (the longest stage's is under
+    /// 30 KB), low enough that a wrong file (a song, a disk image, a device) is refused at once.
+    /// </summary>
+    public const int cMaxChartBytes = 16 << 20;
+
     /// <summary>Loads the chart at <paramref name="path"/>, naming it in messages as given.</summary>
-    public static StageData Load(string path, IStageMedia media)
+    public static StageData Load(string path, IStageMedia media) => Parse(path, ReadChartFile(path), media);
+
+    /// <summary>The bytes of the chart file at <paramref name="path"/>, or the loader's refusal.</summary>
+    public static byte[] ReadChartFile(string path)
     {
-        byte[] bytes;
+        if (Directory.Exists(path))
+        {
+            throw new StageChartException(path, null, null, "is a folder, not a chart file");
+        }
+
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // Read to the limit and no further: a device or a pipe named as a chart never ends.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var bytes = new MemoryStream(stream.CanSeek ? (int)Math.Min(stream.Length, cMaxChartBytes + 1L) : 1 << 16);
+            byte[] buffer = new byte[1 << 16];
+            int read;
+            while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, cMaxChartBytes + 1L - bytes.Length))) > 0)
+            {
+                bytes.Write(buffer, 0, read);
+                if (bytes.Length > cMaxChartBytes)
+                {
+                    throw new StageChartException(path, null, null, $"is larger than a chart can be ({cMaxChartBytes >> 20} MB)");
+                }
+            }
+
+            return bytes.ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new StageChartException(path, null, null, $"cannot be read ({e.Message})");
         }
-
-        return Parse(path, bytes, media);
     }
 
     /// <summary>Reads a chart from its bytes; <paramref name="file"/> is the name used in messages.</summary>

@@ -33,12 +33,13 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty p in root.EnumerateObject())
         {
-            if (!seen.Add(p.Name))
+            string name = mValues.Name(p, null);
+            if (!seen.Add(name))
             {
-                throw Fault(null, p.Name, "appears twice");
+                throw Fault(null, name, "appears twice");
             }
 
-            ReadStageField(p);
+            ReadStageField(name, p.Value);
         }
 
         foreach (string name in sRequired)
@@ -55,95 +56,121 @@ internal sealed class StageChartReader(string file, IStageMedia media)
 
     private JsonDocument Open(ReadOnlySpan<byte> json)
     {
+        // Editors that save "UTF-8 with signature" put a byte-order mark first: it is no part of the chart.
+        if (json.StartsWith("\uFEFF"u8))
+        {
+            json = json[3..];
+        }
+
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            MaxDepth = StageChartLoader.sJsonOptions.MaxDepth,
+        });
+        JsonDocument? doc = null;
         try
         {
-            var reader = new Utf8JsonReader(json, new JsonReaderOptions
+            doc = JsonDocument.ParseValue(ref reader);
+
+            // One chart a file: after it only blanks and closed comments (a second chart, stray text
+            // or an unclosed comment is a file cut or pasted wrongly). The reader refuses anything else.
+            if (reader.Read())
             {
-                CommentHandling = JsonCommentHandling.Skip,
-                AllowTrailingCommas = true,
-                MaxDepth = StageChartLoader.sJsonOptions.MaxDepth,
-            });
-            return JsonDocument.ParseValue(ref reader);
+                (int line, int column) = Position(json, reader.TokenStartIndex);
+                throw new JsonException("a second value", null, line - 1, column - 1);
+            }
+
+            return doc;
         }
         catch (JsonException e)
         {
+            string problem = doc is null ? "not valid JSON" : "text after the end of the chart";
+            doc?.Dispose();
             long line = (e.LineNumber ?? 0) + 1;
             long column = (e.BytePositionInLine ?? 0) + 1;
-            throw Fault($"line {line}", $"column {column}", "not valid JSON (" + FirstSentence(e.Message) + ")");
+            throw Fault($"line {line}", $"column {column}", problem + " (" + FirstSentence(e.Message) + ")");
         }
     }
 
-    private void ReadStageField(JsonProperty p)
+    /// <summary>Line and byte column (from 1) of <paramref name="index"/> in <paramref name="json"/>.</summary>
+    private static (int Line, int Column) Position(ReadOnlySpan<byte> json, long index)
     {
-        JsonElement v = p.Value;
+        ReadOnlySpan<byte> before = json[..(int)Math.Min(index, json.Length)];
+        int lastBreak = before.LastIndexOf((byte)'\n');
+        return (before.Count((byte)'\n') + 1, before.Length - lastBreak);
+    }
+
+    private void ReadStageField(string name, JsonElement v)
+    {
         string? entry = null;
-        switch (p.Name)
+        switch (name)
         {
             case nameof(StageData.BPM):
-                mData.BPM = mValues.Float(v, entry, p.Name);
+                mData.BPM = mValues.Float(v, entry, name);
                 break;
             case nameof(StageData.ScrollSpeed):
-                mData.ScrollSpeed = mValues.Float(v, entry, p.Name);
+                mData.ScrollSpeed = mValues.Float(v, entry, name);
                 break;
             case nameof(StageData.StartDelay):
-                mData.StartDelay = mValues.Float(v, entry, p.Name);
+                mData.StartDelay = mValues.Float(v, entry, name);
                 break;
             case nameof(StageData.CustomEnding):
-                mData.CustomEnding = mValues.Bool(v, entry, p.Name);
+                mData.CustomEnding = mValues.Bool(v, entry, name);
                 break;
             case nameof(StageData.HideFeverAnimation):
-                mData.HideFeverAnimation = mValues.Bool(v, entry, p.Name);
+                mData.HideFeverAnimation = mValues.Bool(v, entry, name);
                 break;
             case nameof(StageData.LevelSelectBackLeft):
-                mData.LevelSelectBackLeft = Sprite(v, p.Name);
+                mData.LevelSelectBackLeft = Sprite(v, name);
                 break;
             case nameof(StageData.LevelSelectBackRight):
-                mData.LevelSelectBackRight = Sprite(v, p.Name);
+                mData.LevelSelectBackRight = Sprite(v, name);
                 break;
             case nameof(StageData.LevelSelectLogoLeft):
-                mData.LevelSelectLogoLeft = Sprite(v, p.Name);
+                mData.LevelSelectLogoLeft = Sprite(v, name);
                 break;
             case nameof(StageData.LevelSelectLogoRight):
-                mData.LevelSelectLogoRight = Sprite(v, p.Name);
+                mData.LevelSelectLogoRight = Sprite(v, name);
                 break;
             case nameof(StageData.Beats):
                 mData.Beats = ReadBeats(v);
                 break;
             case nameof(StageData.MusicClip):
-                mData.MusicClip = Clip(v, p.Name, required: true);
+                mData.MusicClip = Clip(v, name, required: true);
                 break;
             case nameof(StageData.ResultsMusicClip):
-                mData.ResultsMusicClip = Clip(v, p.Name, required: false);
+                mData.ResultsMusicClip = Clip(v, name, required: false);
                 break;
             case nameof(StageData.MusicVolume):
-                mData.MusicVolume = mValues.Float(v, entry, p.Name);
+                mData.MusicVolume = mValues.Float(v, entry, name);
                 break;
             case nameof(StageData.ResultsMusicBPM):
-                mData.ResultsMusicBPM = mValues.Float(v, entry, p.Name);
+                mData.ResultsMusicBPM = mValues.Float(v, entry, name);
                 break;
             case nameof(StageData.MusicPreviewOffset):
-                mData.MusicPreviewOffset = mValues.Float(v, entry, p.Name);
+                mData.MusicPreviewOffset = mValues.Float(v, entry, name);
                 break;
             case nameof(StageData.MusicPreviewDuration):
-                mData.MusicPreviewDuration = mValues.Float(v, entry, p.Name);
+                mData.MusicPreviewDuration = mValues.Float(v, entry, name);
                 break;
             case nameof(StageData.StageID):
-                mData.StageID = mValues.Enum<StageData.StageIDs>(v, entry, p.Name);
+                mData.StageID = mValues.Enum<StageData.StageIDs>(v, entry, name);
                 break;
             case nameof(StageData.StageName):
-                mData.StageName = mValues.String(v, entry, p.Name) ?? throw Fault(null, p.Name, "must be a text, not null");
+                mData.StageName = mValues.String(v, entry, name) ?? throw Fault(null, name, "must be a text, not null");
                 break;
             case nameof(StageData.FeverMax):
-                mData.FeverMax = mValues.Int(v, entry, p.Name);
+                mData.FeverMax = mValues.Int(v, entry, name);
                 break;
             case nameof(StageData.StageOutroResultsMusic):
-                mData.StageOutroResultsMusic = mValues.Bool(v, entry, p.Name);
+                mData.StageOutroResultsMusic = mValues.Bool(v, entry, name);
                 break;
             case nameof(StageData.BeatLookup):
                 mData.BeatLookup = ReadLookup(v);
                 break;
             default:
-                throw Fault(null, p.Name, "not a field of a stage");
+                throw Fault(null, name, "not a field of a stage");
         }
     }
 
@@ -165,35 +192,36 @@ internal sealed class StageChartReader(string file, IStageMedia media)
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (JsonProperty p in e.EnumerateObject())
             {
-                if (!seen.Add(p.Name))
+                string name = mValues.Name(p, entry);
+                if (!seen.Add(name))
                 {
-                    throw Fault(entry, p.Name, "appears twice");
+                    throw Fault(entry, name, "appears twice");
                 }
 
-                switch (p.Name)
+                switch (name)
                 {
                     case nameof(StageData.BeatData.BeatType):
-                        beat.BeatType = mValues.Enum<BeatTypes>(p.Value, entry, p.Name);
+                        beat.BeatType = mValues.Enum<BeatTypes>(p.Value, entry, name);
                         hasType = true;
                         break;
                     case nameof(StageData.BeatData.TextCharacter):
-                        beat.TextCharacter = mValues.Enum<TextSetter.TextCharacters>(p.Value, entry, p.Name);
+                        beat.TextCharacter = mValues.Enum<TextSetter.TextCharacters>(p.Value, entry, name);
                         break;
                     case nameof(StageData.BeatData.TextCharacter2):
-                        beat.TextCharacter2 = mValues.Enum<TextSetter.TextCharacters>(p.Value, entry, p.Name);
+                        beat.TextCharacter2 = mValues.Enum<TextSetter.TextCharacters>(p.Value, entry, name);
                         break;
                     case nameof(StageData.BeatData.Beat):
-                        beat.Beat = mValues.Float(p.Value, entry, p.Name);
+                        beat.Beat = mValues.Float(p.Value, entry, name);
                         hasBeat = true;
                         break;
                     case nameof(StageData.BeatData.HoldEndBeat):
-                        beat.HoldEndBeat = mValues.Float(p.Value, entry, p.Name);
+                        beat.HoldEndBeat = mValues.Float(p.Value, entry, name);
                         break;
                     case nameof(StageData.BeatData.EventName):
-                        beat.EventName = mValues.String(p.Value, entry, p.Name);
+                        beat.EventName = mValues.String(p.Value, entry, name);
                         break;
                     default:
-                        throw Fault(entry, p.Name, "not a field of a chart entry");
+                        throw Fault(entry, name, "not a field of a chart entry");
                 }
             }
 
@@ -232,22 +260,23 @@ internal sealed class StageChartReader(string file, IStageMedia media)
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (JsonProperty p in e.EnumerateObject())
             {
-                if (!seen.Add(p.Name))
+                string name = mValues.Name(p, entry);
+                if (!seen.Add(name))
                 {
-                    throw Fault(entry, p.Name, "appears twice");
+                    throw Fault(entry, name, "appears twice");
                 }
 
-                switch (p.Name)
+                switch (name)
                 {
                     case nameof(StageData.BeatLookupData.BeatType):
-                        row.BeatType = mValues.Enum<BeatTypes>(p.Value, entry, p.Name);
+                        row.BeatType = mValues.Enum<BeatTypes>(p.Value, entry, name);
                         hasType = true;
                         break;
                     case nameof(StageData.BeatLookupData.Template):
-                        template = mValues.String(p.Value, entry, p.Name);
+                        template = mValues.String(p.Value, entry, name);
                         break;
                     default:
-                        throw Fault(entry, p.Name, "not a field of a lookup row");
+                        throw Fault(entry, name, "not a field of a lookup row");
                 }
             }
 
@@ -262,10 +291,10 @@ internal sealed class StageChartReader(string file, IStageMedia media)
             }
 
             row.Template = media.FindTemplate(template)
-                ?? throw Fault(entry, nameof(StageData.BeatLookupData.Template), $"no pooled beat template named \"{template}\" in the play scene");
+                ?? throw Fault(entry, nameof(StageData.BeatLookupData.Template), $"no pooled beat template named {Quote(template)} in the play scene");
             if (row.Template.GetComponent<Beat>() is null)
             {
-                throw Fault(entry, nameof(StageData.BeatLookupData.Template), $"the template \"{template}\" carries no Beat");
+                throw Fault(entry, nameof(StageData.BeatLookupData.Template), $"the template {Quote(template)} carries no Beat");
             }
 
             rows[i++] = row;
@@ -335,7 +364,7 @@ internal sealed class StageChartReader(string file, IStageMedia media)
 
             if (!StageEventNames.IsKnown(b.EventName))
             {
-                throw Fault(entry, nameof(StageData.BeatData.EventName), $"\"{b.EventName}\" is not an event of the game (names are case-sensitive)");
+                throw Fault(entry, nameof(StageData.BeatData.EventName), $"{Quote(b.EventName)} is not an event of the game (names are case-sensitive)");
             }
 
             return;
@@ -362,7 +391,7 @@ internal sealed class StageChartReader(string file, IStageMedia media)
             return null;
         }
 
-        return media.FindSprite(name) ?? throw Fault(null, field, $"no sprite named \"{name}\"");
+        return media.FindSprite(name) ?? throw Fault(null, field, $"no sprite named {Quote(name)}");
     }
 
     private Engine.Audio.AudioClip? Clip(JsonElement v, string field, bool required)
@@ -373,12 +402,14 @@ internal sealed class StageChartReader(string file, IStageMedia media)
             return required ? throw Fault(null, field, "a stage needs its music") : null;
         }
 
-        return media.FindClip(name) ?? throw Fault(null, field, $"no music named \"{name}\"");
+        return media.FindClip(name) ?? throw Fault(null, field, $"no music named {Quote(name)}");
     }
 
     private StageChartException Fault(string? entry, string? field, string problem) => new(file, entry, field, problem);
 
     private static string Describe(JsonElement e) => StageChartValues.Describe(e);
+
+    private static string Quote(string value) => StageChartValues.Quote(value);
 
     private static string FirstSentence(string message)
     {

@@ -51,6 +51,8 @@ public sealed class StageRunner : SceneComponent
     public SceneObject[] DisableOnStopStage = [];
 
     private bool mWaitingForReadyGo;
+    private bool mWaitingForMusic;
+    private StageData? mMusicAskedFor;
     private AudioSource? mAudioSource;
     private float mElapsedTime;
     private float mLastAudioTime;
@@ -89,9 +91,29 @@ public sealed class StageRunner : SceneComponent
         mBeatManager.SetStageData(StageData);
     }
 
-    /// <summary>Starts the ready-go, after which the music and the clock start.</summary>
+    /// <summary>True while a started stage waits for its music to be made or read (a first launch): the ready-go follows.</summary>
+    public bool IsWaitingForMusic => mWaitingForMusic;
+
+    /// <summary>Starts the ready-go, after which the music and the clock start; first waits for the music when it is not in memory yet.</summary>
     public void StartStage()
     {
+        if (!MusicReady())
+        {
+            if (!mWaitingForMusic)
+            {
+                Loop?.Log.Info($"Stage '{StageData?.StageName}' waits for its music ({StageData?.MusicClip?.Progress * 100:0}% made)", this);
+            }
+
+            mWaitingForMusic = true;
+            return;
+        }
+
+        if (mWaitingForMusic || !mRunning)
+        {
+            Loop?.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Stage '{StageData?.StageName}' starts ({Engine.Diagnostics.ProcessClock.SecondsSinceStart:0.00} s after the process started)"), this);
+        }
+
+        mWaitingForMusic = false;
         if (mAudioSource != null)
         {
             mAudioSource.Stop();
@@ -174,7 +196,12 @@ public sealed class StageRunner : SceneComponent
             camera.Transform.Position = new Vector3(0f, 0f, p.Z);
         }
 
-        FadeMusic();
+        mWaitingForMusic = false;
+        if (mAudioSource != null && SceneObject.IsLive)
+        {
+            StartRoutine(FadeAndLetGo(mAudioSource, StageData));
+        }
+
         mBeatManager?.ClearBeats();
         mRunning = false;
         foreach (SceneObject o in DisableOnStopStage)
@@ -210,6 +237,36 @@ public sealed class StageRunner : SceneComponent
 
     public void SetNotRunning() => mRunning = false;
 
+    /// <summary>Asks for the stage's songs in memory (loaded on a worker; headless, now); true once the music is there or cannot be.</summary>
+    private bool MusicReady()
+    {
+        if (Loop is not { } loop || StageData is null)
+        {
+            return true;
+        }
+
+        if (mMusicAskedFor != StageData || StageData.MusicClip is { LoadState: AudioDataLoadState.Unloaded })
+        {
+            mMusicAskedFor = StageData;
+            loop.Content.Load(StageData.MusicClip, this);
+            loop.Content.Load(StageData.ResultsMusicClip, this);
+        }
+
+        return StageData.MusicClip is not { } music || music.LoadState is AudioDataLoadState.Loaded or AudioDataLoadState.Failed;
+    }
+
+    /// <summary>The music fades; then the stage's songs are let go unless a stage has started again meanwhile.</summary>
+    private System.Collections.IEnumerator FadeAndLetGo(AudioSource source, StageData? stage)
+    {
+        yield return AudioFadeOut.FadeOut(source, 0.5f);
+        if (stage != null && !mRunning && !mWaitingForMusic)
+        {
+            mMusicAskedFor = null;
+            stage.MusicClip?.UnloadAudioData(this);
+            stage.ResultsMusicClip?.UnloadAudioData(this);
+        }
+    }
+
     public void Hit() => mPerfectCount++;
 
     public void Miss() => mMissCount++;
@@ -228,6 +285,12 @@ public sealed class StageRunner : SceneComponent
 
     protected override void Update()
     {
+        if (mWaitingForMusic)
+        {
+            StartStage();
+            return;
+        }
+
         if (mWaitingForReadyGo)
         {
             if (ReadyGoAnimator != null && ReadyGoAnimator.GetBool(sReadyGoActiveHash))
@@ -243,6 +306,8 @@ public sealed class StageRunner : SceneComponent
             return;
         }
 
+        // Play moves every frame: it gets every frame the display (or the cap) allows; menus need fewer.
+        Loop!.FullFrameRate = true;
         bool playing = mAudioSource is { IsPlaying: true };
         if (!playing && !StageData.CustomEnding)
         {

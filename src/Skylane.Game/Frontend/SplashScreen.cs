@@ -35,6 +35,7 @@ public sealed class SplashScreen : SceneComponent
 
     private bool mLeaving;
     private bool mWasReady;
+    private AudioClip? mAskedFor;
 
     public bool IsReady => Ready?.Invoke() ?? true;
 
@@ -50,13 +51,28 @@ public sealed class SplashScreen : SceneComponent
         MyScene?.LoadScene();
     }
 
+    protected override void OnDestroy() => mAskedFor?.UnloadAudioData(this);
+
+    /// <summary>Asks once for the clip's samples; true once they are there.</summary>
+    private bool Loaded(AudioClip clip)
+    {
+        if (!ReferenceEquals(mAskedFor, clip))
+        {
+            mAskedFor?.UnloadAudioData(this);
+            mAskedFor = clip;
+            Loop?.Content.Load(clip, this);
+        }
+
+        return clip.IsLoaded;
+    }
+
     protected override void Update()
     {
         bool ready = IsReady;
         if (ready && !mWasReady)
         {
             mWasReady = true;
-            Loop?.Log.Info(ReadyLogLine, this);
+            Loop?.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ReadyLogLine} ({Engine.Diagnostics.ProcessClock.SecondsSinceStart:0.00} s after the process started)"), this);
         }
         if (Button != null)
         {
@@ -68,7 +84,7 @@ public sealed class SplashScreen : SceneComponent
             ButtonText.Text = ready ? ReadyText : LoadingText;
         }
 
-        if (Music is { IsPlaying: false } && MusicClip?.Invoke() is { } clip)
+        if (Music is { IsPlaying: false } && MusicClip?.Invoke() is { } clip && Loaded(clip))
         {
             Music.Clip = clip;
             Music.Looping = true;

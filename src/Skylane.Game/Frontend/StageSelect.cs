@@ -168,7 +168,7 @@ public sealed partial class StageSelect : SceneComponent
         SetConfig(mEnvData1, StageList[mCurrentStage].StageData);
         SetEnvironmentMasksActive(false);
         StopAllRoutines();
-        mStageSelectMusicPreview?.FadeOut();
+        mStageSelectMusicPreview?.FadeOut(release: true);
     }
 
     protected override void Awake()

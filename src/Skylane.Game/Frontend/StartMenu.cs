@@ -70,11 +70,15 @@ public sealed class StartMenu : SceneComponent
     public StageCameraEffectsHandler? StageCameraEffectsHandler;
 
     private bool mWaitStartInOut;
+    private StageData? mStartWhenReady;
     private Action? mTiliAdd;
     private Action? mVideoT;
 
     /// <summary>A start was accepted and its blackout has not finished yet.</summary>
     public bool IsWaitingForStart => mWaitStartInOut;
+
+    /// <summary>True while a start was pressed on a stage whose song is still being made: it starts once the song is ready.</summary>
+    public bool IsStartingWhenReady => mStartWhenReady != null;
 
     /// <summary>Adds <paramref name="i"/> points (negative spends), kept within 0 and 15, stores and shows them.</summary>
     public void AddT(int i)
@@ -98,6 +102,19 @@ public sealed class StartMenu : SceneComponent
             return;
         }
 
+        // A first launch may still be making this stage's song: nothing is spent until it is ready.
+        if (StageSelect?.CurrentStageData is { MusicClip: { IsLoaded: false } music } stage && music.Progress < 1f)
+        {
+            if (mStartWhenReady != stage)
+            {
+                Loop?.Log.Info($"Start pressed on '{stage.StageName}' while its song is being made ({music.Progress * 100f:0}%): it starts when ready", this);
+            }
+
+            mStartWhenReady = stage;
+            return;
+        }
+
+        mStartWhenReady = null;
         AddT(-1);
         Loop?.Advertising.Request(AdvertisingOperations.ShowStartGame);
         if (BlackoutAnimator != null)
@@ -201,6 +218,11 @@ public sealed class StartMenu : SceneComponent
             AddT(1);
         }
 
+        if (mStartWhenReady != null)
+        {
+            StartWhenReady();
+        }
+
         if (mWaitStartInOut && BlackoutAnimator != null && !BlackoutAnimator.GetBool(sStartInOutActiveHash))
         {
             StageRunner?.StartStage();
@@ -233,6 +255,21 @@ public sealed class StartMenu : SceneComponent
     /// Return starts a stage only from the title screen itself: not during play (where it would spend a
     /// point and reload the stage under the player) and not while a focused control takes the key.
     /// </summary>
+    /// <summary>The pending start goes ahead once the song is ready; moving to another stage or leaving the title drops it.</summary>
+    private void StartWhenReady()
+    {
+        if (StageSelect?.CurrentStageData != mStartWhenReady || StartMenuPanel is { ActiveInHierarchy: false } || obj is { ActiveInHierarchy: true })
+        {
+            mStartWhenReady = null;
+            return;
+        }
+
+        if (mStartWhenReady?.MusicClip is { } music && (music.IsLoaded || music.Progress >= 1f))
+        {
+            OnStartButton();
+        }
+    }
+
     private bool TakesReturn() =>
         StartMenuPanel is not { ActiveInHierarchy: false } && Loop!.EventSystem.Selected is null;
 

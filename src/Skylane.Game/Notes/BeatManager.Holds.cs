@@ -53,6 +53,7 @@ public sealed partial class BeatManager
         }
 
         MirelAnimator?.SetBool(sHoldHash, true);
+        mScoreBeat = mBeats[index].Beat.Beat;
         IncrementCombo(combo);
         for (int i = 0; i < combo; i++)
         {
@@ -79,6 +80,7 @@ public sealed partial class BeatManager
 
         if (grade is { } hit)
         {
+            BeatJudged?.Invoke(hit, currentBeat - b.Beat.HoldEndBeat);
             PoolableObject? judgement = hit == HitResult.Perfect ? GetPerfectVFX : GetGreatVFX;
             SpawnJudgement(judgement, type == Beat.BeatRow.Top ? BeatParentTop : BeatParentBottom);
             if (type == Beat.BeatRow.Double)
@@ -87,6 +89,7 @@ public sealed partial class BeatManager
             }
 
             PlayFromOnset(HoldAudio, HoldAudioClip);
+            mScoreBeat = currentBeat;
             IncrementCombo(combo);
             for (int i = 0; i < combo; i++)
             {
@@ -177,6 +180,7 @@ public sealed partial class BeatManager
         }
 
         mPummelHits += 1;
+        mScoreBeat = Autoplay ? mAutoPummelBeat : mJudgedBeat;
         IncrementCombo(1);
         UpdateScore(PummelBaseScore, false, Beat.BeatRow.Bottom);
 

@@ -3,6 +3,7 @@ using Skylane.Engine.Animation;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Input;
 using Skylane.Engine.Scenes;
+using Skylane.Game.Chart;
 using Skylane.Game.Judgement;
 using Skylane.Game.Presentation;
 
@@ -176,7 +177,13 @@ public sealed partial class BeatManager
         bool bottomIsScore = bottomKind == Beat.BeatType.Score;
         bool topIsScore = iT != -1 && KindOf(mBeats[iT]) == Beat.BeatType.Score;
 
-        // 9. Judgement.
+        // 9. Judgement. Autoplay mashes a pinned pummel whatever else is judged this frame: a double
+        // nearing behind it would otherwise take frames, and with them hits, depending on the frame rate.
+        if (Autoplay && mPummelIndex != -1)
+        {
+            AutoMashPummel(mPummelIndex, c);
+        }
+
         if (doubleNearest && mHoldDoubleIndex == -1 && mBeats.Count > 0)
         {
             JudgeDouble(iD, dD, c, p, g);
@@ -211,7 +218,7 @@ public sealed partial class BeatManager
                 }
             }
 
-            JudgeBottom(iB, dB, airPressed, groundPressed, bottomIsHealth || bottomIsScore || bottomIsObstacle, p, g);
+            JudgeBottom(iB, dB, c, airPressed, groundPressed, bottomIsHealth || bottomIsScore || bottomIsObstacle, p, g);
         }
 
         // 10. Jump and punch.
@@ -253,7 +260,8 @@ public sealed partial class BeatManager
     public void HitBeat(HitResult hitResult, int index, int combo, Transform? parentTransform, Transform? secondParentTransform)
     {
         PoolableObject copy = mBeats[index].Poolable;
-        ReportJudged(hitResult, mBeats[index].Beat.Beat);
+        float due = mBeats[index].Beat.Beat;
+        ReportJudged(hitResult, due);
         copy.GetComponent<ReturnToPoolSeconds>()?.StartCountdown();
         if (copy.GetComponent<MoveVelocity>() is { } fly)
         {
@@ -274,6 +282,7 @@ public sealed partial class BeatManager
         SpawnHitEffects(parentTransform, judgement);
         SpawnHitEffects(secondParentTransform, judgement);
 
+        mScoreBeat = due;
         IncrementCombo(combo);
         for (int i = 0; i < combo; i++)
         {
@@ -320,7 +329,7 @@ public sealed partial class BeatManager
         }
     }
 
-    private void JudgeBottom(int iB, float dB, bool airPressed, bool groundPressed, bool nearestNotHittable, float p, float g)
+    private void JudgeBottom(int iB, float dB, float c, bool airPressed, bool groundPressed, bool nearestNotHittable, float p, float g)
     {
         int target = mPummelIndex != -1 ? mPummelIndex
             : iB != -1 && !nearestNotHittable && mHoldBottomIndex == -1 ? iB
@@ -332,10 +341,14 @@ public sealed partial class BeatManager
 
         switch (KindOf(mBeats[target]))
         {
-            case Beat.BeatType.Pummel:
-                // Any play key counts for a pummel; several in one frame are one hit.
-                if ((dB < p || mPummelIndex != -1) && (airPressed || groundPressed || (Autoplay && mAutoPummelCountdown <= 0f)))
+            case Beat.BeatType.Pummel when dB < p || mPummelIndex != -1:
+                if (Autoplay)
                 {
+                    AutoMashPummel(target, c);
+                }
+                else if (airPressed || groundPressed)
+                {
+                    // Any play key counts for a pummel; several in one frame are one hit.
                     HitPummel(target, BeatParentMiddle);
                 }
 
@@ -355,6 +368,37 @@ public sealed partial class BeatManager
 
                 HitBeat(hit, target, 1, BeatParentBottom, null);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Autoplay mashes the pummel at <paramref name="index"/> on its own timeline: hit k falls
+    /// <see cref="AutoPummelRate"/> × k after its beat, up to its end beat. Counted in music time
+    /// rather than frames, the hits and the score are the same at any frame rate; a long frame takes
+    /// every hit it passed.
+    /// </summary>
+    private void AutoMashPummel(int index, float c)
+    {
+        StageData.BeatData entry = mBeats[index].Beat;
+        float s = StageData!.SecondsPerBeat;
+        float rate = AutoPummelRate / s;
+        while (true)
+        {
+            float due = entry.Beat + (mPummelHits * rate);
+            mAutoPummelCountdown = (due - c) * s;
+            int hits = mPummelHits;
+            if (mAutoPummelCountdown > 0f || due > entry.HoldEndBeat || rate <= 0f)
+            {
+                return;
+            }
+
+            mAutoPummelBeat = due;
+            HitPummel(index, BeatParentMiddle);
+            if (mPummelHits == hits)
+            {
+                // A missed pummel that lets go takes no hits.
+                return;
+            }
         }
     }
 

@@ -62,7 +62,7 @@ public sealed partial class BeatManager
                     break;
             }
 
-            if (despawnTest && x < DespawnX)
+            if (despawnTest && x < mDespawnX)
             {
                 b.Poolable.ReturnToPool();
                 RemoveBeatAt(i);
@@ -107,6 +107,7 @@ public sealed partial class BeatManager
         Miss(i, !air, !air);
         if (air)
         {
+            mScoreBeat = at + m;
             UpdateScore(StandardBaseScore, false, Beat.BeatRow.Bottom);
             mPasses += 1;
             if (PassVFX != null)
@@ -137,6 +138,7 @@ public sealed partial class BeatManager
         };
         if (collected == true)
         {
+            mScoreBeat = b.Beat.Beat + m;
             AddHealth(beat.Damage);
             beat.Collect();
             b.Poolable.ReturnToPool();
@@ -161,12 +163,13 @@ public sealed partial class BeatManager
             bool matched = (beat.Row == Beat.BeatRow.Top && mHeight > 0.5f) || (beat.Row == Beat.BeatRow.Bottom && mHeight <= 0.5f);
             if (matched)
             {
+                mScoreBeat = c;
                 UpdateScore(beat.Damage, true, beat.Row);
                 beat.Collect();
                 beat.RemoveEndOfFrame = true;
             }
         }
-        else if (x < DespawnX)
+        else if (x < mDespawnX)
         {
             beat.RemoveEndOfFrame = true;
         }
@@ -184,16 +187,20 @@ public sealed partial class BeatManager
             _ => mHoldDoubleIndex,
         };
 
-        if (!beat.Missed && h == -1 && c > b.Beat.Beat + m)
+        // Only the hold its row is holding is held: another hold of that row waits, unpressed.
+        bool held = h == i;
+        if (!beat.Missed && !held && c > b.Beat.Beat + m)
         {
             // Never pressed: a miss (two for a double hold) and the combo, but no health.
             beat.SetFailedHold();
             mMisses += both ? 2 : 1;
             ClearCombo();
         }
-        else if (c > e)
+        else if (c > e && (held || beat.Missed))
         {
-            if (!beat.Missed)
+            // A hold shorter than the miss window passes its end before it can fail: it completes
+            // only if it was pressed, and otherwise waits for its start's window to close.
+            if (held)
             {
                 ReleseHold(i, beat.Row, e, both ? 2 : 1);
             }
@@ -204,8 +211,11 @@ public sealed partial class BeatManager
 
             return;
         }
-        else if (h != -1 && c >= b.Beat.Beat + ((mLastHoldScore + 1) * 0.25f))
+        else if (held && HoldTickBeat(b) is var tick && tick < e && c >= tick)
         {
+            // A tick falling on the end beat itself is the release's: paid only when a frame
+            // happened to land exactly on it, it made the score follow the frame rate.
+            mScoreBeat = tick;
             UpdateScore(HoldBaseScore, false, Beat.BeatRow.Bottom);
             if (both)
             {
@@ -226,6 +236,9 @@ public sealed partial class BeatManager
         beat.SetHoldEndPos(new Vector3(MathF.Max(0f, (e - start) * k), 0f, 0f));
     }
 
+    /// <summary>The beat of the held hold's next score tick: one every quarter beat from its start.</summary>
+    private float HoldTickBeat(in BeatData b) => b.Beat.Beat + ((mLastHoldScore + 1) * 0.25f);
+
     private void MovePummel(int i, BeatData b, float c, float m, float x, bool latest)
     {
         Beat beat = b.BeatComponent;
@@ -245,7 +258,7 @@ public sealed partial class BeatManager
         if (latest && !beat.HoldPummelOnMiss && (beat.Missed || mPummelHits < 1))
         {
             // Not stopped at the hit point: it scrolls on and leaves like any other beat.
-            if (x < DespawnX)
+            if (x < mDespawnX)
             {
                 b.Poolable.ReturnToPool();
                 RemoveBeatAt(i);
@@ -289,6 +302,7 @@ public sealed partial class BeatManager
             }
 
             IncrementCombo(1);
+            mScoreBeat = b.Beat.HoldEndBeat + mBeatsMissTiming;
             UpdateScore(HitResult.Perfect);
             mPerfectHits += 1;
         }

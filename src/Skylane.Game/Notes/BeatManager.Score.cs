@@ -64,6 +64,7 @@ public sealed partial class BeatManager
 
         mFever = true;
         mFeverCountdown = FeverCountdown;
+        mFeverEndBeat = mScoreBeat + (FeverCountdown / (StageData?.SecondsPerBeat ?? 0.5f));
     }
 
     public void ExitFever()

@@ -36,6 +36,9 @@ public sealed partial class BeatManager : SceneComponent
 
     private float mAutoPummelCountdown;
 
+    /// <summary>The beat of autoplay's pummel hit being made.</summary>
+    private float mAutoPummelBeat;
+
     /// <summary>The obstacle autoplay last jumped: one press clears it, as a player's does.</summary>
     private float mAutoJumpedBeat = float.NaN;
 
@@ -44,6 +47,20 @@ public sealed partial class BeatManager : SceneComponent
 
     /// <summary>Beats further left of the hit point than this (in the hit-point group's space) are despawned.</summary>
     public float DespawnX;
+
+    /// <summary>How far past the miss window's travel the despawn line stays at the least, in world units.</summary>
+    public const float cDespawnMargin = 0.5f;
+
+    /// <summary>The stage's despawn line: <see cref="DespawnX"/>, or further left on a field fast enough to carry a beat past it inside its miss window.</summary>
+    private float mDespawnX;
+
+    /// <summary>
+    /// Where beats leave the field: <paramref name="despawnX"/>, but always left of the hit point by
+    /// more than a miss window's travel, so however fast the chart scrolls a beat nobody hit is
+    /// still there to be judged a miss.
+    /// </summary>
+    public static float DespawnLine(float despawnX, float missBeats, float unitsPerBeat) =>
+        MathF.Min(despawnX, -(missBeats * unitsPerBeat) - cDespawnMargin);
 
     /// <summary>Timing windows in seconds, converted to beats per stage.</summary>
     public float PlayerPerfectTiming = 0.07f;
@@ -232,6 +249,12 @@ public sealed partial class BeatManager : SceneComponent
     private bool mFever;
     private int mCurrentFever;
     private float mFeverCountdown;
+
+    /// <summary>The beat the running fever ends on.</summary>
+    private float mFeverEndBeat;
+
+    /// <summary>The chart beat the score being added belongs to (a hit's own beat, a tick's, a rule's threshold): a fever it starts is timed from there.</summary>
+    private float mScoreBeat;
     private float mGroundMissCooldown;
     private StageRunner? mStageRunner;
     private StageCameraEffectsHandler? mStageCameraEffectsHandler;
@@ -289,7 +312,10 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>The current beat of this frame's update, for <see cref="BeatJudged"/>.</summary>
     private float mJudgedBeat;
 
-    /// <summary>Raised for every Perfect or Great with how late it was, in beats (negative: early), for runs that report timing.</summary>
+    /// <summary>
+    /// Raised once for every graded press (a double's two keys are one press) and every graded hold
+    /// release, with how late it was in beats (negative: early), for runs that report timing.
+    /// </summary>
     public event Action<HitResult, float>? BeatJudged;
 
     /// <summary>Raised after every event action with its name, chart and spawn events alike (for runs that report them).</summary>
@@ -357,6 +383,7 @@ public sealed partial class BeatManager : SceneComponent
         mBeatsEarlyLateTiming = PlayerEarlyLateTiming / s;
         mBeatsMissTiming = PlayerMissTiming / s;
         mNoBeatsTiming = NoBeatsTiming / s;
+        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, s * stageData.ScrollSpeed);
 
         mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
         mHoldTopIndex = mHoldBottomIndex = mHoldDoubleIndex = mPummelIndex = -1;
@@ -463,7 +490,7 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>One frame of play, in its fixed order; <paramref name="elapsedTime"/> plays no part in it.</summary>
     public void UpdateBeats(float currentBeat, float elapsedTime)
     {
-        mJudgedBeat = currentBeat;
+        mJudgedBeat = mScoreBeat = currentBeat;
         float dt = Clock.DeltaTime;
         mHightOffsetJumpCountdown -= dt;
         mGroundMissCooldown -= dt;
@@ -492,7 +519,10 @@ public sealed partial class BeatManager : SceneComponent
 
         if (mFever)
         {
-            mFeverCountdown = Math.Max(mFeverCountdown - dt, 0f);
+            // Fever time is the song's: it runs out FeverCountdown seconds after the beat that
+            // filled the meter, so a hit on the beat it ends on is judged alike at any frame rate,
+            // and it stands still with the clock.
+            mFeverCountdown = Math.Max((mFeverEndBeat - currentBeat) * (StageData?.SecondsPerBeat ?? 0.5f), 0f);
             FeverBar?.SetUIBar(mFeverCountdown, FeverCountdown, false);
             if (mFeverCountdown <= 0f)
             {

@@ -62,9 +62,37 @@ public sealed class ObjectPooler : SceneComponent
             return;
         }
 
+        if (RefuseSecondReturn(pool, pooledObject))
+        {
+            return;
+        }
+
         pooledObject.SceneObject.SetActive(false);
         pooledObject.Transform.SetParent(Transform, keepWorld: true);
         pool.Instances.Add(pooledObject);
+    }
+
+    /// <summary>
+    /// Refuses, with an error line naming it, a return of <paramref name="pooledObject"/> while it
+    /// already waits in its template's pool: queued twice, it would later be handed to two users at
+    /// once. True when refused.
+    /// </summary>
+    public bool RefuseSecondReturn(PoolableObject pooledObject)
+    {
+        ObjectPool? pool = pooledObject.Template is { } template ? FindPool(template) : null;
+        return pool != null && RefuseSecondReturn(pool, pooledObject);
+    }
+
+    private bool RefuseSecondReturn(ObjectPool pool, PoolableObject pooledObject)
+    {
+        // Copies out of the pool are active, so only an inactive one needs the queue searched.
+        if (pooledObject.SceneObject.ActiveSelf || !pool.Instances.Contains(pooledObject))
+        {
+            return false;
+        }
+
+        Loop?.Log.Error($"'{pooledObject.SceneObject.Name}' is already back in the pool of '{pool.Template?.SceneObject.Name}': a second return is refused", pooledObject);
+        return true;
     }
 
     /// <summary>

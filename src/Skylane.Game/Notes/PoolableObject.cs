@@ -13,9 +13,14 @@ public sealed class PoolableObject : SceneComponent
     /// <summary>The template this instance is a copy of; set by the pooler, never by the scene.</summary>
     public PoolableObject? Template { get; set; }
 
-    /// <summary>Tells the responders, then gives the instance back to its template's pool.</summary>
+    /// <summary>Tells the responders, then gives the instance back to its template's pool; a copy already back is refused with an error line.</summary>
     public void ReturnToPool()
     {
+        if (ObjectPooler.Instance is { } holder && holder.RefuseSecondReturn(this))
+        {
+            return;
+        }
+
         IPoolableResponder[] responders = mPoolableResponders;
         for (int i = 0; i < responders.Length; i++)
         {

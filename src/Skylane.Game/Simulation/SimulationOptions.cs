@@ -1,3 +1,5 @@
+using Skylane.Engine.Audio;
+
 namespace Skylane.Game.Simulation;
 
 /// <summary>How a simulated run plays.</summary>
@@ -20,4 +22,7 @@ public sealed record SimulationOptions
     public ulong? Seed { get; init; }
 
     public string? RecordAudio { get; init; }
+
+    /// <summary>Clips the chart may name as its music besides the game's songs (a player's song, decoded ahead).</summary>
+    public IReadOnlyDictionary<string, AudioClip> Clips { get; init; } = new Dictionary<string, AudioClip>();
 }

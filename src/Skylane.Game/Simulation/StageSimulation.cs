@@ -29,6 +29,8 @@ public static class StageSimulation
     /// <summary>Runs the stage; a chart that cannot be loaded throws <see cref="StageChartException"/>.</summary>
     public static SimulationResult Run(SimulationOptions options, Log log)
     {
+        // A refused chart is told before any art is painted or song rendered.
+        StageChartLoader.Load(options.ChartPath, new StageChartNames(options.Clips.Keys));
         var host = new HeadlessHost(log, 1f / Math.Max(options.Fps, 1));
         using GameLoop loop = host.Loop;
         // Nothing draws a simulated frame: building its draw list was half of every frame's time.
@@ -46,7 +48,7 @@ public static class StageSimulation
         }
 
         PlayStage? built = null;
-        var setup = new PlaySetup { ChartPath = options.ChartPath, Replay = false };
+        var setup = new PlaySetup { ChartPath = options.ChartPath, Replay = false, Clips = options.Clips };
         loop.Scenes.Register(cPlayScene, "Play", s => built = PlayScene.Build(s, setup), PlayScene.Content);
         loop.LoadSceneNow(cPlayScene);
         PlayStage stage = built ?? throw new StageChartException(options.ChartPath, null, null, "the play scene could not be built");
@@ -89,6 +91,7 @@ public static class StageSimulation
             Health = stage.Health.CurrentHealth,
             Died = run.Died,
             Autoplay = options.Autoplay,
+            Quit = run.Quit,
             Frames = loop.Clock.FrameCount,
             Seconds = host.Time,
             RealtimeFactor = wall > 0 ? host.Time / wall : 0,
@@ -111,6 +114,8 @@ public static class StageSimulation
         public List<string> Events { get; } = new(256);
 
         public bool Died { get; private set; }
+
+        public bool Quit { get; private set; }
 
         public long SteadyBytes { get; private set; }
 
@@ -199,6 +204,8 @@ public static class StageSimulation
 
                 if (started && !runner.IsRunning)
                 {
+                    // Stopped without its end: the player left (Escape or Q, or gave up at the revive panel).
+                    Quit = !Events.Contains(StageEventNames.StageEnd);
                     // The stage has ended or been left: a second more for the results to come up.
                     host.RunFor(1.0);
                     break;

@@ -24,30 +24,33 @@ public static class OnsetAlignment
     }
 
     /// <summary>The value of ascending <paramref name="times"/> nearest to <paramref name="t"/>, null when there is none.</summary>
-    public static double? Nearest(double[] times, double t)
+    public static double? Nearest(double[] times, double t) => NearestIndex(times, t) is var i and >= 0 ? times[i] : null;
+
+    /// <summary>The index of the value of ascending <paramref name="times"/> nearest to <paramref name="t"/> (the earlier on a tie), -1 when there is none.</summary>
+    public static int NearestIndex(double[] times, double t)
     {
         if (times.Length == 0)
         {
-            return null;
+            return -1;
         }
 
         int i = Array.BinarySearch(times, t);
         if (i >= 0)
         {
-            return times[i];
+            return i;
         }
 
         i = ~i;
         if (i == 0)
         {
-            return times[0];
+            return 0;
         }
 
         if (i == times.Length)
         {
-            return times[^1];
+            return times.Length - 1;
         }
 
-        return t - times[i - 1] <= times[i] - t ? times[i - 1] : times[i];
+        return t - times[i - 1] <= times[i] - t ? i - 1 : i;
     }
 }

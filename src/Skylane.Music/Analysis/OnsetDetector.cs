@@ -16,10 +16,12 @@ public static class OnsetDetector
     private const double cAverageWindowSeconds = 0.1;
 
     /// <summary>Onset times in seconds from the start of <paramref name="audio"/>, ascending.</summary>
-    public static double[] Detect(RenderedAudio audio, OnsetSettings? settings = null)
+    public static double[] Detect(RenderedAudio audio, OnsetSettings? settings = null) => Detect(Mono(audio), audio.SampleRate, settings);
+
+    /// <summary>Onset times in seconds from the start of one channel of audio at <paramref name="sampleRate"/>, ascending.</summary>
+    public static double[] Detect(float[] mono, int sampleRate, OnsetSettings? settings = null)
     {
         OnsetSettings s = settings ?? OnsetSettings.Default;
-        float[] mono = Mono(audio);
         float peak = 0f;
         foreach (float x in mono)
         {
@@ -31,12 +33,12 @@ public static class OnsetDetector
             return [];
         }
 
-        float[] rise = Rise(mono, peak, audio.SampleRate, s);
-        List<int> picked = Pick(rise, audio.SampleRate, s);
+        float[] rise = Rise(mono, peak, sampleRate, s);
+        List<int> picked = Pick(rise, sampleRate, s);
         var onsets = new double[picked.Count];
-        Parallel.For(0, picked.Count, () => new FinePass(peak, audio.SampleRate, s), (i, _, fine) =>
+        Parallel.For(0, picked.Count, () => new FinePass(peak, sampleRate, s), (i, _, fine) =>
         {
-            onsets[i] = fine.Place(mono, picked[i] * (long)s.HopFrames, s, audio.SampleRate) / (double)audio.SampleRate;
+            onsets[i] = fine.Place(mono, picked[i] * (long)s.HopFrames, s, sampleRate) / (double)sampleRate;
             return fine;
         }, _ => { });
 

@@ -17,6 +17,12 @@ internal static class CommonOptions
         HelpName = "FILE",
     };
 
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public static Option<bool> Verbose { get; } = new("--verbose")
+    {
+        Description = "Show every log line on the console, not only warnings and errors (the log file gets them all either way)",
+    };
+
     /// <summary>A WAV file that gets the mixed output as it is played.</summary>
     public static Option<string?> RecordAudio { get; } = new("--record-audio")
     {

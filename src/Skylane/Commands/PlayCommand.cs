@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Diagnostics;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime.InteropServices;
@@ -8,7 +9,9 @@ using Skylane.Engine.Raylib;
 using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Services;
 using Skylane.Engine.Storage;
+using Skylane.Engine.Rendering;
 using Skylane.Game.Authoring;
+using Skylane.Game.Content.Art;
 using Skylane.Game.Judgement;
 using Skylane.Game.Presentation;
 using Skylane.Game.Services;
@@ -51,6 +54,7 @@ internal static class PlayCommand
         root.Options.Add(CommonOptions.RecordAudio);
         root.Options.Add(frames);
         root.Options.Add(CommonOptions.LogFile);
+        root.Options.Add(CommonOptions.Verbose);
         root.Options.Add(headless);
         root.Options.Add(audioLatency);
         root.Options.Add(stage);
@@ -78,6 +82,7 @@ internal static class PlayCommand
         {
             RecordAudio = r.GetValue(CommonOptions.RecordAudio),
             LogFile = r.GetValue(CommonOptions.LogFile),
+            Verbose = r.GetValue(CommonOptions.Verbose),
             Frames = r.GetValue(frames),
             Headless = r.GetValue(headless),
             AudioLatency = r.GetValue(audioLatency),
@@ -108,7 +113,7 @@ internal static class PlayCommand
             return ExitCodes.Usage;
         }
 
-        using Log log = ProgramLog.Open(options.LogFile);
+        using Log log = ProgramLog.Open(options.LogFile, options.Verbose);
         using StageClockTrace? trace = traceFile != null ? new StageClockTrace(traceFile) : null;
         try
         {
@@ -118,7 +123,17 @@ internal static class PlayCommand
         {
             log.Write(LogLevel.Error, $"Skylane: {e.Message}", null, toConsole: false);
             log.Flush();
-            Console.Error.WriteLine($"Skylane: {e.Message}; run it from a desktop session, or on a virtual screen such as Xvfb (xvfb-run -a dotnet run --project src/Skylane), or without a window with --headless --frames N");
+            ProgramConsole.Fail($"Skylane: {e.Message}; run it from a desktop session, or on a virtual screen such as Xvfb (xvfb-run -a dotnet run --project src/Skylane), or without a window with --headless --frames N");
+            return ExitCodes.Failed;
+        }
+        catch (DllNotFoundException e)
+        {
+            // The window library's native part is missing from this build, or it needs a system
+            // library (OpenGL, X11) this computer lacks: say so instead of a stack trace.
+            log.Write(LogLevel.Error, $"Skylane: {e.Message}", null, toConsole: false);
+            log.Flush();
+            string reason = e.Message.Split('\n', 2)[0].Trim();
+            ProgramConsole.Fail($"Skylane: the window cannot open: the graphics library could not be loaded ({reason}). This program is built for {RuntimeInformation.RuntimeIdentifier}; take the release made for this computer, install its OpenGL and X11 libraries, or play without a window with --headless --frames N");
             return ExitCodes.Failed;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -139,11 +154,16 @@ internal static class PlayCommand
         }
         else
         {
+            // The icon is painted while the window opens.
+            Task<Texture[]> icon = Task.Run(IconArt.PaintForWindow);
             var window = new RaylibHost(new RaylibHostOptions
             {
                 Log = log,
                 AudioLatencyMilliseconds = (int)Math.Clamp(options.AudioLatency, 0, 500),
             });
+            long iconStart = Stopwatch.GetTimestamp();
+            window.SetIcon(icon.Result);
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"Window icon set ({Stopwatch.GetElapsedTime(iconStart).TotalMilliseconds:0} ms waited for it)"));
             int seconds = 0;
             window.FpsMeasured += fps =>
             {
@@ -155,7 +175,7 @@ internal static class PlayCommand
                     log.Info($"fps: {fps}");
                 }
             };
-            loop = new GameLoop(window, log);
+            loop = new GameLoop(window, log) { CollectsLoadGarbage = true };
             loop.Random.Reseed((ulong)DateTime.UtcNow.Ticks);
         }
 

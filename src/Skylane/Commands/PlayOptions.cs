@@ -9,6 +9,9 @@ internal sealed record PlayOptions
     /// <summary>A log file besides the one in the user data folder; null = none.</summary>
     public string? LogFile { get; init; }
 
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Quit after this many frames; 0 = run until closed.</summary>
     public long Frames { get; init; }
 

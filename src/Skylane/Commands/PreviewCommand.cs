@@ -6,6 +6,7 @@ using Skylane.Engine.Hosting;
 using Skylane.Engine.Raylib;
 using Skylane.Engine.Raylib.Audio;
 using Skylane.Game.Authoring;
+using Skylane.Game.Chart;
 using Skylane.Game.Services;
 
 namespace Skylane.Commands;
@@ -30,7 +31,7 @@ internal static class PreviewCommand
         Option<long> frames = CommonOptions.Frames("Stop after N frames");
         var command = new Command("preview", "Hear a chart against its music from a beat, with a metronome tick on every entry")
         {
-            chart, from, headless, frames, CommonOptions.RecordAudio, CommonOptions.LogFile,
+            chart, from, headless, frames, CommonOptions.RecordAudio, CommonOptions.LogFile, CommonOptions.Verbose,
         };
         command.SetAction(r => Preview(
             r.GetValue(chart)!,
@@ -39,6 +40,7 @@ internal static class PreviewCommand
             r.GetValue(frames),
             r.GetValue(CommonOptions.RecordAudio),
             r.GetValue(CommonOptions.LogFile),
+            r.GetValue(CommonOptions.Verbose),
             r.InvocationConfiguration.Error));
         return command;
     }
@@ -55,11 +57,22 @@ internal static class PreviewCommand
         return 0f;
     }
 
-    private static int Preview(FileInfo chart, float from, bool headless, long frames, string? recordAudio, string? logFile, TextWriter error)
+    private static int Preview(FileInfo chart, float from, bool headless, long frames, string? recordAudio, string? logFile, bool verbose, TextWriter error)
     {
-        if (!chart.Exists)
+        if (!chart.Exists && !Directory.Exists(chart.FullName))
         {
             error.WriteLine($"Skylane: no chart file '{chart}'");
+            return ExitCodes.Usage;
+        }
+
+        // The chart is read and checked before anything is made for it: a refused one costs a read.
+        try
+        {
+            StageChartLoader.Load(chart.FullName, new StageChartNames());
+        }
+        catch (StageChartException e)
+        {
+            error.WriteLine($"Skylane: {e.Message}");
             return ExitCodes.Usage;
         }
 
@@ -70,7 +83,7 @@ internal static class PreviewCommand
             return ExitCodes.Usage;
         }
 
-        using Log log = ProgramLog.Open(logFile);
+        using Log log = ProgramLog.Open(logFile, verbose);
         try
         {
             // The chart is checked headless first, so a refused one never opens a window.

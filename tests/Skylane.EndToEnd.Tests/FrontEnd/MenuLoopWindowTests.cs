@@ -124,7 +124,7 @@ public sealed class MenuLoopWindowTests
                 psi => psi.Environment["SKYLANE_CONFIG_DIR"] = Path.Combine(home, "config"));
             Assert.True(relaunch.ExitCode == 0, relaunch.ToString());
             Assert.DoesNotContain("broken", relaunch.Printed, StringComparison.Ordinal);
-            Assert.Matches("Play energy: 体力值1[45]/15", relaunch.Output);
+            Assert.Matches("Play energy: 体力值1[45]/15", relaunch.Logged);
             Directory.Delete(home, recursive: true);
         }
     }
@@ -171,7 +171,7 @@ public sealed class MenuLoopWindowTests
                 psi => psi.Environment["SKYLANE_CONFIG_DIR"] = Path.Combine(home, "config"));
             Assert.True(relaunch.ExitCode == 0, $"{what}: {relaunch}");
             Assert.DoesNotContain("broken", relaunch.Printed, StringComparison.Ordinal);
-            Assert.Contains("Play energy: 体力值15/15", relaunch.Output, StringComparison.Ordinal);
+            Assert.Contains("Play energy: 体力值15/15", relaunch.Logged, StringComparison.Ordinal);
             Directory.Delete(home, recursive: true);
         }
     }

@@ -35,7 +35,7 @@ public sealed class SettingsFileTests
         using (CompletedRun before = Launch(config))
         {
             Assert.True(before.ExitCode == 0, before.ToString());
-            Assert.Contains("Play energy: 体力值9/15", before.Output, StringComparison.Ordinal);
+            Assert.Contains("Play energy: 体力值9/15", before.Logged, StringComparison.Ordinal);
         }
 
         if (damage is null)
@@ -49,12 +49,12 @@ public sealed class SettingsFileTests
 
         using CompletedRun after = Launch(config);
         Assert.True(after.ExitCode == 0, $"{what}: {after}");
-        Assert.Contains("Play energy: 体力值15/15", after.Output, StringComparison.Ordinal);
+        Assert.Contains("Play energy: 体力值15/15", after.Logged, StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", after.Printed, StringComparison.Ordinal);
         string[] aside = Directory.GetFiles(config, "settings.json.corrupt-*");
         if (damage is null)
         {
-            Assert.Contains($"First launch (no stored energy in '{file}')", after.Output, StringComparison.Ordinal);
+            Assert.Contains($"First launch (no stored energy in '{file}')", after.Logged, StringComparison.Ordinal);
             Assert.Empty(aside);
         }
         else

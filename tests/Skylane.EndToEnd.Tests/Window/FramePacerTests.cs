@@ -43,4 +43,26 @@ public sealed class FramePacerTests
         Assert.Equal(0, pacer.Applied);
         Assert.Contains("frames are uncapped", Assert.Single(mLog.Entries).Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_slow_screen_is_held_to_the_refresh_rate_unless_the_display_paces_it()
+    {
+        var pacer = new FramePacer(mLog, mTargets.Add) { VSync = false, Cap = 240, RefreshHz = 60 };
+        Assert.Equal(240, pacer.Applied);
+
+        pacer.Slow = true;
+        Assert.Equal(60, pacer.Applied);
+        pacer.Cap = 0;
+        Assert.Equal(60, pacer.Applied);
+        pacer.Cap = 30;
+        Assert.Equal(30, pacer.Applied);
+        pacer.VSync = true;
+        Assert.Equal(0, pacer.Applied);
+        pacer.Slow = false;
+        pacer.Measured(700, 60);
+        Assert.Equal(30, pacer.Applied);
+        pacer.Slow = true;
+        pacer.Cap = 240;
+        Assert.Equal(60, pacer.Applied);
+    }
 }

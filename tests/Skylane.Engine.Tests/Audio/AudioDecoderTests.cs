@@ -109,6 +109,8 @@ public sealed class AudioDecoderTests
         { "wrong block align", () => { byte[] b = Wav(1, 16, 2, 48000, sValues); b[24 + 8 + 12] = 3; return b; }, "fmt.blockAlign" },
         { "no data chunk", () => Wav(1, 16, 1, 48000, sValues, withData: false), "data chunk" },
         { "broken Ogg", () => { byte[] b = File.ReadAllBytes(FixturePath("tone-44k-stereo.ogg")); b.AsSpan(200, 400).Fill(0x5A); return b[..700]; }, "Ogg Vorbis" },
+        { "ID3 tag and no audio", () => [.. SoundTagTests.Id3(3, ("TIT2", SoundTagTests.Latin1("Silence"))), .. new byte[2000]], "MPEG" },
+        { "MPEG sync then noise", () => [0xFF, 0xFB, 0x90, 0x64, .. Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919 >> 3))], "MPEG" },
     };
 
     [Theory]

@@ -203,7 +203,7 @@ public sealed class LifecycleTests
 
         Assert.Equal(2, groups.Count);
         Assert.Same(groups[0], groups[1]);
-        Assert.Equal("Scene 1 'Game' loaded", host.Loop.Log.Entries[^1].Message);
+        Assert.StartsWith("Scene 1 'Game' loaded (", host.Loop.Log.Entries[^1].Message, StringComparison.Ordinal);
         Assert.DoesNotContain(host.Loop.Log.Entries, e => e.Level != LogLevel.Info);
     }
 }

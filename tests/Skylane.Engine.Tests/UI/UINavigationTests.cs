@@ -129,4 +129,43 @@ public sealed class UINavigationTests
         ui.Frame();
         Assert.Null(ui.Events.Selected);
     }
+
+    [Fact]
+    public void While_a_menu_is_in_force_the_pad_moves_presses_and_goes_back_and_outside_one_it_is_only_pad_buttons()
+    {
+        Menu m = Build();
+        m.Ui.Events.Select(m.Start);
+        var escapes = new List<bool>();
+        var watcher = new SceneObject("Back", m.Ui.Scene);
+        watcher.AddComponent<KeyWatch>().Seen = escapes;
+        UINavigation menu = Navigation(m.Ui, _ => { });
+
+        Press(m.Ui, KeyCode.PadDown);
+        Assert.Same(m.Settings, m.Ui.Events.Selected);
+        Press(m.Ui, KeyCode.PadStickUp);
+        Assert.Same(m.Start, m.Ui.Events.Selected);
+        Press(m.Ui, KeyCode.PadSouth);
+        Assert.Equal(["start"], m.Clicks);
+        Press(m.Ui, KeyCode.PadEast);
+        Assert.Equal(1, escapes.Count(e => e));
+
+        // Waiting for a key to bind: the pad's button is that key, nothing else.
+        menu.KeyboardNavigation = false;
+        Press(m.Ui, KeyCode.PadSouth);
+        Press(m.Ui, KeyCode.PadEast);
+        // No menu in force (play): pad buttons bound as play keys stay pad buttons.
+        menu.Enabled = false;
+        Press(m.Ui, KeyCode.PadSouth);
+        Press(m.Ui, KeyCode.PadEast);
+        Assert.Equal(["start"], m.Clicks);
+        Assert.Equal(1, escapes.Count(e => e));
+    }
+
+    /// <summary>Notes each frame whether Escape went down, as the game's panels check it.</summary>
+    private sealed class KeyWatch : SceneComponent
+    {
+        public List<bool>? Seen;
+
+        protected internal override void Update() => Seen?.Add(Loop!.Keyboard.GetKeyDown(KeyCode.Escape));
+    }
 }

@@ -140,6 +140,120 @@ public class StageChartLoaderTests
         Assert.StartsWith(start, e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("trailing text", "}\nnot a chart", "test.json, line 35, column 1: text after the end of the chart")]
+    [InlineData("two charts", "}\n{ \"BPM\": 120 }", "test.json, line 35, column 1: text after the end of the chart")]
+    [InlineData("an unclosed comment", "}\n/* BPM 140", "test.json, line 35, column 1: text after the end of the chart")]
+    [InlineData("a second closing brace", "}}", "test.json, line 34, column 2: text after the end of the chart")]
+    public void Anything_after_the_chart_is_refused(string why, string ending, string start)
+    {
+        string text = ValidChart[..ValidChart.LastIndexOf('}')] + ending;
+
+        var e = Assert.Throws<StageChartException>(() => StageChartLoader.Parse("test.json", Encoding.UTF8.GetBytes(text), mMedia));
+
+        Assert.True(e.Message.StartsWith(start, StringComparison.Ordinal), $"{why}: {e.Message}");
+    }
+
+    [Theory]
+    [InlineData("}\n")]
+    [InlineData("}\n// the end\n")]
+    [InlineData("}\n/* the end */ ")]
+    public void Blanks_and_closed_comments_after_the_chart_are_fine(string ending)
+    {
+        string text = ValidChart[..ValidChart.LastIndexOf('}')] + ending;
+
+        Assert.Equal(120f, StageChartLoader.Parse("test.json", Encoding.UTF8.GetBytes(text), mMedia).BPM);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_chart_is_accepted()
+    {
+        byte[] text = [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(ValidChart)];
+
+        Assert.Equal("テスト", StageChartLoader.Parse("test.json", text, mMedia).StageName);
+    }
+
+    /// <summary>Bytes put in place of a piece of the valid chart: a text that cannot be read as text.</summary>
+    public static TheoryData<string, string, byte[], string> BadText => new()
+    {
+        { "a stray byte in the title", "テスト", [0x41, 0xFF, 0x42], "test.json, StageName: " + sBadText },
+        { "a cut sequence in an event name", "StageEnd", [0x53, 0xC3], "test.json, Beats[5], EventName: " + sBadText },
+        { "a lone surrogate escape in a template", "\"Dummy\"", Encoding.ASCII.GetBytes("\"Dum\\ud800my\""), "test.json, BeatLookup[3], Template: " + sBadText },
+        { "a low surrogate escape alone in a kind", "\"RedBird\", \"Beat\": 2", Encoding.ASCII.GetBytes("\"\\udc00\", \"Beat\": 2"), "test.json, Beats[2], BeatType: " + sBadText },
+        { "a stray byte in the music's name", "\"song\"", [0x22, 0x73, 0x80, 0x22], "test.json, MusicClip: " + sBadText },
+        { "a stray byte in a stage field's name", "\"FeverMax\"", [0x22, 0x46, 0xFE, 0x22], "test.json: a field name " + sBadText },
+        { "a stray byte in an entry field's name", "\"TextCharacter\"", [0x22, 0x54, 0xC0, 0xAF, 0x22], "test.json, Beats[2]: a field name " + sBadText },
+        { "a stray byte in a glyph", "ka_kan", [0x6B, 0xED, 0xA0, 0x80], "test.json, Beats[2], TextCharacter: " + sBadText },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadText))]
+    public void Text_that_is_not_text_is_refused_naming_its_entry_and_field(string why, string piece, byte[] bytes, string message)
+    {
+        byte[] text = Replace(Encoding.UTF8.GetBytes(ValidChart), Encoding.UTF8.GetBytes(piece), bytes);
+
+        var e = Assert.Throws<StageChartException>(() => StageChartLoader.Parse("test.json", text, mMedia));
+
+        Assert.True(message == e.Message, $"{why}: {e.Message}");
+    }
+
+    public static TheoryData<string, Action<JsonObject>, string> LongOrBrokenValues => new()
+    {
+        { "a ten-megabyte stage id", c => c["StageID"] = new string('x', 10_000_000), "test.json, StageID: \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx…\" is not a StageIDs value" },
+        { "a newline inside a value", c => c["StageID"] = "Hino\ntori", "test.json, StageID: \"Hino\\ntori\" is not a StageIDs value" },
+        { "control characters in an event name", c => Beats(c)[5]!["EventName"] = "Stage\r\u0007End", "test.json, Beats[5], EventName: \"Stage\\r\\u0007End\" is not an event" },
+        { "a huge misspelt field", c => c[new string('B', 100_000)] = 1, "test.json, BBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBBB…: not a field of a stage" },
+        { "a long number", c => c["FeverMax"] = JsonNode.Parse("1" + new string('0', 5000)), "test.json, FeverMax: must be a whole number within ±2147483647, not 100000000000000" },
+        { "a long text for a number", c => c["BPM"] = new string('9', 5000), "test.json, BPM: must be a number, not the text \"9999" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongOrBrokenValues))]
+    public void A_message_is_one_short_line_whatever_the_value(string why, Action<JsonObject> breakIt, string start)
+    {
+        JsonObject chart = JsonNode.Parse(ValidChart, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
+        breakIt(chart);
+
+        var e = Assert.Throws<StageChartException>(() => StageChartLoader.Parse("test.json", Encoding.UTF8.GetBytes(chart.ToJsonString()), mMedia));
+
+        Assert.True(e.Message.StartsWith(start, StringComparison.Ordinal), $"{why}: {e.Message}");
+        AssertOneShortLine(e.Message);
+    }
+
+    [Fact]
+    public void A_long_path_keeps_the_file_name_and_the_message_short()
+    {
+        string path = "/home/player/" + string.Concat(Enumerable.Repeat("deep folder/", 30)) + "Hinotori.json";
+
+        var e = Assert.Throws<StageChartException>(() => StageChartLoader.Parse(path, "{ \"BPM\": 0 }"u8, mMedia));
+
+        Assert.StartsWith("…", e.Message, StringComparison.Ordinal);
+        Assert.Contains("/Hinotori.json", e.Message, StringComparison.Ordinal);
+        AssertOneShortLine(e.Message);
+    }
+
+    [Fact]
+    public void A_folder_or_an_endless_file_given_as_a_chart_is_refused_at_once()
+    {
+        using var folder = new Skylane.Tests.Shared.TempFolder();
+        string big = Path.Combine(folder.Path, "song.json");
+        using (var f = File.Create(big))
+        {
+            f.SetLength(StageChartLoader.cMaxChartBytes + 1L);
+        }
+
+        var dir = Assert.Throws<StageChartException>(() => StageChartLoader.Load(folder.Path, mMedia));
+        var large = Assert.Throws<StageChartException>(() => StageChartLoader.Load(big, mMedia));
+
+        Assert.Equal($"{folder.Path}: is a folder, not a chart file", dir.Message);
+        Assert.Equal($"{big}: is larger than a chart can be (16 MB)", large.Message);
+        if (File.Exists("/dev/zero"))
+        {
+            var endless = Assert.Throws<StageChartException>(() => StageChartLoader.Load("/dev/zero", mMedia));
+            Assert.Equal("/dev/zero: is larger than a chart can be (16 MB)", endless.Message);
+        }
+    }
+
     [Fact]
     public void A_missing_file_is_one_error_line_and_no_stage()
     {
@@ -151,6 +265,22 @@ public class StageChartLoaderTests
         LogEntry line = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains("no-such-stage.json: cannot be read", line.Message, StringComparison.Ordinal);
+    }
+
+    private const string sBadText = "is not valid text (a byte that is not UTF-8, or half of a \\u surrogate pair)";
+
+    internal static void AssertOneShortLine(string message)
+    {
+        Assert.True(message.Length <= StageChartException.cMaxLength, $"{message.Length} characters: {message[..Math.Min(message.Length, 300)]}");
+        Assert.DoesNotContain('\n', message);
+        Assert.DoesNotContain('\r', message);
+    }
+
+    private static byte[] Replace(byte[] text, byte[] piece, byte[] with)
+    {
+        int at = text.AsSpan().IndexOf(piece);
+        Assert.True(at >= 0, "the piece is in the chart");
+        return [.. text[..at], .. with, .. text[(at + piece.Length)..]];
     }
 
     private static JsonArray Beats(JsonObject chart) => chart["Beats"]!.AsArray();

@@ -1,3 +1,4 @@
+using Skylane.Engine.Audio;
 using Skylane.Engine.Input;
 using Skylane.Game.Authoring;
 using Skylane.Game.Frontend;
@@ -56,13 +57,14 @@ public sealed class GameFlowTests
             Assert.True(!game.Problems.Any(), string.Join("\n", game.Problems.Select(p => p.Message)));
         }
 
-        // A relaunch keeps the meter, and the autoplay that was paid for.
+        // A relaunch keeps the meter; autoplay starts off again, and playing is the player's.
         using (var again = new GameRig(folder.Path, ShortStage()))
         {
             again.Step(2);
             Assert.Equal("体力值14/15", again.EnergyLabel);
-            Assert.True(again.Play.BeatManager.Autoplay);
-            Assert.Equal(AutoplayButton.OnCaption, again.FrontEnd.Autoplay.AutoplayText!.Text);
+            Assert.False(again.Play.BeatManager.Autoplay);
+            Assert.Equal(AutoplayButton.OffCaption, again.FrontEnd.Autoplay.AutoplayText!.Text);
+            Assert.Equal(string.Empty, again.FrontEnd.Autoplay.AutoplayToggleText!.Text);
         }
     }
 
@@ -124,15 +126,52 @@ public sealed class GameFlowTests
         var preview = select.MusicPreview!.GetComponent<Engine.Audio.AudioSource>()!;
         Game.Chart.StageData stage = select.CurrentStageData!;
         Assert.True(preview.IsPlaying);
-        Assert.Same(stage.MusicClip, preview.Clip);
+        // The game's songs are not held whole on the menu: the preview plays its excerpt, from the excerpt's start.
+        Assert.True(stage.MusicClip!.IsFromSource);
+        Assert.Equal($"{stage.MusicClip.Name} excerpt", preview.Clip!.Name);
+        Assert.Equal(stage.MusicPreviewDuration, preview.Clip.Duration, 3);
+        Assert.Equal(AudioDataLoadState.Unloaded, stage.MusicClip.LoadState);
         game.Run(1);
         Assert.Equal(stage.MusicVolume, preview.Volume, 3);
-        Assert.InRange(preview.Time, stage.MusicPreviewOffset + 0.9f, stage.MusicPreviewOffset + 1.2f);
+        Assert.InRange(preview.Time, 0.9f, 1.2f);
 
         game.Run(stage.MusicPreviewDuration - 1.3);
         Assert.True(preview.Volume < stage.MusicVolume);
         game.Run(0.6);
-        Assert.InRange(preview.Time, stage.MusicPreviewOffset, stage.MusicPreviewOffset + 0.5f);
+        Assert.InRange(preview.Time, 0f, 0.5f);
+    }
+
+    [Fact]
+    public void A_chart_that_cannot_be_read_is_left_out_of_the_carousel_with_one_line_and_the_others_play()
+    {
+        using var settings = new TempFolder();
+        using var stages = new TempFolder();
+        foreach (string file in Directory.EnumerateFiles(PlayScene.StagesFolder(), "*.json"))
+        {
+            File.Copy(file, stages.File(Path.GetFileName(file)));
+        }
+
+        // One byte that is no UTF-8 in King's title.
+        byte[] king = File.ReadAllBytes(stages.File("King.json"));
+        int at = king.AsSpan().IndexOf("\"StageName\": \""u8) + 14;
+        king[at] = 0xFF;
+        File.WriteAllBytes(stages.File("King.json"), king);
+
+        using var game = new GameRig(settings.Path, stagesFolder: stages.Path);
+        game.Step(2);
+        StageSelect select = game.FrontEnd.StageSelect;
+        Assert.Equal(["Hinotori", "Red", "Violet"], select.StageList.Select(s => s.StageData!.StageID.ToString()));
+        var problem = Assert.Single(game.Problems);
+        Assert.Equal($"Stage left out of the carousel: {stages.File("King.json")}, StageName: is not valid text (a byte that is not UTF-8, or half of a \\u surrogate pair)", problem.Message);
+
+        select.MoveRight();
+        game.Run(2);
+        game.Press(KeyCode.Return);
+        Assert.True(game.RunUntil(() => game.Play.Runner.IsRunning, 5), "Red never started");
+        game.Run(6);
+        Assert.Equal(Game.Chart.StageData.StageIDs.Red, game.Play.BeatManager.StageData!.StageID);
+        Assert.True(game.Play.Runner.CurrentBeat > 4f);
+        Assert.Single(game.Problems);
     }
 
     [Fact]
@@ -171,5 +210,51 @@ public sealed class GameFlowTests
         Assert.Equal("D", keys.Air1Text!.Text);
         Assert.Equal("K", keys.Ground2Text!.Text);
         Assert.False(game.FrontEnd.Settings.IsOpen);
+    }
+
+    [Theory]
+    // move to the next control, press it
+    [InlineData(KeyCode.DownArrow, KeyCode.Return)]
+    [InlineData(KeyCode.PadDown, KeyCode.PadSouth)]
+    [InlineData(KeyCode.PadStickDown, KeyCode.PadSouth)]
+    public void The_quit_button_is_reached_from_the_keys_and_closes_the_game_without_starting_a_stage(KeyCode next, KeyCode press)
+    {
+        using var folder = new TempFolder();
+        using var game = new GameRig(folder.Path, ShortStage());
+        game.Step(2);
+        SelectWith(game, next, game.FrontEnd.QuitButton);
+        Assert.Equal(MenuTexts.Chinese.Quit, FrontendWidgets.LabelOf(game.FrontEnd.QuitButton).Text);
+        game.Press(press);
+        game.Step(4);
+        Assert.True(game.Loop.QuitRequested);
+        Assert.False(game.Play.Runner.IsRunning);
+        Assert.Equal(15, game.Settings.GetInt("T"));
+    }
+
+    [Fact]
+    public void The_pad_opens_the_settings_with_south_and_closes_them_with_east()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameRig(folder.Path, ShortStage());
+        game.Step(2);
+        SelectWith(game, KeyCode.PadDown, game.FrontEnd.SettingsButton);
+        game.Press(KeyCode.PadSouth);
+        Assert.True(game.RunUntil(() => game.FrontEnd.Settings.IsOpen, 2), "south did not open the settings");
+        game.Step(4);
+        game.Press(KeyCode.PadEast);
+        Assert.True(game.RunUntil(() => !game.FrontEnd.Settings.IsOpen, 2), "east did not close the settings");
+        Assert.False(game.Loop.QuitRequested);
+    }
+
+    /// <summary>Moves the menu's selection with <paramref name="next"/> until <paramref name="target"/> is selected.</summary>
+    private static void SelectWith(GameRig game, KeyCode next, Engine.UI.UIButton target)
+    {
+        for (int i = 0; i < 12 && game.Loop.EventSystem.Selected != target; i++)
+        {
+            game.Press(next);
+            game.Step(4);
+        }
+
+        Assert.Same(target, game.Loop.EventSystem.Selected);
     }
 }

@@ -16,12 +16,13 @@ namespace Skylane.Game.Tests.Frontend;
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    public GameRig(string settingsFolder, TestChart? chart = null, string? stage = null, float frameSeconds = 1f / 60f)
+    public GameRig(string settingsFolder, TestChart? chart = null, string? stage = null, float frameSeconds = 1f / 60f, string? stagesFolder = null)
     {
         Host = new HeadlessHost(new Log { WriteToConsole = false }, frameSeconds);
         Loop.Settings = new SettingsStore(Loop.Log, settingsFolder);
-        PlaySetup? setup = chart is null ? null : new PlaySetup
+        PlaySetup? setup = chart is null ? (stagesFolder is null ? null : new PlaySetup { StagesFolder = stagesFolder }) : new PlaySetup
         {
+            StagesFolder = stagesFolder,
             ChartJson = chart.Json(),
             ChartName = "test.json",
             Clips = new Dictionary<string, AudioClip> { ["test-music"] = AudioClip.FromSamples("test-music", new float[(int)(chart.MusicSeconds * AudioFormat.SampleRate)]) },

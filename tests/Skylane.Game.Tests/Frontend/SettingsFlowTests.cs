@@ -19,7 +19,7 @@ public sealed class SettingsFlowTests
             .Where(b => b.SceneObject.Name.EndsWith(" Key", StringComparison.Ordinal)).ElementAt(index);
 
     [Fact]
-    public void Every_setting_is_kept_between_launches()
+    public void The_keys_the_delay_the_volumes_and_vsync_are_kept_between_launches_and_the_music_switch_starts_on()
     {
         using var folder = new TempFolder();
         using (var game = new GameRig(folder.Path))
@@ -54,8 +54,9 @@ public sealed class SettingsFlowTests
             Assert.Equal(0.5f, again.FrontEnd.MusicVolume.Slider!.Value, 4);
             Assert.Equal(-6.02f, Decibels(again, "MusicVolume"), 2);
             Assert.Equal(-12.04f, Decibels(again, "EffectsVolume"), 2);
-            Assert.True(AudioManager.Instance!.MusicMuted);
-            Assert.False(again.FrontEnd.Settings.Panel!.GetComponentInChildren<UIToggle>(includeInactive: true)!.IsOn);
+            // The music switch is not kept: a stage started after a relaunch always has its song.
+            Assert.False(AudioManager.Instance!.MusicMuted);
+            Assert.True(again.FrontEnd.Settings.Panel!.GetComponentInChildren<UIToggle>(includeInactive: true)!.IsOn);
             Assert.True(again.FrontEnd.Vsync.vsync);
             Assert.True(again.Host.VSync);
             Assert.Equal("X", again.FrontEnd.Vsync.VsyncText!.Text);
@@ -67,6 +68,56 @@ public sealed class SettingsFlowTests
             Assert.Empty(again.Problems);
         }
 
+        InputDelay.Delay = 0f;
+    }
+
+    [Fact]
+    public void A_file_that_kept_autoplay_and_the_music_switch_still_loads_and_they_start_off_and_on()
+    {
+        using var folder = new TempFolder();
+        string file = Path.Combine(folder.Path, "settings.json");
+        // As written by a build that kept autoplay and the music switch too.
+        File.WriteAllText(file, """
+            { "Autoplay": 1, "EffectsVolume": 2500, "InputDelayMicroseconds": 12000, "KeyAir1": 32, "KeyAir2": 102,
+              "KeyGround1": 106, "KeyGround2": 107, "MusicMuted": 1, "MusicVolume": 5000, "One": 1, "T": 9, "Vsync": 1 }
+            """);
+        using (var game = new GameRig(folder.Path))
+        {
+            game.Step(2);
+            UIToggle musicSwitch = game.FrontEnd.Settings.Panel!.GetComponentInChildren<UIToggle>(includeInactive: true)!;
+            Assert.False(game.Play.BeatManager.Autoplay);
+            Assert.Equal(AutoplayButton.OffCaption, game.FrontEnd.Autoplay.AutoplayText!.Text);
+            Assert.False(AudioManager.Instance!.MusicMuted);
+            Assert.True(musicSwitch.IsOn);
+
+            // Everything else the file holds comes back.
+            Assert.Equal("体力值9/15", game.EnergyLabel);
+            Assert.Equal(0.5f, game.FrontEnd.MusicVolume.Slider!.Value, 4);
+            Assert.Equal(0.25f, game.FrontEnd.EffectsVolume.Slider!.Value, 4);
+            Assert.True(game.FrontEnd.Vsync.vsync);
+            Assert.Equal(KeyCode.Space, Keybinds.Instance!.Air1);
+            Assert.Equal(0.012f, InputDelay.Delay, 5);
+            Assert.Empty(game.Problems);
+            // Nothing the file held is lost: the keys no longer read stay as they were.
+            Assert.Equal(1, game.Settings.GetInt("MusicMuted"));
+            Assert.Equal(1, game.Settings.GetInt("Autoplay"));
+
+            // Autoplay confirmed through its video and the music switched off: the next launch has neither.
+            game.FrontEnd.Autoplay.ToggleAutoplay();
+            game.FrontEnd.Autoplay.YesBtn();
+            game.Ads.GrantPending();
+            Assert.True(game.Play.BeatManager.Autoplay);
+            musicSwitch.IsOn = false;
+            game.Step(2);
+            Assert.True(AudioManager.Instance.MusicMuted);
+        }
+
+        InputDelay.Delay = 0f;
+        using var again = new GameRig(folder.Path);
+        again.Step(2);
+        Assert.False(again.Play.BeatManager.Autoplay);
+        Assert.False(AudioManager.Instance!.MusicMuted);
+        Assert.Equal(KeyCode.Space, Keybinds.Instance!.Air1);
         InputDelay.Delay = 0f;
     }
 
@@ -227,24 +278,47 @@ public sealed class SettingsFlowTests
         Assert.Equal(15, missing.Settings.GetInt("T"));
     }
 
-    [Fact]
-    public void Stored_values_that_make_no_sense_are_skipped_with_a_warning()
+    /// <summary>A key, a stored number it does not take, and what is read at launch instead (the default).</summary>
+    public static TheoryData<string, int, object> Nonsense() => new()
+    {
+        { StoredSettings.Air1.Key, 9999, KeyCode.D },
+        { StoredSettings.Ground2.Key, 0, KeyCode.K },
+        { StoredSettings.InputDelaySeconds.Key, 50_000_000, 0f },
+        { StoredSettings.InputDelaySeconds.Key, -1_000_001, 0f },
+        { StoredSettings.MusicVolume.Key, 123_456, 1f },
+        { StoredSettings.EffectsVolume.Key, -1, 1f },
+        { StoredSettings.Vsync.Key, 7, false },
+    };
+
+    private static object ValueAtLaunch(GameRig game, string key) => key switch
+    {
+        "KeyAir1" => Keybinds.Instance!.Air1,
+        "KeyGround2" => Keybinds.Instance!.Ground2,
+        "InputDelayMicroseconds" => InputDelay.Delay,
+        "MusicVolume" => game.FrontEnd.MusicVolume.Slider!.Value,
+        "EffectsVolume" => game.FrontEnd.EffectsVolume.Slider!.Value,
+        "Vsync" => game.FrontEnd.Vsync.vsync,
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no reading for this key"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Nonsense))]
+    public void Stored_values_that_make_no_sense_are_skipped_with_a_warning_naming_the_key(string key, int stored, object expected)
     {
         using var folder = new TempFolder();
         using (var seed = new GameRig(folder.Path))
         {
             seed.Step();
-            seed.Settings.SetInt(SettingsKeeper.Air1Key, 9999);
-            seed.Settings.SetInt(SettingsKeeper.InputDelayKey, 50_000_000);
-            seed.Settings.SetInt(SettingsKeeper.MusicVolumeKey, 123_456);
+            seed.Settings.SetInt(key, stored);
         }
 
+        InputDelay.Delay = 0f;
         using var game = new GameRig(folder.Path);
         game.Step(2);
-        Assert.Equal(KeyCode.D, Keybinds.Instance!.Air1);
-        Assert.Equal(0f, InputDelay.Delay);
-        Assert.Equal(1f, game.FrontEnd.MusicVolume.Slider!.Value);
-        Assert.Contains(game.Problems, p => p.Message.Contains(SettingsKeeper.Air1Key, StringComparison.Ordinal));
-        Assert.Contains(game.Problems, p => p.Message.Contains(SettingsKeeper.InputDelayKey, StringComparison.Ordinal));
+        Assert.Equal(expected, ValueAtLaunch(game, key));
+        Assert.Contains(game.Problems, p => p.Message.Contains($"'{key}'", StringComparison.Ordinal) && p.Message.Contains("kept the default", StringComparison.Ordinal));
+        // The refused number is not written over: the file keeps what the player (or an editor) put there.
+        Assert.Equal(stored, game.Settings.GetInt(key));
+        InputDelay.Delay = 0f;
     }
 }

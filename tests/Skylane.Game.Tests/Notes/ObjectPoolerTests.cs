@@ -142,6 +142,32 @@ public sealed class ObjectPoolerTests
         Assert.Single(rig.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_returned_twice_is_refused_the_second_time_with_an_error_naming_it(bool throughPooler)
+    {
+        ObjectPooler? pooler = null;
+        using var rig = SceneRig.WithPooler((_, p) => PoolFiller.Fill(pooler = p, sSpark, 2));
+        PoolableObject copy = pooler!.GetFromPool(sSpark);
+        copy.ReturnToPool();
+
+        if (throughPooler)
+        {
+            pooler.ReturnToPool(sSpark, copy);
+        }
+        else
+        {
+            copy.ReturnToPool();
+        }
+
+        // Queued once: the next two fetches are two different copies, and the refused return told no one.
+        Assert.Equal(2, pooler.Pools[0].Instances.Count);
+        Assert.NotSame(pooler.GetFromPool(sSpark), pooler.GetFromPool(sSpark));
+        Assert.Equal(["fetched active", "returned active", "fetched active"], copy.GetComponent<PoolProbe>()!.Calls);
+        Assert.Single(rig.Errors, e => e.Message.Contains($"'{copy.SceneObject.Name}' is already back in the pool", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_copy_returned_to_a_template_without_a_pool_stays_where_it_is()
     {

@@ -30,6 +30,24 @@ public class FieldTests
         Assert.Equal(jump ? 1 : 0, rig.Beats.ComboHits);
     }
 
+    [Theory]
+    [InlineData(9.5f)]
+    [InlineData(56f)]
+    [InlineData(80f)]
+    [InlineData(400f)]
+    public void Beats_nobody_hits_are_judged_however_fast_the_field_scrolls(float scrollSpeed)
+    {
+        using var rig = new PlayRig(new TestChart { ScrollSpeed = scrollSpeed }
+            .Beat("RedBird", 2).Beat("BlueBird", 3).Beat("Desk", 4).Beat("DoubleFire", 5).Event("StageEnd", 8));
+
+        rig.RunToEnd();
+
+        // One ground beat, one air beat, one obstacle walked into, one double: five misses.
+        Assert.Equal(5, rig.Beats.Misses);
+        Assert.Equal(0, rig.Beats.Passes);
+        Assert.True(rig.Stage.Health.CurrentHealth < 300);
+    }
+
     [Fact]
     public void Autoplay_jumps_obstacles()
     {
@@ -138,6 +156,24 @@ public class FieldTests
         rig.RunTo(14f);
         Assert.False(rig.Beats.Fever);
         Assert.Equal(0, rig.Beats.CurrentFever);
+    }
+
+    [Theory]
+    [InlineData(240, 0.05f)]
+    [InlineData(240, -0.05f)]
+    [InlineData(30, 0f)]
+    [InlineData(144, 0.03f)]
+    public void A_fever_ends_its_length_after_the_beat_that_filled_the_meter(int fps, float fillLateSeconds)
+    {
+        // Filled at beat 2, five seconds of fever end on beat 12: the hit before it counts double,
+        // the one just after it single, however late the filling press and whatever the frame rate.
+        var chart = new TestChart { FeverMax = 600 }.Beat("BlueBird", 1.5f).Beat("BlueBird", 2).Beat("BlueBird", 11.8f).Beat("BlueBird", 12).Event("StageEnd", 16);
+        using var rig = new PlayRig(chart, 1f / fps);
+
+        rig.PressAt(1.5f, KeyCode.F).PressAt(2, KeyCode.D, fillLateSeconds).PressAt(11.8f, KeyCode.F).PressAt(12, KeyCode.D, 0.02f).RunToEnd();
+
+        Assert.Equal(4, rig.Beats.PerfectHits);
+        Assert.Equal(300 + 600 + 600 + 300, rig.Beats.Score);
     }
 
     [Fact]

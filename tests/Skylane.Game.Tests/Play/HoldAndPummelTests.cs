@@ -27,17 +27,44 @@ public class HoldAndPummelTests
     }
 
     [Theory]
-    [InlineData("BlueStar", 1)]
-    [InlineData("DoubleStar", 2)]
-    public void A_hold_never_pressed_fails_after_its_start_without_damage(string kind, int misses)
+    [InlineData("BlueStar", 6f, 1)]
+    [InlineData("DoubleStar", 6f, 2)]
+    // Shorter than the miss window: its end comes before its start's window closes, and it used to
+    // complete there as a Perfect release of a hold nobody pressed.
+    [InlineData("RedStar", 4.1f, 1)]
+    [InlineData("DoubleStar", 4.1f, 2)]
+    public void A_hold_never_pressed_fails_after_its_start_without_damage_however_short(string kind, float end, int misses)
     {
-        using var rig = new PlayRig(new TestChart().Beat("RedBird", 2).Hold(kind, 4, 6).Event("StageEnd", 9));
+        using var rig = new PlayRig(new TestChart().Beat("RedBird", 2).Hold(kind, 4, end).Event("StageEnd", 9));
 
         rig.PressAt(2, KeyCode.J).RunToEnd();
 
         Assert.Equal(misses, rig.Beats.Misses);
+        Assert.Equal(1, rig.Beats.PerfectHits);
         Assert.Equal(0, rig.Beats.ComboHits);
         Assert.Equal(300, rig.Stage.Health.CurrentHealth);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Theory]
+    // Let go 0.05 s early: the press on time, the release 0.05 s early.
+    [InlineData(5.9f, new[] { 0f, -0.05f })]
+    // Kept down past the end: the release completes on the end beat itself.
+    [InlineData(7f, new[] { 0f, 0f })]
+    // Let go 0.2 s early: the release fails, a miss, so only the press is graded.
+    [InlineData(5.6f, new[] { 0f })]
+    public void Every_graded_hold_press_and_release_is_reported_once_with_its_offset(float releaseBeat, float[] offsets)
+    {
+        using var rig = new PlayRig(new TestChart().Hold("BlueStar", 4, 6).Event("StageEnd", 9));
+        var judged = new List<float>();
+        rig.Beats.BeatJudged += (_, late) => judged.Add(late * rig.SecondsPerBeat);
+
+        rig.RunTo(4).Hold(KeyCode.D).RunTo(releaseBeat).Release(KeyCode.D).RunToEnd();
+
+        // Within a frame of the script; the results' timing strip gets the same offsets.
+        Assert.Equal(offsets.Length, judged.Count);
+        Assert.All(offsets.Zip(judged), o => Assert.InRange(o.Second, o.First - 0.005f, o.First + 0.005f));
+        Assert.Equal(judged, rig.Stage.Recorder.Offsets.ToArray());
     }
 
     [Theory]
@@ -178,6 +205,25 @@ public class HoldAndPummelTests
 
         Assert.Equal(1, rig.Beats.Misses);
         Assert.Equal(300 - 40, rig.Stage.Health.CurrentHealth);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Autoplay_mashes_a_pummel_on_its_own_timeline_so_its_result_is_the_same_at_any_frame_rate(int fps)
+    {
+        // Hits every 0.08 s from beat 4 up to its end at 7.9: 25. The double behind it is nearest from
+        // 7.8 on and takes the judgement of those frames; the pummel is mashed all the same.
+        using var rig = new PlayRig(new TestChart().Hold("TamsinChargeDummy", 4, 7.9f).Beat("DoubleFire", 8).Event("StageEnd", 10), 1f / fps, autoplay: true);
+
+        rig.RunToEnd();
+
+        // 25 hits, the double (+2) and the pummel's Perfect at its end.
+        Assert.Equal(25 + 2 + 1, rig.Beats.MaxCombo);
+        Assert.Equal(3, rig.Beats.PerfectHits);
+        Assert.Equal((25 * 20) + (2 * (300 + 60)) + (300 + 60), rig.Beats.Score);
     }
 
     [Fact]

@@ -76,6 +76,8 @@ public class JudgementTests
     public void A_double_beat_needs_both_rows_inside_the_window(float airLate, float groundLate, int perfect, int great, int misses)
     {
         using var rig = new PlayRig(new TestChart().Beat("DoubleFire", 4).Event("StageEnd", 8));
+        int judged = 0;
+        rig.Beats.BeatJudged += (_, _) => judged++;
 
         rig.PressAt(4, KeyCode.F, airLate).PressAt(4, KeyCode.K, groundLate).RunToEnd();
 
@@ -83,6 +85,8 @@ public class JudgementTests
         Assert.Equal(great, rig.Beats.GreatHits);
         Assert.Equal(misses, rig.Beats.Misses);
         Assert.Equal(2, rig.Beats.MaxCombo);
+        // Both keys make one press: reported once.
+        Assert.Equal(1, judged);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class FourStagesTests
             SimulationResult r = StageSimulation.Run(new SimulationOptions { ChartPath = Chart(stage), Autoplay = true, Fps = 60 }, log);
 
             // Autoplay presses every beat on its frame: no miss, and none taken early or late enough to be only great.
+            Assert.True(r.Events.Count > 0, $"{stage}: " + string.Join(" | ", log.Entries.Select(e => e.Message)));
             Assert.True(r.Miss == 0 && r.Great == 0 && !r.Died && r.Autoplay, $"{stage}: {r.ToJson()}");
             // Violet ends by its florist's countdown (a custom ending), the others with their music: each reaches its results.
             Assert.Equal(StageEventNames.StageEnd, r.Events[^1]);

@@ -25,11 +25,23 @@ public static class StageWorld
     public static void AddMedia(Scene scene, StageMedia media)
     {
         ArtCatalog art = scene.Use(GameArt.Frontend);
-        foreach (string name in art.SpriteNames)
+        foreach (string name in ChartSpriteNames())
         {
-            if (name.StartsWith("stage/", StringComparison.Ordinal))
+            if (art.TryGetSprite(name, out Sprite sprite))
             {
-                media.AddSprite(name, art.Sprite(name));
+                media.AddSprite(name, sprite);
+            }
+        }
+    }
+
+    /// <summary>The carousel art a chart may name, known without painting it.</summary>
+    public static IEnumerable<string> ChartSpriteNames()
+    {
+        foreach (StagePalette stage in StagePalette.All)
+        {
+            foreach (string part in (string[])["back-left", "back-right", "logo-left", "logo-right", "emblem", "name"])
+            {
+                yield return $"stage/{stage.Name}/{part}";
             }
         }
     }

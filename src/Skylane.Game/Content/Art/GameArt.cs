@@ -97,7 +97,8 @@ public static class GameArt
         return outlines;
     }
 
-    private static FontOutlines? Outlines(Font? font, out string? problem)
+    /// <summary>The outlines of <paramref name="font"/>, or null with the reason when there are none.</summary>
+    public static FontOutlines? Outlines(Font? font, out string? problem)
     {
         problem = null;
         if (font is null)

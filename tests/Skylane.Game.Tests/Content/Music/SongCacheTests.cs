@@ -5,9 +5,9 @@ namespace Skylane.Game.Tests.Content.Music;
 
 public class SongCacheTests
 {
-    private static Score Tune(Action<Pattern>? extra = null, double bpm = 120, float gainDb = -6f)
+    private static Score Tune(Action<Pattern>? extra = null, double bpm = 120, float gainDb = -6f, string name = "Cache Tune")
     {
-        var score = new Score("Cache Tune", bpm) { Tail = 0.2, LengthBeats = 4 };
+        var score = new Score(name, bpm) { Tail = 0.2, LengthBeats = 4 };
         score.Add(ScoreFixtures.Blip() with { GainDb = gainDb });
         Pattern p = score.Pattern("tune").Add(0, 1, "C#5").Add(2, 1, "E5");
         extra?.Invoke(p);
@@ -57,6 +57,25 @@ public class SongCacheTests
         Assert.Equal(SongCacheOutcome.Rendered, changed.Outcome);
         Assert.Equal([Path.GetFileName(changed.Path)], folder.Names());
         Assert.StartsWith("cache-tune-", Path.GetFileName(changed.Path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ReplacingASongsFileLeavesSongsWhoseNamesStartLikeItAlone()
+    {
+        using var folder = new TempFolder();
+        var cache = new SongCache(folder.Path);
+        CachedSong results = cache.Get(Tune(name: "Cache Tune Results"));
+        string keyless = folder.File("cache-tune-backup.wav");
+        File.WriteAllText(keyless, "a player's own file");
+        // The float WAV an earlier version kept for the song goes with its other stale files.
+        File.WriteAllText(folder.File("cache-tune-0123456789abcdef.wav"), "old float render");
+        cache.Get(Tune());
+
+        CachedSong changed = cache.Get(Tune(p => p.Add(3, 0.5, "A4")));
+
+        Assert.Equal(
+            new[] { Path.GetFileName(changed.Path), Path.GetFileName(results.Path), "cache-tune-backup.wav" }.Order(StringComparer.Ordinal),
+            folder.Names().Order(StringComparer.Ordinal));
     }
 
     public static TheoryData<string, Action<string>> Corruptions => new()

@@ -6,22 +6,40 @@ using Skylane.Game.Notes;
 namespace Skylane.Game.Content.Songs.Charting;
 
 /// <summary>
-/// Writes a composed chart in the stage file format (assets/stages/README.md): the stage fields,
-/// one entry a line with the song's sections as comments, and a lookup row for every kind used.
+/// Writes a chart in the stage file format (assets/stages/README.md): comment lines saying where it
+/// came from, the stage fields, one entry a line with the song's sections as comments, and a lookup
+/// row for every kind used. Both the chart composer's charts and the automatic charter's go through here.
 /// </summary>
 internal static class ChartJson
 {
-    public static string Write(ComposedChart chart)
+    public static string Write(ComposedChart chart) => Write(
+        [
+            $"{chart.Name}, composed from the score of its song \"{chart.Stage.MusicClip}\".",
+            "Written by the game's chart composer: change the chart in code and write it again with",
+            "  dotnet run --project src/Skylane -- charts assets/stages",
+        ],
+        chart.Bpm,
+        chart.StartDelay,
+        chart.Stage,
+        chart.Entries,
+        [.. chart.Sections.Select(s => ((double)s.Bar * chart.Song.BeatsPerBar, $"bar {s.Bar}: {s.Name}"))]);
+
+    /// <summary>
+    /// A chart file: <paramref name="header"/> as comment lines, then the stage; each of
+    /// <paramref name="sections"/> (ascending beats) is a comment before the first entry at or after its beat.
+    /// </summary>
+    public static string Write(IEnumerable<string> header, double bpm, double startDelay, ChartStage s, IReadOnlyList<ChartEntry> entries, IReadOnlyList<(double Beat, string Name)> sections)
     {
-        ChartStage s = chart.Stage;
         var json = new StringBuilder();
-        json.Append("// ").Append(chart.Name).Append(", composed from the score of its song \"").Append(s.MusicClip).Append("\".\n");
-        json.Append("// Written by the game's chart composer: change the chart in code and write it again with\n");
-        json.Append("//   dotnet run --project src/Skylane -- charts assets/stages\n");
+        foreach (string line in header)
+        {
+            json.Append("// ").Append(line.ReplaceLineEndings(" ")).Append('\n');
+        }
+
         json.Append("{\n");
-        Field(json, "BPM", Number(chart.Bpm));
+        Field(json, "BPM", Number(bpm));
         Field(json, "ScrollSpeed", Number(s.ScrollSpeed));
-        Field(json, "StartDelay", Number(chart.StartDelay));
+        Field(json, "StartDelay", Number(startDelay));
         Flag(json, "CustomEnding", s.CustomEnding);
         Flag(json, "HideFeverAnimation", s.HideFeverAnimation);
         Name(json, "LevelSelectBackLeft", s.LevelSelectBackLeft);
@@ -40,21 +58,21 @@ internal static class ChartJson
         Flag(json, "StageOutroResultsMusic", s.StageOutroResultsMusic);
         json.Append("  \"Beats\": [\n");
         int section = 0;
-        for (int i = 0; i < chart.Entries.Count; i++)
+        for (int i = 0; i < entries.Count; i++)
         {
-            ChartEntry e = chart.Entries[i];
-            while (section < chart.Sections.Count && chart.Sections[section].Bar * chart.Song.BeatsPerBar <= e.Beat + 1e-9)
+            ChartEntry e = entries[i];
+            while (section < sections.Count && sections[section].Beat <= e.Beat + 1e-9)
             {
-                json.Append("    // bar ").Append(chart.Sections[section].Bar).Append(": ").Append(chart.Sections[section].Name).Append('\n');
+                json.Append("    // ").Append(sections[section].Name).Append('\n');
                 section++;
             }
 
-            json.Append("    ").Append(Entry(e)).Append(i + 1 < chart.Entries.Count ? ",\n" : "\n");
+            json.Append("    ").Append(Entry(e)).Append(i + 1 < entries.Count ? ",\n" : "\n");
         }
 
         json.Append("  ],\n");
         json.Append("  \"BeatLookup\": [\n");
-        ChartKind[] kinds = [.. chart.Playable.Select(e => e.Kind!).DistinctBy(k => k.Type).OrderBy(k => (int)k.Type)];
+        ChartKind[] kinds = [.. entries.Where(e => !e.IsEvent).Select(e => e.Kind!).DistinctBy(k => k.Type).OrderBy(k => (int)k.Type)];
         for (int i = 0; i < kinds.Length; i++)
         {
             json.Append("    { \"BeatType\": ").Append(Text(kinds[i].Type.ToString())).Append(", \"Template\": ").Append(Text(kinds[i].TemplateName)).Append(" }")
@@ -111,5 +129,5 @@ internal static class ChartJson
 
     private static string Number(double value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 
-    private static string Text(string value) => JsonSerializer.Serialize(value);
+    private static string Text(string value) => JsonSerializer.Serialize(value, ChartJsonText.Default.String);
 }
