@@ -6,6 +6,7 @@ using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
+using Skylane.Engine.Input;
 using Skylane.Engine.Raylib.Audio;
 using Skylane.Engine.Rendering;
 using EngineFont = Skylane.Engine.Rendering.Font;
@@ -33,6 +34,9 @@ public sealed class RaylibHost : IHostBackend
     private static readonly Log sQuietLog = new() { WriteToConsole = false };
 
     private readonly FramePacer mPacer;
+    private WindowPlacement mWindowed = WindowPlacement.Default;
+    private X11KeyNames? mX11KeyNames;
+    private Func<Input.KeyCode, string?>? mLayoutNames;
     private readonly Stopwatch mSincePresent = Stopwatch.StartNew();
     private readonly Stopwatch mFrameWatch = Stopwatch.StartNew();
     private ulong mPresented;
@@ -63,14 +67,17 @@ public sealed class RaylibHost : IHostBackend
         }
 
         Raylib_cs.Raylib.SetConfigFlags(flags);
-        Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        WindowPlacement asked = Options.Placement;
+        Raylib_cs.Raylib.InitWindow(Math.Max(asked.Width, WindowPlacement.MinWidth), Math.Max(asked.Height, WindowPlacement.MinHeight), Options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             // Nothing may touch the graphics library now: without a window it has no context.
             throw new DisplayUnavailableException("the window could not be opened (see the log for the graphics library's reason)");
         }
 
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        Raylib_cs.Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place(asked);
+        TellKeyNames();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         // Mirrored sprites turn their quads around; nothing here needs faces culled.
         Rlgl.DisableBackfaceCulling();
@@ -131,9 +138,23 @@ public sealed class RaylibHost : IHostBackend
 
     public bool IsFullscreen => Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>
+    /// Where the window is now, to open there next time: fullscreen or not, with the size and place
+    /// it last had as a window (fullscreen leaves them to come back to).
+    /// </summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            NoteWindowed();
+            return mWindowed with { Fullscreen = IsFullscreen };
+        }
+    }
+
     public void PollInput(GameLoop loop)
     {
         Letterbox = Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        NoteWindowed();
         mInput.Poll(loop, Letterbox);
         if (mInput.FullscreenKeyPressed)
         {
@@ -297,6 +318,12 @@ public sealed class RaylibHost : IHostBackend
 
         mDisposed = true;
         mInput.Dispose();
+        if (KeyNames.Layout == mLayoutNames)
+        {
+            KeyNames.Layout = null;
+        }
+
+        mX11KeyNames?.Dispose();
         mTextures.Dispose();
         mShaders.Dispose();
         mFonts.Dispose();
@@ -309,6 +336,72 @@ public sealed class RaylibHost : IHostBackend
         if (Options.Log is { } log)
         {
             NativeLog.Detach(log);
+        }
+    }
+
+    /// <summary>Key labels in the player's layout where the platform tells them (X11, Windows); macOS keeps the US names.</summary>
+    private void TellKeyNames()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            mLayoutNames = WindowsKeyNames.Name;
+        }
+        else if ((mX11KeyNames = X11KeyNames.TryOpen()) is { } x11)
+        {
+            mLayoutNames = x11.Name;
+        }
+
+        KeyNames.Layout = mLayoutNames;
+        Options.Log?.Info(mLayoutNames is null
+            ? "Key names: the US names (this platform tells no layout here)"
+            : $"Key names: from the keyboard layout (the Q key's place reads {KeyNames.Display(Input.KeyCode.Q)})");
+    }
+
+    /// <summary>Puts the new window where <paramref name="asked"/> says, made to fit the screens there are now.</summary>
+    private void Place(WindowPlacement asked)
+    {
+        var screens = new List<ScreenArea>();
+        for (int i = 0; i < Raylib_cs.Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib_cs.Raylib.GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetMonitorWidth(i), Raylib_cs.Raylib.GetMonitorHeight(i)));
+        }
+
+        WindowPlacement fit = asked.FitTo(screens);
+        if (fit.Width != Raylib_cs.Raylib.GetScreenWidth() || fit.Height != Raylib_cs.Raylib.GetScreenHeight())
+        {
+            Raylib_cs.Raylib.SetWindowSize(fit.Width, fit.Height);
+        }
+
+        if (fit.X is { } x && fit.Y is { } y)
+        {
+            Raylib_cs.Raylib.SetWindowPosition(x, y);
+        }
+
+        NoteWindowed();
+        if (fit.Fullscreen)
+        {
+            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+        }
+
+        Options.Log?.Info(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"Window placed at {mWindowed.X},{mWindowed.Y} size {mWindowed.Width}x{mWindowed.Height}{(fit.Fullscreen ? ", fullscreen" : "")} (asked {asked.Width}x{asked.Height}{(asked.X is { } ax ? $" at {ax},{asked.Y}" : "")}{(asked.Fullscreen ? " fullscreen" : "")}; {screens.Count} screen(s))"));
+    }
+
+    /// <summary>Remembers the window's size and place while it is a plain window.</summary>
+    private void NoteWindowed()
+    {
+        if (IsFullscreen || Raylib_cs.Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+
+        Vector2 at = Raylib_cs.Raylib.GetWindowPosition();
+        int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
+        if (mWindowed.Width != width || mWindowed.Height != height || mWindowed.X != (int)at.X || mWindowed.Y != (int)at.Y)
+        {
+            mWindowed = new WindowPlacement(width, height, (int)at.X, (int)at.Y, false);
         }
     }
 

@@ -5,9 +5,8 @@ namespace Skylane.Engine.Raylib;
 /// <summary>How the window host starts; VSync and the frame cap can change later through the host.</summary>
 public sealed class RaylibHostOptions
 {
-    public int Width { get; set; } = 1280;
-
-    public int Height { get; set; } = 720;
+    /// <summary>The window's size, place and fullscreen to open with (made to fit the screens there are).</summary>
+    public Hosting.WindowPlacement Placement { get; set; } = Hosting.WindowPlacement.Default;
 
     public string Title { get; set; } = "Skylane";
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Skylane.EndToEnd.Tests;
 
 /// <summary>The program's command line as a user meets it: generated help, named errors, the tools.</summary>
@@ -17,6 +19,9 @@ public sealed class CommandLineTests
     [InlineData("--start-beat needs a beat above 0, not 'x'", "--stage", "hinotori", "--start-beat", "x")]
     [InlineData("--from needs a beat of 0 or more, not '-1'", "preview", "--chart", "assets/stages/Hinotori.json", "--from", "-1")]
     [InlineData("Option '--chart' is required", "preview", "--from", "4")]
+    [InlineData("--world must be one of Hinotori, Red, Violet, King, not 'Mars'", "import", "song.ogg", "--world", "Mars")]
+    [InlineData("--bpm needs a number from 30 to 300, not 'fast'", "import", "song.ogg", "--bpm", "fast")]
+    [InlineData("--offset needs a number from 0 to 3600, not '-2'", "import", "song.ogg", "--offset", "-2")]
     public void A_bad_command_line_is_refused_with_a_named_error_and_exit_code_2(string expected, params string[] args)
     {
         using CompletedRun run = GameProcess.Run(args);
@@ -34,10 +39,36 @@ public sealed class CommandLineTests
         using CompletedRun run = GameProcess.Run(["--help"]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (string word in new[] { "--record-audio", "--frames", "--log", "--headless", "render", "stems", "sounds" })
+        foreach (string word in new[] { "--record-audio", "--frames", "--log", "--headless", "render", "stems", "sounds", "import" })
         {
             Assert.Contains(word, run.Output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void A_song_imported_from_a_file_becomes_a_stage_once_and_a_file_that_is_no_song_is_refused_in_one_line()
+    {
+        using var temp = new TempFolder();
+        string wav = temp.File("hinotori.wav");
+        string data = temp.File("data");
+        Assert.True(GameProcess.Run(["render", "hinotori", wav]).ExitCode == 0);
+        void SameData(ProcessStartInfo psi) => psi.Environment["SKYLANE_DATA_DIR"] = data;
+
+        using CompletedRun first = GameProcess.Run(["import", wav, "--title", "Dawn Run", "--world", "king"], SameData);
+        using CompletedRun again = GameProcess.Run(["import", wav], SameData);
+        string notes = temp.File("notes.mp3");
+        File.WriteAllText(notes, "just words");
+        using CompletedRun refused = GameProcess.Run(["import", notes], SameData);
+
+        Assert.True(first.ExitCode == 0, first.ToString());
+        string stage = Path.Combine(data, "stages", "Dawn Run");
+        Assert.Contains($"Imported \"Dawn Run\" into {stage} (world King): 120 BPM, steady", first.Output, StringComparison.Ordinal);
+        Assert.Equal(["Easy.json", "Hard.json", "Normal.json", "music.wav", "source.sha256"], Directory.GetFiles(stage).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.True(again.ExitCode == 0, again.ToString());
+        Assert.Equal($"{wav} is already imported: {stage}", again.Output.Trim());
+        Assert.True(refused.ExitCode == 2, refused.ToString());
+        Assert.Equal($"Skylane: {notes}: not a WAV, Ogg Vorbis or MP3 file", refused.Error.Trim());
+        Assert.Single(Directory.GetDirectories(Path.Combine(data, "stages")));
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed partial class AudioSource : SceneComponent
 
     private AudioClip? mClip;
     private float mVolume = 1f;
+    private bool mMute;
     private float mPitch = 1f;
     private bool mLoop;
     private AudioMixerGroup? mOutput;
@@ -73,7 +74,21 @@ public sealed partial class AudioSource : SceneComponent
             if (v != mVolume)
             {
                 mVolume = v;
-                Send(new AudioCommand { Kind = AudioCommandKind.SetVolume, B = v });
+                SendVolume();
+            }
+        }
+    }
+
+    /// <summary>Silences the source (its one-shots too) while it plays on: position, clock and <see cref="Volume"/> go on as heard.</summary>
+    public bool Mute
+    {
+        get => mMute;
+        set
+        {
+            if (value != mMute)
+            {
+                mMute = value;
+                SendVolume();
             }
         }
     }
@@ -263,7 +278,7 @@ public sealed partial class AudioSource : SceneComponent
             Kind = AudioCommandKind.ResetVoice,
             Clip = mClip,
             A = mPosition,
-            B = mVolume,
+            B = mMute ? 0f : mVolume,
             C = mPitch,
             I = mOutput?.Index ?? 0,
             Flag = mLoop,
@@ -343,6 +358,8 @@ public sealed partial class AudioSource : SceneComponent
 
         return s;
     }
+
+    private void SendVolume() => Send(new AudioCommand { Kind = AudioCommandKind.SetVolume, B = mMute ? 0f : mVolume });
 
     private void Send(AudioCommand command)
     {

@@ -22,6 +22,30 @@ public static class PlayMoments
 {
     private const int cOrder = PlayTemplates.cHudOrder + 20;
 
+    /// <summary>
+    /// The count-in of a held stage going on (after a revive): the beats left, large on a burst over
+    /// the field, with a tick on each, scheduled on the beat by the stage runner.
+    /// </summary>
+    public static (CountInDisplay Display, AudioSource Tick) CountIn(Scene scene, ArtCatalog art, AudioMixerGroup effects)
+    {
+        var root = new SceneObject("Count In", scene);
+        root.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var look = new SceneObject("Look");
+        look.Transform.SetParent(root.Transform, keepWorld: false);
+        PlayHud.Plate(art, look.Transform, "hud/combo/burst", Vector3.Zero, 1.2f, cOrder);
+        (SpriteTextSetter digits, WorldText text) = PlayHud.Number(art, look.Transform, "Digits", "combo", new Vector3(0f, 0.1f, 0f), 1.6f, TextAnchor.Center);
+        text.SortingOrder = cOrder + 1;
+        CountInDisplay display = root.AddComponent<CountInDisplay>();
+        display.Digits = digits;
+        display.Target = look.Transform;
+        display.Amount = 0.5f;
+        display.Seconds = 0.18f;
+        // Beside the display, which is off between counts: a source on it could not be scheduled.
+        AudioSource tick = PlayHud.Sound(scene, new SceneObject("Count In Sound", scene), "Tick", SoundEffect.MetronomeAccent, effects);
+        root.SetActive(false);
+        return (display, tick);
+    }
+
     /// <summary>A banner slides in with "READY", "GO!" bursts out, each with its count sound.</summary>
     public static Animator ReadyGo(Scene scene, ArtCatalog art, AudioMixerGroup effects)
     {

@@ -94,6 +94,7 @@ public static class PlayScene
         PlayCharacters.Build(scene, art, beats, effects);
         PlayHud.Build(scene, art, beats, cameraShake, effects);
         runner.ReadyGoAnimator = PlayMoments.ReadyGo(scene, art, effects);
+        (runner.CountInDisplay, runner.CountInAudio) = PlayMoments.CountIn(scene, art, effects);
         runner.BlackoutAnimator = beats.BlackoutAnimator = PlayMoments.Blackout(scene, art, launcher);
         beats.obj = PlayRevive.Build(scene, art, beats);
         StageResultsRecorder recorder = stage.AddComponent<StageResultsRecorder>();

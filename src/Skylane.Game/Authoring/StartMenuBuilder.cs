@@ -57,7 +57,7 @@ internal static class StartMenuBuilder
         UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", "设置", FrontendWidgets.HeadingText, "cream", settingsWidth, 110), cColumnX, 870, settingsWidth, 110);
         UIButton quit = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Quit Button", "close", MenuTexts.Current.Quit, FrontendWidgets.HeadingText, "red", quitWidth, 110), cColumnX + settingsWidth + gap, 870, quitWidth, 110);
 
-        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", "Return 开始     ← →  选择关卡     S  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
+        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", $"Return 开始     ← →  选择关卡     {KeyNames.Display(KeyCode.S)}  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
         return new Title(canvas, panel, bar, label, meter, start, settings, quit, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint);
     }
 

@@ -18,7 +18,17 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         nameof(StageData.BeatLookup),
     ];
 
+    /// <summary>Playable entries allowed within any <see cref="cDensitySpan"/> beats: four times the busiest stage's.</summary>
+    public const int cMaxEntriesInSpan = 64;
+
+    public const float cDensitySpan = 4f;
+
     private readonly StageData mData = new();
+
+    /// <summary>Media names as read, resolved once the rest of the chart holds.</summary>
+    private readonly Dictionary<string, string?> mSpriteNames = new(StringComparer.Ordinal);
+    private string? mMusicName;
+    private string? mResultsMusicName;
     private readonly StageChartValues mValues = new(file);
 
     public StageData Read(ReadOnlySpan<byte> json)
@@ -51,6 +61,15 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         }
 
         CheckInvariants();
+
+        // Music and art last: a song is rendered or read when it is first asked for, and a chart
+        // refused for anything else must not cost that.
+        mData.LevelSelectBackLeft = Sprite(nameof(StageData.LevelSelectBackLeft));
+        mData.LevelSelectBackRight = Sprite(nameof(StageData.LevelSelectBackRight));
+        mData.LevelSelectLogoLeft = Sprite(nameof(StageData.LevelSelectLogoLeft));
+        mData.LevelSelectLogoRight = Sprite(nameof(StageData.LevelSelectLogoRight));
+        mData.MusicClip = Clip(mMusicName, nameof(StageData.MusicClip), required: true);
+        mData.ResultsMusicClip = Clip(mResultsMusicName, nameof(StageData.ResultsMusicClip), required: false);
         return mData;
     }
 
@@ -122,25 +141,25 @@ internal sealed class StageChartReader(string file, IStageMedia media)
                 mData.HideFeverAnimation = mValues.Bool(v, entry, name);
                 break;
             case nameof(StageData.LevelSelectBackLeft):
-                mData.LevelSelectBackLeft = Sprite(v, name);
+                mSpriteNames[name] = mValues.String(v, null, name);
                 break;
             case nameof(StageData.LevelSelectBackRight):
-                mData.LevelSelectBackRight = Sprite(v, name);
+                mSpriteNames[name] = mValues.String(v, null, name);
                 break;
             case nameof(StageData.LevelSelectLogoLeft):
-                mData.LevelSelectLogoLeft = Sprite(v, name);
+                mSpriteNames[name] = mValues.String(v, null, name);
                 break;
             case nameof(StageData.LevelSelectLogoRight):
-                mData.LevelSelectLogoRight = Sprite(v, name);
+                mSpriteNames[name] = mValues.String(v, null, name);
                 break;
             case nameof(StageData.Beats):
                 mData.Beats = ReadBeats(v);
                 break;
             case nameof(StageData.MusicClip):
-                mData.MusicClip = Clip(v, name, required: true);
+                mMusicName = mValues.String(v, null, name);
                 break;
             case nameof(StageData.ResultsMusicClip):
-                mData.ResultsMusicClip = Clip(v, name, required: false);
+                mResultsMusicName = mValues.String(v, null, name);
                 break;
             case nameof(StageData.MusicVolume):
                 mData.MusicVolume = mValues.Float(v, entry, name);
@@ -343,6 +362,38 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         {
             CheckEntry(i, lookup);
         }
+
+        CheckDensity();
+    }
+
+    /// <summary>
+    /// No stretch of the chart holds more playable entries than a note field can show: the play
+    /// scene makes every copy it will need before play, for the busiest stretch, so a chart packed
+    /// with hundreds of entries at one place would make thousands of objects (and take minutes).
+    /// </summary>
+    private void CheckDensity()
+    {
+        StageData.BeatData[] beats = mData.Beats;
+        for (int i = 0, first = 0, count = 0; i < beats.Length; i++)
+        {
+            if (beats[i].BeatType == BeatTypes.Event)
+            {
+                continue;
+            }
+
+            count++;
+            while (beats[i].Beat - beats[first].Beat >= cDensitySpan || beats[first].BeatType == BeatTypes.Event)
+            {
+                count -= beats[first].BeatType == BeatTypes.Event ? 0 : 1;
+                first++;
+            }
+
+            if (count > cMaxEntriesInSpan)
+            {
+                throw Fault($"Beats[{i}]", nameof(StageData.BeatData.Beat),
+                    $"{count} entries within {cDensitySpan} beats (from Beats[{first}]): a stretch of the chart holds at most {cMaxEntriesInSpan}");
+            }
+        }
     }
 
     private void CheckEntry(int i, Dictionary<BeatTypes, (int Row, Beat Beat)> lookup)
@@ -383,9 +434,9 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         }
     }
 
-    private Engine.Rendering.Sprite? Sprite(JsonElement v, string field)
+    private Engine.Rendering.Sprite? Sprite(string field)
     {
-        string? name = mValues.String(v, null, field);
+        string? name = mSpriteNames.GetValueOrDefault(field);
         if (name is null)
         {
             return null;
@@ -394,9 +445,8 @@ internal sealed class StageChartReader(string file, IStageMedia media)
         return media.FindSprite(name) ?? throw Fault(null, field, $"no sprite named {Quote(name)}");
     }
 
-    private Engine.Audio.AudioClip? Clip(JsonElement v, string field, bool required)
+    private Engine.Audio.AudioClip? Clip(string? name, string field, bool required)
     {
-        string? name = mValues.String(v, null, field);
         if (string.IsNullOrEmpty(name))
         {
             return required ? throw Fault(null, field, "a stage needs its music") : null;

@@ -18,7 +18,7 @@ namespace Skylane.Game.Chart;
 /// time and pulls it towards the position; the beat is then corrected by the player's input delay
 /// and by half a frame. Sits on one object with the <see cref="BeatManager"/> and the music's source.
 /// </summary>
-public sealed class StageRunner : SceneComponent
+public sealed partial class StageRunner : SceneComponent
 {
     private static readonly int sBeatHash = Animator.StringToHash("Beat");
     private static readonly int sReadyGoHash = Animator.StringToHash("ReadyGo");
@@ -114,12 +114,20 @@ public sealed class StageRunner : SceneComponent
         }
 
         mWaitingForMusic = false;
+        EndPause();
         if (mAudioSource != null)
         {
             mAudioSource.Stop();
             mAudioSource.Time = 0f;
         }
 
+        // Every start begins its clock afresh: nothing of the previous run's time is left until the music starts it.
+        float startDelay = StageData?.StartDelay ?? 0f;
+        mLastAudioTime = 0f;
+        mTargetAudioTime = mElapsedTime = -startDelay;
+        CurrentBeat = -startDelay / (StageData?.SecondsPerBeat ?? 0.5f);
+        mRunning = true;
+        mFinished = false;
         if (StageEditor.OverridePlayBeat == 0f)
         {
             if (ReadyGoAnimator != null)
@@ -136,53 +144,52 @@ public sealed class StageRunner : SceneComponent
             mWaitingForReadyGo = false;
             ReadyGoComplete();
         }
-
-        mRunning = true;
-        mFinished = false;
     }
 
-    /// <summary>The ready-go is over: the music and the clock start.</summary>
+    /// <summary>
+    /// The ready-go is over: the music and the clock start. The music always plays, silent while the
+    /// music switch is off, so a stage runs to its end on the music's clock either way. A start beat
+    /// starts the music two seconds before it; the clock starts on the music's heard position.
+    /// </summary>
     public void ReadyGoComplete()
     {
         mWaitingForReadyGo = false;
-        if (mAudioSource != null && AudioManager.Instance is not { MusicMuted: true })
-        {
-            mAudioSource.Play();
-        }
-
         float s = StageData?.SecondsPerBeat ?? 0.5f;
         float startDelay = StageData?.StartDelay ?? 0f;
         float overrideBeat = StageEditor.OverridePlayBeat;
-        if (overrideBeat == 0f)
+        int entries = StageData?.Beats.Length ?? 0;
+        mCurrentBeatIndex = 0;
+        mLastBeatInt = 0;
+        if (overrideBeat != 0f && StageData != null)
         {
-            // The music's first sample reaches the speaker one output latency after the start: the
-            // heard position starts that far below 0, and so does the clock, so it needs no catching up.
-            float heard = PlaybackPosition();
-            mLastAudioTime = heard;
-            mCurrentBeatIndex = 0;
-            mLastBeatInt = 0;
-            mTargetAudioTime = mElapsedTime = heard - startDelay;
-        }
-        else if (StageData != null)
-        {
-            for (int i = 0; i < StageData.Beats.Length; i++)
+            // Past the last entry nothing is left to pass: the cursor is done.
+            int i = 0;
+            while (i < entries && StageData.Beats[i].Beat < overrideBeat)
             {
-                if (StageData.Beats[i].Beat >= overrideBeat)
-                {
-                    mCurrentBeatIndex = i;
-                    mLastBeatInt = Math.Max(i - 1, 0);
-                    float t = startDelay + (overrideBeat * s) + StageEditor.OverridePlayBeatOffest;
-                    mLastAudioTime = mTargetAudioTime = mElapsedTime = t;
-                    if (mAudioSource != null)
-                    {
-                        mAudioSource.Time = t;
-                    }
+                i++;
+            }
 
-                    break;
-                }
+            mCurrentBeatIndex = Math.Min(i, Math.Max(entries - 1, 0));
+            mLastBeatInt = Math.Max(i - 1, 0);
+            mFinished = i >= entries;
+            if (mAudioSource != null)
+            {
+                mAudioSource.Time = startDelay + (overrideBeat * s) + StageEditor.OverridePlayBeatOffest;
             }
         }
 
+        if (mAudioSource != null)
+        {
+            mAudioSource.Mute = AudioManager.Instance is { MusicMuted: true };
+            mAudioSource.Play();
+        }
+
+        // The music's first sample reaches the speaker one output latency after the start: the heard
+        // position starts that far below the start, and so does the clock, so it needs no catching up
+        // and never runs backwards.
+        float heard = PlaybackPosition();
+        mLastAudioTime = heard;
+        mTargetAudioTime = mElapsedTime = heard - startDelay;
         mPerfectCount = 0;
         mMissCount = 0;
     }
@@ -197,6 +204,7 @@ public sealed class StageRunner : SceneComponent
         }
 
         mWaitingForMusic = false;
+        EndPause();
         if (mAudioSource != null && SceneObject.IsLive)
         {
             StartRoutine(FadeAndLetGo(mAudioSource, StageData));
@@ -210,9 +218,10 @@ public sealed class StageRunner : SceneComponent
         }
     }
 
-    /// <summary>Leaves the stage: the return blackout shows the menu, which then stops the stage.</summary>
+    /// <summary>Leaves the stage: the return blackout shows the menu, which then stops the stage. A paused stage's time runs again, so the blackout does.</summary>
     public void QuitToMenu()
     {
+        EndPause();
         Loop?.Advertising.Request(AdvertisingOperations.ShowDie);
         BlackoutAnimator?.SetTrigger(sReturnStartInOutHash);
         mRunning = false;
@@ -308,6 +317,12 @@ public sealed class StageRunner : SceneComponent
 
         // Play moves every frame: it gets every frame the display (or the cap) allows; menus need fewer.
         Loop!.FullFrameRate = true;
+        if (mPaused)
+        {
+            UpdatePaused();
+            return;
+        }
+
         bool playing = mAudioSource is { IsPlaying: true };
         if (!playing && !StageData.CustomEnding)
         {
@@ -340,8 +355,7 @@ public sealed class StageRunner : SceneComponent
             mElapsedTime = target;
         }
 
-        Keyboard keys = Loop!.Keyboard;
-        if (keys.GetKeyDown(KeyCode.Escape) || keys.GetKeyDown(KeyCode.Q))
+        if (QuitKeyDown())
         {
             QuitToMenu();
             return;
@@ -385,6 +399,13 @@ public sealed class StageRunner : SceneComponent
                 mFinished = true;
             }
         }
+    }
+
+    /// <summary>Escape or Q went down this frame (the keyboard itself, not the touch layer).</summary>
+    private bool QuitKeyDown()
+    {
+        Keyboard keys = Loop!.Keyboard;
+        return keys.GetKeyDown(KeyCode.Escape) || keys.GetKeyDown(KeyCode.Q);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Input;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
@@ -30,6 +31,7 @@ public sealed class ChartPreviewPanel : SceneComponent
     private int mShownIndex = -1;
     private bool mStarted;
     private bool mDone;
+    private AudioClip? mMusic;
 
     /// <summary>Metronome ticks heard so far.</summary>
     public int Ticks { get; private set; }
@@ -47,15 +49,28 @@ public sealed class ChartPreviewPanel : SceneComponent
             Title.Text = $"{stage.StageName}  ·  {stage.BPM.ToString("0.##", CultureInfo.InvariantCulture)} BPM  ·  {stage.Beats.Length} entries";
         }
 
-        Editor.PlayMusic(FromBeat);
-        mStarted = true;
-        Loop?.Log.Info($"Chart preview of '{stage.StageName}' from beat {FromBeat.ToString(CultureInfo.InvariantCulture)}", this);
+        // Songs are read on workers: the music is asked for here and the preview starts once it is there.
+        mMusic = Editor.OverrideMusicClip ?? stage.MusicClip;
+        Loop?.Content.Load(mMusic, this);
     }
 
     protected override void Update()
     {
-        if (!mStarted || mDone || Editor?.StageData is not { } stage)
+        if (mDone || Editor?.StageData is not { } stage)
         {
+            return;
+        }
+
+        if (!mStarted)
+        {
+            if (mMusic is { LoadState: AudioDataLoadState.Unloaded or AudioDataLoadState.Loading })
+            {
+                return;
+            }
+
+            Editor.PlayMusic(FromBeat);
+            mStarted = true;
+            Loop?.Log.Info($"Chart preview of '{stage.StageName}' from beat {FromBeat.ToString(CultureInfo.InvariantCulture)}", this);
             return;
         }
 
@@ -77,7 +92,7 @@ public sealed class ChartPreviewPanel : SceneComponent
             }
         }
 
-        bool playing = Editor.GetComponent<Engine.Audio.AudioSource>() is { IsPlaying: true };
+        bool playing = Editor.GetComponent<AudioSource>() is { IsPlaying: true };
         if (!playing || Loop!.Keyboard.GetKeyDown(KeyCode.Escape))
         {
             mDone = true;

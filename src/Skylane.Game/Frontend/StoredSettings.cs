@@ -1,3 +1,4 @@
+using Skylane.Engine.Hosting;
 using Skylane.Engine.Input;
 using Skylane.Engine.UI;
 using Skylane.Game.Judgement;
@@ -14,6 +15,9 @@ namespace Skylane.Game.Frontend;
 /// </summary>
 public static class StoredSettings
 {
+    private const int cLargestWindow = 16384;
+    private const int cFarthestWindow = 65536;
+
     private static readonly List<StoredSetting> sAll = [];
 
     public static readonly StoredSetting<float> MusicVolume = Declare(new StoredSetting<float>("MusicVolume", 1f, StoredForms.Fraction("a volume (0 to 10000)"))
@@ -66,6 +70,18 @@ public static class StoredSettings
         Read = static _ => InputDelay.Delay,
         Apply = static (k, delay) => ApplyDelay(k.InputDelay, delay),
     });
+
+    /// <summary>The window's width between launches, while it is not fullscreen (kept by <see cref="WindowSettings"/>).</summary>
+    public static readonly StoredSetting<int> WindowWidth = Declare(new StoredSetting<int>("WindowWidth", WindowPlacement.Default.Width, StoredForms.Whole(WindowPlacement.MinWidth, cLargestWindow, "a window width")));
+
+    public static readonly StoredSetting<int> WindowHeight = Declare(new StoredSetting<int>("WindowHeight", WindowPlacement.Default.Height, StoredForms.Whole(WindowPlacement.MinHeight, cLargestWindow, "a window height")));
+
+    /// <summary>The window's left edge on the desktop; with <see cref="WindowY"/>, none stored = the desktop places it.</summary>
+    public static readonly StoredSetting<int> WindowX = Declare(new StoredSetting<int>("WindowX", 0, StoredForms.Whole(-cFarthestWindow, cFarthestWindow, "a window position")));
+
+    public static readonly StoredSetting<int> WindowY = Declare(new StoredSetting<int>("WindowY", 0, StoredForms.Whole(-cFarthestWindow, cFarthestWindow, "a window position")));
+
+    public static readonly StoredSetting<bool> Fullscreen = Declare(new StoredSetting<bool>("Fullscreen", false, StoredForms.Switch));
 
     /// <summary>Every declaration, in declaration order (the order they are put back in at launch).</summary>
     public static IReadOnlyList<StoredSetting> All => sAll;

@@ -230,7 +230,7 @@ public sealed class InputDelay : SceneComponent
         if (mInstruction.Length == 0 || keys != mInstructionKeys)
         {
             mInstructionKeys = keys;
-            mInstruction = "SYNC WITH\n" + KeyCodes.Name(binds.Air1) + KeyCodes.Name(binds.Air2) + "/" + KeyCodes.Name(binds.Ground1) + KeyCodes.Name(binds.Ground2);
+            mInstruction = "SYNC WITH\n" + KeyNames.Display(binds.Air1) + KeyNames.Display(binds.Air2) + "/" + KeyNames.Display(binds.Ground1) + KeyNames.Display(binds.Ground2);
         }
 
         CalibrateText.Text = mInstruction;

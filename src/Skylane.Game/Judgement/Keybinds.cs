@@ -133,7 +133,7 @@ public sealed class Keybinds : SceneComponent
     {
         if (label != null)
         {
-            label.Text = KeyCodes.Name(key);
+            label.Text = KeyNames.Display(key);
         }
     }
 }

@@ -2,9 +2,13 @@ using Skylane.Game.Services;
 
 namespace Skylane.Game.Notes;
 
-// The revive panel: watch a video for health, or give up.
+// The revive panel: watch a video for health, or give up. While it shows, the stage is held (the
+// stage runner's pause): nothing moves, nothing is judged and the song waits.
 public sealed partial class BeatManager
 {
+    /// <summary>The revive panel is up: the player is dead and the stage held.</summary>
+    public bool ReviveShowing => obj is { ActiveSelf: true };
+
     /// <summary>Asks for the revive video; the panel stays until its reward arrives or the player gives up.</summary>
     public void YesBtn() => Loop?.Advertising.Request(AdvertisingOperations.AddHP);
 
@@ -17,11 +21,21 @@ public sealed partial class BeatManager
         obj?.SetActive(false);
     }
 
-    /// <summary>The revive video's reward: 50 health and play resumes where it froze.</summary>
+    /// <summary>
+    /// The revive video's reward: 50 health, and the stage goes on where it froze after a count-in on
+    /// the beat (time runs again when the music does).
+    /// </summary>
     public void AddHealth()
     {
         mMirelHealth?.AddToHealth(50);
-        Loop!.Clock.TimeScale = 1f;
         obj?.SetActive(false);
+        if (mStageRunner is { IsPaused: true } runner)
+        {
+            runner.ResumeStage();
+        }
+        else
+        {
+            Loop!.Clock.TimeScale = 1f;
+        }
     }
 }

@@ -106,8 +106,10 @@ public sealed partial class BeatManager
             mMirelHealth.SubtractFromHealth(beat.Damage);
             if (mMirelHealth.CurrentHealth <= 0)
             {
+                // The revive panel holds the stage: music, clock, field and time stop together.
                 obj?.SetActive(true);
                 Loop!.Clock.TimeScale = 0f;
+                mStageRunner?.PauseStage();
             }
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skylane.Engine.Animation;
 using Skylane.Engine.Audio;
+using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Services;
 using Skylane.Game.Chart;
@@ -309,6 +310,13 @@ public sealed partial class BeatManager : SceneComponent
     [NonSerialized]
     private Action? mReviveReward;
 
+    /// <summary>The player's sprites and their colours as the scene made them, restored at every stage start.</summary>
+    [NonSerialized]
+    private SpriteRenderer[] mPlayerSprites = [];
+
+    [NonSerialized]
+    private Color[] mPlayerColours = [];
+
     /// <summary>The current beat of this frame's update, for <see cref="BeatJudged"/>.</summary>
     private float mJudgedBeat;
 
@@ -403,6 +411,7 @@ public sealed partial class BeatManager : SceneComponent
         mHightOffsetJumpCountdown = 0f;
 
         MirelAnimator?.SetInteger(sShadowIDHash, (int)stageData.StageID);
+        ResetPlayerColours();
         VesnaAnimator?.SceneObject.SetActive(false);
         TamsinAnimator?.SceneObject.SetActive(false);
         WrenAnimator?.SceneObject.SetActive(false);
@@ -433,7 +442,9 @@ public sealed partial class BeatManager : SceneComponent
         float startBeat = StageEditor.OverridePlayBeat;
         if (startBeat != 0f)
         {
+            // A start beat past the last entry leaves nothing to spawn, rather than everything at once.
             StageData.BeatData[] beats = stageData.Beats;
+            mLastBeatIndex = Math.Max(beats.Length - 1, 0);
             for (int i = 0; i < beats.Length; i++)
             {
                 if (beats[i].BeatType == BeatTypes.Event)
@@ -482,8 +493,11 @@ public sealed partial class BeatManager : SceneComponent
             MirelAnimator.SceneObject.SetActive(false);
             MirelAnimator.SceneObject.SetActive(true);
             MirelAnimator.SetInteger(sShadowIDHash, (int)(StageData?.StageID ?? 0));
+            ResetPlayerColours();
         }
 
+        // A stage stopped while the player was dead takes its revive panel with it.
+        obj?.SetActive(false);
         InvokeBeatsCleared();
     }
 
@@ -531,6 +545,13 @@ public sealed partial class BeatManager : SceneComponent
         }
 
         MoveBeats(currentBeat);
+        if (ReviveShowing)
+        {
+            // A death in the pass holds the stage at once: the rest of this frame (keys, spawns,
+            // events such as the stage's end) waits for the revive.
+            return;
+        }
+
         HandleInputs(currentBeat);
         RemoveEndOfFrameBeats();
         SpawnBeats(currentBeat, elapsedTime);
@@ -565,8 +586,26 @@ public sealed partial class BeatManager : SceneComponent
         }
     }
 
+    /// <summary>
+    /// A restarted animator leaves what its clips last wrote: a hurt flash frozen by a death stayed on
+    /// her, red, into the menu and the next stage.
+    /// </summary>
+    private void ResetPlayerColours()
+    {
+        for (int i = 0; i < mPlayerSprites.Length; i++)
+        {
+            mPlayerSprites[i].Color = mPlayerColours[i];
+        }
+    }
+
     protected override void Awake()
     {
+        if (MirelAnimator != null)
+        {
+            mPlayerSprites = MirelAnimator.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+            mPlayerColours = Array.ConvertAll(mPlayerSprites, r => r.Color);
+        }
+
         mMirelHealth = MirelAnimator?.GetComponent<Health>();
         mStageRunner = GetComponent<StageRunner>();
         mSpawnPoolable = GetComponent<SpawnPoolable>();

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Skylane.Engine.Scenes;
 using Skylane.Game.Notes;
 
 namespace Skylane.Game.Presentation;
@@ -8,40 +6,21 @@ namespace Skylane.Game.Presentation;
 /// The combo swells each time it grows: the note field's combo is compared each frame (a number,
 /// so nothing is allocated), and the target springs back.
 /// </summary>
-public sealed class PopOnChange : SceneComponent
+public sealed class PopOnChange : Swell
 {
     public BeatManager? BeatManager;
 
-    /// <summary>What swells (the counter with its plate).</summary>
-    public Transform? Target;
-
-    /// <summary>Extra scale at the start of a pop.</summary>
-    public float Swell = 0.28f;
-
-    /// <summary>How long a pop takes to settle, in seconds.</summary>
-    public float Seconds = 0.16f;
-
     private int mLastCombo;
-    private float mLeft;
-    private Vector3 mRest = Vector3.One;
-
-    protected override void Awake()
-    {
-        if (Target != null)
-        {
-            mRest = Target.LocalScale;
-        }
-    }
 
     protected override void OnEnable()
     {
         mLastCombo = BeatManager?.ComboHits ?? 0;
-        mLeft = Seconds;
+        Pop();
     }
 
     protected override void LateUpdate()
     {
-        if (BeatManager is null || Target is null)
+        if (BeatManager is null)
         {
             return;
         }
@@ -50,14 +29,9 @@ public sealed class PopOnChange : SceneComponent
         if (combo != mLastCombo)
         {
             mLastCombo = combo;
-            mLeft = Seconds;
+            Pop();
         }
 
-        if (mLeft > 0f)
-        {
-            mLeft = MathF.Max(0f, mLeft - Clock.DeltaTime);
-            float t = mLeft / Seconds;
-            Target.LocalScale = mRest * (1f + (Swell * t * t));
-        }
+        StepPop(Clock.DeltaTime);
     }
 }

@@ -23,9 +23,6 @@ public static class StageSimulation
     /// <summary>Steady play starts this long after the music is first heard, in seconds.</summary>
     private const double cSettleSeconds = 1.0;
 
-    /// <summary>After a revive the clock catches up with the music for this long before it is measured again, in seconds.</summary>
-    private const double cReviveSettleSeconds = 3.0;
-
     /// <summary>Runs the stage; a chart that cannot be loaded throws <see cref="StageChartException"/>.</summary>
     public static SimulationResult Run(SimulationOptions options, Log log)
     {
@@ -159,7 +156,7 @@ public static class StageSimulation
             while (host.Time < limit)
             {
                 double heard = TrueHeard(music);
-                bool playing = runner.IsRunning && music.IsPlaying && !stage.RevivePanel.ActiveSelf;
+                bool playing = runner.IsRunning && !runner.IsPaused && music.IsPlaying && !stage.RevivePanel.ActiveSelf;
                 ApplyPresses(playing ? heard + host.FrameSeconds : double.NegativeInfinity);
 
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -174,7 +171,8 @@ public static class StageSimulation
                         measureFrom = host.Time + cSettleSeconds;
                     }
 
-                    if (host.Time >= measureFrom && runner.IsRunning)
+                    // A frame that held the stage (a death) is no frame of steady play.
+                    if (host.Time >= measureFrom && runner.IsRunning && !runner.IsPaused)
                     {
                         SteadyBytes += bytes;
                         SteadyFrames++;
@@ -194,7 +192,8 @@ public static class StageSimulation
                     {
                         stage.BeatManager.YesBtn();
                         ads.GrantPending();
-                        measureFrom = host.Time + cReviveSettleSeconds;
+                        // The stage goes on where it froze, after its count-in (not measured: the clock stands still).
+                        measureFrom = host.Time;
                     }
                     else
                     {

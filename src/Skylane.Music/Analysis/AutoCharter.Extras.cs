@@ -6,6 +6,7 @@ namespace Skylane.Music.Analysis;
 public static partial class AutoCharter
 {
     private const double cLeastPummelSeconds = 1.0;
+    private const double cLongestPummelSeconds = 4.0;
     private const double cPummelSpacingSeconds = 20;
     private const float cCrashStrength = 1.2f;
     private const double cSustainRatio = 0.8;
@@ -203,6 +204,8 @@ public static partial class AutoCharter
         double spb = song.Grid.SecondsPerBeat;
         double step = Math.Max(0.03, Math.Min(0.1, spb / 5));
         double least = Math.Max(cLeastPummelSeconds, 2 * spb);
+        // Longer than two bars it is the song's texture (a busy hat, a tremolo), not a roll to mash.
+        double most = Math.Max(cLongestPummelSeconds, 8 * spb);
         IReadOnlyList<SongOnset> onsets = song.Onsets;
         var rolls = new List<Roll>();
         for (int i = 0; i < onsets.Count;)
@@ -224,7 +227,7 @@ public static partial class AutoCharter
 
             strength /= j - i;
             bool fast = j - i >= 8 && (end - start) / (j - i - 1) <= step;
-            if (fast && end - start >= least && strength >= 0.12 && start >= FirstEntrySeconds && !IsSilent(song, start))
+            if (fast && end - start >= least && end - start <= most && strength >= 0.12 && start >= FirstEntrySeconds && !IsSilent(song, start))
             {
                 rolls.Add(new Roll(Snap(song.Grid, start), Math.Max(Snap(song.Grid, end), Snap(song.Grid, start) + spb), strength));
             }

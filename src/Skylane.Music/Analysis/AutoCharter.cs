@@ -38,6 +38,7 @@ public static partial class AutoCharter
     public static IReadOnlyList<AutoChart> ChartAll(SongAnalysis song)
     {
         Candidate[] candidates = Candidates(song);
+        Candidate[] offGrid = OffGrid(song, candidates);
         var random = new GameRandom(song.Seed);
         var jitter = new double[candidates.Length];
         for (int i = 0; i < jitter.Length; i++)
@@ -51,7 +52,7 @@ public static partial class AutoCharter
         foreach (ChartDifficulty difficulty in Enum.GetValues<ChartDifficulty>())
         {
             CharterLevel level = CharterLevel.Of(difficulty);
-            taps = PickTaps(song, candidates, jitter, level, taps);
+            taps = PickTaps(song, candidates, offGrid, jitter, level, taps);
             charts.Add(Finish(song, difficulty, level, taps, rolls, candidates, new GameRandom(song.Seed + (ulong)difficulty)));
         }
 
@@ -113,10 +114,26 @@ public static partial class AutoCharter
         return [.. result];
     }
 
+    // The onsets no grid point took, strong enough to press for: what fills a gap where the grid finds nothing.
+    private static Candidate[] OffGrid(SongAnalysis song, Candidate[] onGrid)
+    {
+        var used = new HashSet<double>(onGrid.Select(c => c.Onset.Seconds));
+        var result = new List<Candidate>();
+        foreach (SongOnset o in song.Onsets)
+        {
+            if (!used.Contains(o.Seconds) && o.Seconds >= FirstEntrySeconds && o.Seconds < song.Duration - 0.3 && o.Strongest >= 0.3f && !IsSilent(song, o.Seconds))
+            {
+                result.Add(new Candidate(onGrid.Length + result.Count, o.Seconds, 8, o, o.Strongest * 0.3, o.Low >= o.Air ? Row.Ground : Row.Air));
+            }
+        }
+
+        return [.. result];
+    }
+
     private static bool IsSilent(SongAnalysis song, double t) =>
         song.SectionAt(t)?.Level is SectionLevel.Silent or null || song.Bands.Loudness[song.Bands.FrameAt(t)] < cSilentDb;
 
-    private static List<Candidate> PickTaps(SongAnalysis song, Candidate[] candidates, double[] jitter, CharterLevel level, List<Candidate> easier)
+    private static List<Candidate> PickTaps(SongAnalysis song, Candidate[] candidates, Candidate[] offGrid, double[] jitter, CharterLevel level, List<Candidate> easier)
     {
         Candidate[] allowed = [.. candidates.Where(c => c.Level <= level.FinestLevel || !song.Grid.Steady && c.Level <= 2 * level.FinestLevel)];
         int target = Target(song, level, allowed.Length);
@@ -142,8 +159,10 @@ public static partial class AutoCharter
             TryTake(c);
         }
 
-        // Music that goes on longer than the difficulty's longest gap without an entry gets one, the strongest there.
-        for (int pass = 0; pass < 4; pass++)
+        // Music that goes on longer than the difficulty's longest gap without an entry gets one, the
+        // strongest there, again and again until no gap is too long or nothing fits; where the grid
+        // has no onset in a gap (a free-time intro, a held break), the onsets off the grid serve.
+        for (int pass = 0; pass < 256; pass++)
         {
             double[] starts = [.. taken.Select(c => c.Seconds).Order()];
             bool added = false;
@@ -156,8 +175,9 @@ public static partial class AutoCharter
                     continue;
                 }
 
-                Candidate? best = allowed.Where(c => c.Seconds > from + level.RowGapSeconds && c.Seconds < to - level.RowGapSeconds && !taken1.Contains(c.Index))
-                    .OrderByDescending(c => c.Score + jitter[c.Index]).Cast<Candidate?>().FirstOrDefault(c => Fits(plan, c!));
+                bool Inside(Candidate c) => c.Seconds > from + level.RowGapSeconds && c.Seconds < to - level.RowGapSeconds && !taken1.Contains(c.Index) && Fits(plan, c);
+                Candidate? best = allowed.Where(Inside).OrderByDescending(c => c.Score + jitter[c.Index]).FirstOrDefault()
+                    ?? offGrid.Where(Inside).OrderByDescending(c => c.Score).FirstOrDefault();
                 if (best is { } b)
                 {
                     added |= TryTake(b);

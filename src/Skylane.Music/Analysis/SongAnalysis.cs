@@ -9,6 +9,7 @@ namespace Skylane.Music.Analysis;
 public sealed class SongAnalysis
 {
     private const double cStrengthWindowSeconds = 0.012;
+    private const double cSparseStretchSeconds = 4.0;
 
     private SongAnalysis(double duration, BeatGrid grid, IReadOnlyList<SongOnset> onsets, IReadOnlyList<SongSection> sections, BandEnvelopes bands, ulong seed)
     {
@@ -65,7 +66,7 @@ public sealed class SongAnalysis
         double tempo = bpm ?? TempoEstimator.Estimate(strength, bands.FrameSeconds);
         BeatGrid grid = BeatTracker.Track(strength, bands.FrameSeconds, tempo, offset);
         progress?.Invoke(0.45);
-        double[] times = OnsetDetector.Detect(mono, sampleRate, OnsetSettings.Default);
+        double[] times = DetectOnsets(mono, sampleRate);
         progress?.Invoke(0.85);
         IReadOnlyList<SongOnset> onsets = Strengths(times, bands);
         if (offset is null)
@@ -75,6 +76,34 @@ public sealed class SongAnalysis
 
         IReadOnlyList<SongSection> sections = SectionFinder.Find(bands, grid, duration);
         return new SongAnalysis(duration, grid, onsets, sections, bands, SeedOf(mono));
+    }
+
+    /// <summary>
+    /// The mix's onsets as the charter hears them: the detector with its own settings, and where
+    /// those hear nothing for a long stretch (soft attacks, a slow passage, a whole quiet piece), a
+    /// more sensitive pass over that stretch.
+    /// </summary>
+    public static double[] DetectOnsets(float[] mono, int sampleRate)
+    {
+        double[] times = OnsetDetector.Detect(mono, sampleRate, OnsetSettings.Default);
+        double seconds = mono.Length / (double)sampleRate;
+        var quiet = new List<(double From, double To)>();
+        for (int i = 0; i <= times.Length; i++)
+        {
+            double from = i == 0 ? 0 : times[i - 1], to = i == times.Length ? seconds : times[i];
+            if (to - from > cSparseStretchSeconds)
+            {
+                quiet.Add((from, to));
+            }
+        }
+
+        if (quiet.Count == 0)
+        {
+            return times;
+        }
+
+        double[] sensitive = OnsetDetector.Detect(mono, sampleRate, OnsetSettings.Default with { Threshold = 3f, Prominence = 1.5f });
+        return [.. times.Concat(sensitive.Where(t => quiet.Any(q => t > q.From + 0.05 && t < q.To - 0.05))).Order()];
     }
 
     // The beats were placed on the rise of whole frames; the detector places an attack where it begins.

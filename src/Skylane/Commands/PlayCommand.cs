@@ -12,6 +12,7 @@ using Skylane.Engine.Storage;
 using Skylane.Engine.Rendering;
 using Skylane.Game.Authoring;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Frontend;
 using Skylane.Game.Judgement;
 using Skylane.Game.Presentation;
 using Skylane.Game.Services;
@@ -147,6 +148,9 @@ internal static class PlayCommand
     {
         GameLoop loop;
         HeadlessHost? headless = null;
+        RaylibHost? window = null;
+        // Read before the window opens: it opens where it was last closed.
+        var settings = new SettingsStore(log);
         if (options.Headless)
         {
             headless = new HeadlessHost(log);
@@ -156,9 +160,10 @@ internal static class PlayCommand
         {
             // The icon is painted while the window opens.
             Task<Texture[]> icon = Task.Run(IconArt.PaintForWindow);
-            var window = new RaylibHost(new RaylibHostOptions
+            window = new RaylibHost(new RaylibHostOptions
             {
                 Log = log,
+                Placement = WindowSettings.Load(settings),
                 AudioLatencyMilliseconds = (int)Math.Clamp(options.AudioLatency, 0, 500),
             });
             long iconStart = Stopwatch.GetTimestamp();
@@ -181,7 +186,7 @@ internal static class PlayCommand
 
         using (loop)
         {
-            loop.Settings = new SettingsStore(log);
+            loop.Settings = settings;
             new LocalAdvertisingService(log, AdvertisingOperations.Catalog).Install(loop);
             if (recording != null)
             {
@@ -240,6 +245,7 @@ internal static class PlayCommand
             else
             {
                 loop.Run();
+                WindowSettings.Save(settings, window!.Placement);
             }
 
             log.Info($"Skylane closing after {loop.Clock.FrameCount} frames");

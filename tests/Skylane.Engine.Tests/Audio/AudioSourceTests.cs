@@ -107,6 +107,33 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_muted_source_plays_on_silently_and_is_heard_again_at_its_volume()
+    {
+        var rig = new AudioRig();
+        AudioClip ramp = TestClips.Ramp(48000);
+        AudioSource source = rig.AddSource(ramp);
+        source.Volume = 0.5f;
+        source.Mute = true;
+        source.Play();
+        source.PlayOneShot(TestClips.Constant(4800, 0.25f));
+        rig.RunUntilClock(0.2);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.5f, source.Volume);
+        long unmuteAt = rig.Engine.Clock.Frames;
+        long position = source.TimeSamples;
+
+        source.Mute = false;
+        rig.RunUntilClock(0.3);
+
+        // Silent while muted, the one-shot too; then the clip from where it had got to, at half volume
+        // once the volume's de-click ramp is over.
+        float[] left = rig.Left;
+        Assert.Equal(-1, AudioRig.FirstNonZero(left[..(int)unmuteAt]));
+        int settled = (int)unmuteAt + 100;
+        Assert.Equal(ramp.Data[position + 100] * 0.5f, left[settled], 5);
+    }
+
+    [Fact]
     public void A_new_clip_stops_the_source_but_its_one_shots_play_on()
     {
         var rig = new AudioRig();

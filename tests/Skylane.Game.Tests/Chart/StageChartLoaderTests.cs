@@ -114,7 +114,17 @@ public class StageChartLoaderTests
         { "template without a beat", c => Lookup(c)[0]!["Template"] = "NoBeat", "test.json, BeatLookup[0], Template: the template \"NoBeat\" carries no Beat" },
         { "row without template", c => Lookup(c)[1]!.AsObject().Remove("Template"), "test.json, BeatLookup[1], Template: missing: name the template that shows RedBird" },
         { "row field misspelt", c => Lookup(c)[1]!["template"] = "RedBird", "test.json, BeatLookup[1], template: not a field of a lookup row" },
+        { "a stretch packed too thick", c => Thicken(c, 65), "test.json, Beats[69], Beat: 65 entries within 4 beats (from Beats[5]): a stretch of the chart holds at most 64" },
     };
+
+    [Fact]
+    public void A_stretch_as_thick_as_a_field_can_show_loads()
+    {
+        JsonObject chart = JsonNode.Parse(ValidChart, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
+        Thicken(chart, 64);
+
+        Assert.Equal(70, StageChartLoader.Parse("test.json", Encoding.UTF8.GetBytes(chart.ToJsonString()), mMedia).Beats.Length);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenCharts))]
@@ -126,6 +136,30 @@ public class StageChartLoaderTests
         var e = Assert.Throws<StageChartException>(() => StageChartLoader.Parse("test.json", Encoding.UTF8.GetBytes(chart.ToJsonString()), mMedia));
 
         Assert.True(message == e.Message, $"{why}: {e.Message}");
+    }
+
+    [Theory]
+    [InlineData("Beats", "an entry out of order")]
+    [InlineData("EventName", "an unknown event")]
+    [InlineData("BeatLookup", "a kind without a template")]
+    public void A_chart_refused_for_its_entries_never_asks_for_its_music_or_art(string field, string why)
+    {
+        JsonObject chart = JsonNode.Parse(ValidChart, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
+        switch (field)
+        {
+            case "Beats":
+                Beats(chart)[3]!["Beat"] = 1;
+                break;
+            case "EventName":
+                Beats(chart)[5]!["EventName"] = "Nope";
+                break;
+            default:
+                Lookup(chart).RemoveAt(0);
+                break;
+        }
+
+        Assert.Throws<StageChartException>(() => StageChartLoader.Parse("test.json", Encoding.UTF8.GetBytes(chart.ToJsonString()), mMedia));
+        Assert.True(mMedia.MediaAsks == 0, why);
     }
 
     [Theory]
@@ -281,6 +315,15 @@ public class StageChartLoaderTests
         int at = text.AsSpan().IndexOf(piece);
         Assert.True(at >= 0, "the piece is in the chart");
         return [.. text[..at], .. with, .. text[(at + piece.Length)..]];
+    }
+
+    /// <summary>Puts <paramref name="count"/> air beats at beat 12, just before the chart's closing event (and 4 beats after the pummel).</summary>
+    private static void Thicken(JsonObject chart, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Beats(chart).Insert(5, new JsonObject { ["BeatType"] = "BlueBird", ["Beat"] = 12 });
+        }
     }
 
     private static JsonArray Beats(JsonObject chart) => chart["Beats"]!.AsArray();

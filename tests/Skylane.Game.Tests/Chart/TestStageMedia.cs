@@ -30,9 +30,20 @@ internal sealed class TestStageMedia : IStageMedia
 
     public AudioClip Clip(string name) => mClips[name];
 
-    public AudioClip? FindClip(string name) => mClips.GetValueOrDefault(name);
+    /// <summary>How often a chart asked for music or art (a song is made when first asked for).</summary>
+    public int MediaAsks { get; private set; }
 
-    public Sprite? FindSprite(string name) => mSprites.GetValueOrDefault(name);
+    public AudioClip? FindClip(string name)
+    {
+        MediaAsks++;
+        return mClips.GetValueOrDefault(name);
+    }
+
+    public Sprite? FindSprite(string name)
+    {
+        MediaAsks++;
+        return mSprites.GetValueOrDefault(name);
+    }
 
     public PoolableObject? FindTemplate(string name) => mTemplates.GetValueOrDefault(name);
 

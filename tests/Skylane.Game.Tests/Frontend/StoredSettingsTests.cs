@@ -12,7 +12,8 @@ public sealed class StoredSettingsTests
     public void The_declared_keys_are_the_ones_stored_files_already_hold()
     {
         // Renaming a key loses every player's stored value for it: this list only ever grows.
-        string[] released = ["MusicVolume", "EffectsVolume", "Vsync", "KeyAir1", "KeyAir2", "KeyGround1", "KeyGround2", "InputDelayMicroseconds"];
+        string[] released = ["MusicVolume", "EffectsVolume", "Vsync", "KeyAir1", "KeyAir2", "KeyGround1", "KeyGround2", "InputDelayMicroseconds",
+            "WindowWidth", "WindowHeight", "WindowX", "WindowY", "Fullscreen"];
         Assert.Equal(released, StoredSettings.All.Take(released.Length).Select(s => s.Key));
         Assert.Equal(StoredSettings.All.Count, StoredSettings.All.Select(s => s.Key).Distinct(StringComparer.Ordinal).Count());
         Assert.DoesNotContain(StoredSettings.All, s => s.Key is "Autoplay" or "MusicMuted" or "One" or "T");
@@ -84,5 +85,22 @@ public sealed class StoredSettingsTests
         Assert.Equal(KeyCode.Space, air2.Get(store));
         store.SetInt(air2.Key, -5);
         Assert.Equal(KeyCode.F, air2.Get(store));
+    }
+
+    [Fact]
+    public void The_window_comes_back_where_it_was_closed_and_a_broken_value_falls_back_alone()
+    {
+        var log = new Engine.Diagnostics.Log { WriteToConsole = false };
+        Engine.Storage.SettingsStore store = Engine.Storage.SettingsStore.InMemory(log);
+        Assert.Equal(Engine.Hosting.WindowPlacement.Default, WindowSettings.Load(store));
+
+        var closed = new Engine.Hosting.WindowPlacement(900, 500, -150, 120, true);
+        WindowSettings.Save(store, closed);
+        Assert.Equal(closed, WindowSettings.Load(store));
+
+        // A hand-edited width is refused on its own; a position without both halves is no position.
+        store.SetInt("WindowWidth", 5);
+        store.DeleteKey("WindowY");
+        Assert.Equal(new Engine.Hosting.WindowPlacement(1280, 500, null, null, true), WindowSettings.Load(store));
     }
 }

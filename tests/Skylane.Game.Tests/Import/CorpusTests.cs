@@ -58,7 +58,7 @@ public class CorpusTests(ITestOutputHelper output)
 
             double importSeconds = watch.Elapsed.TotalSeconds;
             SoundFile sound = SoundFile.Load(track);
-            double[] onsets = OnsetDetector.Detect(sound.Mono(), sound.SampleRate);
+            double[] onsets = SongAnalysis.DetectOnsets(sound.Mono(), sound.SampleRate);
             double? aubio = AubioTempo(track);
             BeatGrid grid = result.Grid!;
             table.Append(CultureInfo.InvariantCulture,
@@ -69,7 +69,8 @@ public class CorpusTests(ITestOutputHelper output)
             {
                 int on = chart.Entries.Count(e => Math.Abs(onsets[OnsetAlignment.NearestIndex(onsets, e.Seconds)] - e.Seconds) <= 0.015);
                 double share = chart.Entries.Count == 0 ? 1 : on / (double)chart.Entries.Count;
-                SimulationResult run = StageSimulation.Run(new SimulationOptions { ChartPath = result.ChartPath(chart.Difficulty), Autoplay = true, Fps = 120, Clips = clips }, new Log { WriteToConsole = false });
+                using var log = new Log { WriteToConsole = false };
+                SimulationResult run = StageSimulation.Run(new SimulationOptions { ChartPath = result.ChartPath(chart.Difficulty), Autoplay = true, Fps = 120, Clips = clips }, log);
                 table.Append(CultureInfo.InvariantCulture, $" {share * 100:0.0} % / {chart.PressesPerSecond:0.00} / {chart.LongestGapSeconds:0.0} s / {run.Miss} |");
                 if (share < 0.95)
                 {

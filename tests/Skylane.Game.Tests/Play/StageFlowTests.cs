@@ -1,4 +1,5 @@
 using Skylane.Engine.Input;
+using Skylane.Engine.Rendering;
 using Skylane.Game.Services;
 
 namespace Skylane.Game.Tests.Play;
@@ -8,20 +9,23 @@ namespace Skylane.Game.Tests.Play;
 public class StageFlowTests
 {
     [Fact]
-    public void A_killing_miss_freezes_time_and_the_revive_reward_brings_play_back()
+    public void A_killing_miss_holds_the_stage_and_the_revive_goes_on_where_it_froze_after_a_count_in()
     {
         using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("RedBird", 6).Event("StageEnd", 9));
-        rig.RunTo(2);
-        rig.Stage.Health.CurrentHealth = 30;
+        DieOnTheGroundBeatAtFour(rig, health: 30);
 
-        rig.RunTo(4.1f).Seconds(0.2f);
-
+        // Music, clock and field stand still together, and nothing is judged.
         Assert.Equal(0, rig.Stage.Health.CurrentHealth);
         Assert.True(rig.Stage.RevivePanel.ActiveSelf);
         Assert.Equal(0f, rig.Host.Loop.Clock.TimeScale);
+        Assert.True(rig.Stage.Runner.IsPaused);
+        Assert.False(rig.Stage.Runner.MusicSource!.IsPlaying);
         float frozen = rig.Stage.Runner.ElapsedTime;
-        rig.Seconds(0.5f);
+        float song = rig.Stage.Runner.MusicSource.Time;
+        rig.Press(KeyCode.J).Seconds(0.5f);
         Assert.Equal(frozen, rig.Stage.Runner.ElapsedTime);
+        Assert.Equal(song, rig.Stage.Runner.MusicSource.Time);
+        Assert.Equal(0, rig.Beats.PerfectHits + rig.Beats.GreatHits);
 
         rig.Beats.YesBtn();
         Assert.Equal(AdvertisingOperations.AddHP, rig.Service.PendingRewards.Single());
@@ -29,26 +33,131 @@ public class StageFlowTests
         rig.Service.GrantPending();
 
         Assert.Equal(50, rig.Stage.Health.CurrentHealth);
-        Assert.Equal(1f, rig.Host.Loop.Clock.TimeScale);
         Assert.False(rig.Stage.RevivePanel.ActiveSelf);
+        Assert.True(rig.Stage.Runner.IsCountingIn);
+
+        // A count-in of three beats' ticks on the song's whole beats (frozen at 4.5: on 2, 3 and 4),
+        // then the music goes on where it stopped.
+        double countInFrom = rig.Host.Time;
+        bool counted = false;
+        while (rig.Stage.Runner.IsPaused)
+        {
+            rig.Host.Step();
+            counted |= rig.Stage.Runner.CountInDisplay!.SceneObject.ActiveSelf;
+        }
+
+        Assert.True(counted);
+
+        Assert.InRange(rig.Host.Time - countInFrom, 2 * 0.5, (3 * 0.5) + 0.1);
+        Assert.Equal(1f, rig.Host.Loop.Clock.TimeScale);
+        Assert.False(rig.Stage.Runner.CountInDisplay!.SceneObject.ActiveSelf);
+        // The clock goes on from where it stopped: at most the frame in which the music got back there.
+        Assert.InRange(rig.Stage.Runner.ElapsedTime - frozen, 0f, 1f / 240f);
+
+        // The next beat is hit with a press on it, and the clock keeps to the music.
+        var judged = new List<float>();
+        rig.Beats.BeatJudged += (_, late) => judged.Add(late * rig.SecondsPerBeat);
         rig.PressAt(6, KeyCode.J);
+        float error = rig.Stage.Runner.ElapsedTime + 0f - rig.Stage.Runner.MusicSource.HeardTime;
+        Assert.InRange(error, -0.01f, 0.01f);
         rig.RunToEnd();
         Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.InRange(judged.Single(), -0.01f, 0.01f);
+        Assert.False(rig.Stage.RevivePanel.ActiveSelf);
     }
 
     [Fact]
-    public void Giving_up_runs_time_again_and_leaves_the_stage()
+    public void A_paused_stage_judges_nothing_and_goes_on_exactly_where_it_stopped()
+    {
+        using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("BlueBird", 5).Event("StageEnd", 8));
+        rig.RunTo(3.95f);
+        int spawned = rig.Beats.ActiveBeatCount;
+        rig.Stage.Runner.PauseStage();
+        float frozen = rig.Stage.Runner.ElapsedTime;
+
+        // The beat falls due during the pause: pressed on it, it is neither hit nor missed.
+        rig.Seconds(0.5f).Press(KeyCode.J).Seconds(2f);
+        Assert.Equal(0f, rig.Host.Loop.Clock.TimeScale);
+        Assert.Equal(frozen, rig.Stage.Runner.ElapsedTime);
+        Assert.Equal((0, 0, spawned), (rig.Beats.PerfectHits + rig.Beats.GreatHits, rig.Beats.Misses, rig.Beats.ActiveBeatCount));
+
+        // A second pause while paused changes nothing; the resume counts in, then both beats are hit on time.
+        rig.Stage.Runner.PauseStage();
+        rig.Stage.Runner.ResumeStage();
+        while (rig.Stage.Runner.IsPaused)
+        {
+            rig.Host.Step();
+        }
+
+        var judged = new List<float>();
+        rig.Beats.BeatJudged += (_, late) => judged.Add(late * rig.SecondsPerBeat);
+        rig.PressAt(4, KeyCode.J).PressAt(5, KeyCode.D).RunToEnd();
+        Assert.Equal(2, rig.Beats.PerfectHits);
+        Assert.Equal(0, rig.Beats.Misses);
+        Assert.All(judged, late => Assert.InRange(late, -0.006f, 0.006f));
+    }
+
+    [Fact]
+    public void Waiting_at_the_revive_panel_past_the_end_of_the_song_never_opens_the_results_under_it()
+    {
+        using var rig = new PlayRig(new TestChart { MusicSeconds = 5f }.Beat("RedBird", 4).Beat("RedBird", 6));
+        DieOnTheGroundBeatAtFour(rig).Seconds(20f);
+
+        Assert.True(rig.Stage.RevivePanel.ActiveSelf);
+        Assert.True(rig.Stage.Runner.IsRunning);
+        Assert.False(rig.Stage.ResultsRoot.ActiveSelf || rig.Stage.FullComboRoot.ActiveSelf);
+
+        // Revived, the stage plays the rest of its song and ends with it.
+        rig.Beats.YesBtn();
+        rig.Service.GrantPending();
+        rig.PressAt(6, KeyCode.K).RunToEnd();
+        Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.True(rig.Stage.ResultsRoot.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stage_stopped_while_the_runner_flashes_red_starts_the_next_one_in_her_own_colours()
     {
         using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("RedBird", 6).Event("StageEnd", 9));
-        rig.RunTo(2);
-        rig.Stage.Health.CurrentHealth = 10;
-        rig.RunTo(4.1f).Seconds(0.2f);
+        SpriteRenderer[] sprites = rig.Stage.Player.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        Color[] own = [.. sprites.Select(r => r.Color)];
+        DieOnTheGroundBeatAtFour(rig);
+        // The death froze the hurt flash.
+        Assert.Contains(sprites, r => r.Color != Color.White);
 
-        rig.Beats.NoBtn();
+        rig.Stage.Runner.StopStage();
+        Assert.Equal(own, sprites.Select(r => r.Color));
+        Assert.False(rig.Stage.RevivePanel.ActiveSelf);
+        rig.Stage.Launcher.Launch();
+
+        Assert.Equal(own, sprites.Select(r => r.Color));
+        Assert.Equal(1f, rig.Host.Loop.Clock.TimeScale);
+        Assert.Equal(300, rig.Stage.Health.CurrentHealth);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.None)]
+    // Escape or Q at the panel quit as its button does (they left time frozen behind it).
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Q)]
+    public void Giving_up_runs_time_again_and_leaves_the_stage(KeyCode key)
+    {
+        using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("RedBird", 6).Event("StageEnd", 9));
+        DieOnTheGroundBeatAtFour(rig);
+
+        if (key == KeyCode.None)
+        {
+            rig.Beats.NoBtn();
+        }
+        else
+        {
+            rig.Press(key).Seconds(0.05f);
+        }
 
         Assert.Equal(1f, rig.Host.Loop.Clock.TimeScale);
         Assert.False(rig.Stage.RevivePanel.ActiveSelf);
         Assert.False(rig.Stage.Runner.IsRunning);
+        Assert.False(rig.Stage.Runner.IsPaused);
         Assert.Equal([AdvertisingOperations.ShowYS, AdvertisingOperations.ShowDie], rig.Service.Requests.TakeLast(2));
         rig.Seconds(1f);
         // The return blackout has stopped the stage: the note field is empty.
@@ -62,9 +171,7 @@ public class StageFlowTests
     public void The_revive_panel_answers_the_keyboard_from_the_moment_it_shows(KeyCode[] moves, string asked)
     {
         using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("RedBird", 6).Event("StageEnd", 9));
-        rig.RunTo(2);
-        rig.Stage.Health.CurrentHealth = 10;
-        rig.RunTo(4.1f).Seconds(0.2f);
+        DieOnTheGroundBeatAtFour(rig);
         Assert.True(rig.Stage.RevivePanel.ActiveSelf);
 
         foreach (KeyCode move in moves)
@@ -149,6 +256,34 @@ public class StageFlowTests
         Assert.True(goesOn.Stage.Runner.CurrentBeat > 8f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_music_switch_off_a_stage_plays_to_its_end_on_the_silent_song(bool customEnding)
+    {
+        var chart = new TestChart { MusicSeconds = 5f }.Beat("BlueBird", 3).Beat("RedBird", 4);
+        if (customEnding)
+        {
+            chart.Event("StageEnd", 6).With("CustomEnding", "true");
+        }
+
+        using var rig = new PlayRig(chart);
+        Skylane.Game.Chart.AudioManager.Instance!.ToggleMusicMuted(true);
+
+        rig.PressAt(3, KeyCode.D).Seconds(0.02f);
+        Assert.True(rig.Stage.Runner.MusicSource!.IsPlaying);
+        Assert.True(rig.Stage.Runner.MusicSource.Mute);
+        // Effects still sound.
+        Assert.True(rig.Beats.HitAudio!.IsPlaying);
+        Assert.False(rig.Beats.HitAudio.Mute);
+        rig.PressAt(4, KeyCode.J).RunToEnd();
+
+        // Ended by its chart or by the song's end, both judged: not at once with every count 0.
+        Assert.Equal(2, rig.Beats.PerfectHits);
+        Assert.True(rig.Stage.ResultsRoot.ActiveSelf || rig.Stage.FullComboRoot.ActiveSelf);
+        Assert.InRange(rig.Host.Time, customEnding ? 3.0 : 5.0, 8.0);
+    }
+
     [Fact]
     public void Events_passed_in_one_frame_fire_in_chart_order()
     {
@@ -189,5 +324,13 @@ public class StageFlowTests
         Assert.Equal(3 + 2, rig.Beats.PerfectHits);
         Assert.Equal(1, rig.Beats.Misses);
         Assert.Empty(rig.Errors);
+    }
+
+    /// <summary>Lets the ground beat at 4 pass unhit with <paramref name="health"/> left: a killing miss.</summary>
+    private static PlayRig DieOnTheGroundBeatAtFour(PlayRig rig, int health = 10)
+    {
+        rig.RunTo(2);
+        rig.Stage.Health.CurrentHealth = health;
+        return rig.RunTo(4.1f).Seconds(0.2f);
     }
 }

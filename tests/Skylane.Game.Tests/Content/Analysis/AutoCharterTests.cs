@@ -125,4 +125,43 @@ public class AutoCharterTests(ITestOutputHelper output)
         var hardTimes = charts[2].Entries.Select(e => e.Seconds).ToHashSet();
         Assert.True(charts[0].Entries.Count(e => hardTimes.Contains(e.Seconds)) >= 0.9 * charts[0].Entries.Count);
     }
+
+    [Fact]
+    public void A_long_run_of_fast_strokes_is_the_songs_texture_not_a_pummel()
+    {
+        const double bpm = 120;
+        double[] beats = DrumTrack.Beats(1.0, 80, bpm, bpm);
+        var track = new DrumTrack(beats[^1] + 2).Groove(beats);
+        for (double t = beats[16]; t < beats[56]; t += 0.05)
+        {
+            track.Snare(t, 0.2f); // twenty seconds of tremolo
+        }
+
+        SongAnalysis song = SongAnalysis.Analyse(track.Samples, track.SampleRate);
+
+        Assert.All(AutoCharter.ChartAll(song), chart => Assert.DoesNotContain(chart.Entries, e => e.Kind == AutoEntryKind.Pummel));
+    }
+
+    [Fact]
+    public void A_stretch_off_the_grid_still_gets_entries_on_its_onsets()
+    {
+        // Sixteen beats of groove, then twelve seconds of hits in free time, then the groove again.
+        const double bpm = 120;
+        double[] beats = DrumTrack.Beats(1.0, 60, bpm, bpm);
+        var track = new DrumTrack(beats[^1] + 2);
+        track.Groove(beats[..17]).Groove(beats[41..]);
+        double[] free = [.. Enumerable.Range(0, 16).Select(i => beats[17] + 0.37 + i * 0.713)];
+        foreach (double t in free)
+        {
+            track.Kick(t, 0.6f).Hat(t);
+        }
+
+        SongAnalysis song = SongAnalysis.Analyse(track.Samples, track.SampleRate);
+        AutoChart easy = AutoCharter.Chart(song, ChartDifficulty.Easy);
+
+        AutoEntry[] inside = [.. easy.Entries.Where(e => e.Seconds > free[0] - 0.01 && e.Seconds < free[^1] + 0.01)];
+        output.WriteLine($"{inside.Length} entries in the free stretch; longest gap {easy.LongestGapSeconds:0.0} s");
+        Assert.True(easy.LongestGapSeconds <= CharterLevel.Easy.LongestGapSeconds + 0.01, $"longest gap {easy.LongestGapSeconds:0.0} s");
+        Assert.All(inside, e => Assert.InRange(Math.Abs(free[OnsetAlignment.NearestIndex(free, e.Seconds)] - e.Seconds), 0, 0.015));
+    }
 }
