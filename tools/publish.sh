@@ -36,6 +36,8 @@ for rid in "${platforms[@]}"; do
 done
 
 id=org.skylane.Skylane
+# Restored first: a clean clone has not fetched the versioning package yet.
+dotnet restore src/Skylane -nologo -v q
 version=$(dotnet msbuild src/Skylane -nologo -t:MinVer -getProperty:MinVerVersion | tail -n 1)
 [ -n "$version" ] || { echo "publish: could not work out the version" >&2; exit 1; }
 echo "publish: Skylane $version"

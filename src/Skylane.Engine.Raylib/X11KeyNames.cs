@@ -14,6 +14,9 @@ internal sealed unsafe partial class X11KeyNames : IDisposable
     private const uint cUseCoreKeyboard = 0x100;
     private const int cKeycodeOffset = 8;
 
+    /// <summary>The new-keyboard and map-changed notices.</summary>
+    private const uint cMapChanges = (1 << 0) | (1 << 1);
+
     private const int cEventBytes = 192;
 
     private readonly string? mDisplayName;
@@ -36,7 +39,7 @@ internal sealed unsafe partial class X11KeyNames : IDisposable
 
         try
         {
-            IntPtr connection = XOpenDisplay(display);
+            IntPtr connection = Open(display);
             return connection == IntPtr.Zero ? null : new X11KeyNames(connection, display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -77,8 +80,8 @@ internal sealed unsafe partial class X11KeyNames : IDisposable
     };
 
     /// <summary>
-    /// The connection's copy of the keyboard map is made when it opens; the server announces a new
-    /// map (another layout set) to every client. When it has, a new connection reads the new map.
+    /// The connection keeps its copy of the keyboard map; the server tells it of a new map (another
+    /// layout set). When it has, a new connection reads the new map.
     /// </summary>
     private void TakeLayoutChanges()
     {
@@ -93,12 +96,24 @@ internal sealed unsafe partial class X11KeyNames : IDisposable
             _ = XNextEvent(mDisplay, ev);
         }
 
-        IntPtr fresh = XOpenDisplay(mDisplayName);
+        IntPtr fresh = Open(mDisplayName);
         if (fresh != IntPtr.Zero)
         {
             _ = XCloseDisplay(mDisplay);
             mDisplay = fresh;
         }
+    }
+
+    /// <summary>A connection told of every new keyboard map (another layout set, a keyboard plugged in).</summary>
+    private static IntPtr Open(string? display)
+    {
+        IntPtr connection = XOpenDisplay(display);
+        if (connection != IntPtr.Zero)
+        {
+            _ = XkbSelectEvents(connection, cUseCoreKeyboard, cMapChanges, cMapChanges);
+        }
+
+        return connection;
     }
 
     public void Dispose()
@@ -118,6 +133,9 @@ internal sealed unsafe partial class X11KeyNames : IDisposable
 
     [LibraryImport(cX11)]
     private static partial int XPending(IntPtr display);
+
+    [LibraryImport(cX11)]
+    private static partial int XkbSelectEvents(IntPtr display, uint device, uint bitsToChange, uint values);
 
     [LibraryImport(cX11)]
     private static partial int XNextEvent(IntPtr display, byte* ev);

@@ -135,6 +135,7 @@ public sealed class CommandLineTests
             cases.Add(command, "a lone surrogate escape in an event name", ", Beats[1], EventName: is not valid text");
             cases.Add(command, "a second chart after the first", ", column 1: text after the end of the chart");
             cases.Add(command, "a folder", ": is a folder, not a chart file");
+            cases.Add(command, "music from outside the chart's folder", ", MusicClip: \"../../music.ogg\" must be the name of an audio file in the chart's own folder");
         }
 
         return cases;
@@ -154,6 +155,9 @@ public sealed class CommandLineTests
                 break;
             case "a second chart after the first":
                 File.WriteAllBytes(chart, [.. good, .. good]);
+                break;
+            case "music from outside the chart's folder":
+                File.WriteAllBytes(chart, Replace(good, "\"MusicClip\": \"hinotori\"", "\"MusicClip\": \"../../music.ogg\""));
                 break;
             default:
                 string piece = broken.Contains("title", StringComparison.Ordinal) ? "\"StageName\": \"Hino" : "\"EventName\": \"Staff";
@@ -176,8 +180,15 @@ public sealed class CommandLineTests
         Assert.False(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Any(), "a song was made for a refused chart");
     }
 
+    private static byte[] Replace(byte[] text, string piece, string with)
+    {
+        int at = text.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(piece));
+        Assert.True(at >= 0, piece);
+        return [.. text[..at], .. System.Text.Encoding.ASCII.GetBytes(with), .. text[(at + piece.Length)..]];
+    }
+
     /// <summary>The repository's assets folder, found from the test's build folder.</summary>
-    private static string ProgramFolderAssets()
+    internal static string ProgramFolderAssets()
     {
         for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
         {

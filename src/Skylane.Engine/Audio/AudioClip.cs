@@ -77,6 +77,13 @@ public sealed class AudioClip
     /// <summary>How far the sound is towards playing, 0 to 1: its making (a song being rendered), then 1 once loaded.</summary>
     public float Progress => IsLoaded ? 1f : Math.Clamp(mSource?.Progress ?? 1f, 0f, 1f);
 
+    /// <summary>
+    /// A clip of the sound file at <paramref name="path"/>: its length from the file's headers now,
+    /// its samples decoded when it is loaded (<see cref="SoundFileSource"/>). Throws
+    /// <see cref="AudioClipException"/> when the file is no sound the game plays.
+    /// </summary>
+    public static AudioClip FromFile(string path) => FromSource(System.IO.Path.GetFileNameWithoutExtension(path), SoundFileSource.Open(path));
+
     /// <summary>A clip as long as <paramref name="source"/> says, whose samples it reads when loaded.</summary>
     public static AudioClip FromSource(string name, IAudioClipSource source)
     {

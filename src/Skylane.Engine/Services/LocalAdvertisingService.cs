@@ -7,23 +7,18 @@ using Skylane.Engine.Rendering;
 namespace Skylane.Engine.Services;
 
 /// <summary>
-/// An offline stand-in for an ad network, drawn by the host above the game. An interstitial is a
-/// brief notice in the top-right corner that leaves the input to the game (the game asks for one at
-/// every carousel move and every stage start, so it must never get in the way); a newer one takes
-/// the place of the one showing. A rewarded video is a countdown over the whole screen that holds
-/// the input, grants its reward when it runs out and grants nothing when closed early with
-/// <see cref="CloseKey"/>. Requests start on the next frame, so the caller never waits; the game runs
-/// on underneath. Times are real seconds: ads run on while the game's time scale is 0.
+/// An offline stand-in for an ad network, drawn by the host above the game in the game's own
+/// <see cref="Look"/>. An interstitial is a brief notice in a corner that leaves the input to the
+/// game (the game asks for one at every carousel move and every stage start, so it must never get
+/// in the way); a newer one takes the place of the one showing, and none shows while a
+/// <see cref="NoticeFreeScreen"/> is up. A rewarded video covers the whole screen, holds the input,
+/// grants its reward when it runs out and grants nothing when closed early with
+/// <see cref="CloseKey"/>. Requests start on the next frame, so the caller never waits; the game
+/// runs on underneath. Times are real seconds: ads run on while the game's time scale is 0.
 /// </summary>
 public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
 {
-    private const int cMaxCountdown = 60;
-    private const float cNoticeWidth = 440f;
-    private const float cNoticeHeight = 112f;
-    private const float cNoticeMargin = 32f;
     private const float cNoticeFadeSeconds = 0.2f;
-
-    private static readonly string[] sCountdown = BuildCountdown();
 
     private readonly Queue<string> mVideos = new();
     private string? mVideo;
@@ -46,8 +41,8 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
     /// <summary>Key that closes a rewarded video early (no reward).</summary>
     public KeyCode CloseKey { get; set; } = KeyCode.Escape;
 
-    /// <summary>Font for the overlay's texts; null = the host's default.</summary>
-    public Font? Font { get; set; }
+    /// <summary>How videos and notices are drawn.</summary>
+    public IAdvertisingLook Look { get; set; } = new PlainAdvertisingLook();
 
     /// <summary>The rewarded video on screen, or null.</summary>
     public string? Showing => mVideo;
@@ -76,7 +71,7 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
     public void Update(GameLoop loop)
     {
         float dt = loop.Clock.UnscaledDeltaTime;
-        UpdateNotice(dt);
+        UpdateNotice(dt, NoticeFreeScreen.AnyIn(loop.Scene));
         UpdateVideo(loop.Keyboard, dt);
     }
 
@@ -84,12 +79,18 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
     {
         if (mVideo != null)
         {
-            DrawVideo(list, mVideo);
+            float progress = VideoSeconds > 0f ? Math.Clamp(mVideoElapsed / VideoSeconds, 0f, 1f) : 1f;
+            int left = Math.Max(0, (int)MathF.Ceiling(VideoSeconds - mVideoElapsed));
+            Look.DrawVideo(list, mVideo, progress, left);
         }
 
         if (mNotice != null)
         {
-            DrawNotice(list, mNotice);
+            // Fades in and out, so it does not flash over the stage art.
+            float left = NoticeSeconds - mNoticeElapsed;
+            float alpha = Math.Clamp(Math.Min(mNoticeElapsed, left) / cNoticeFadeSeconds, 0f, 1f);
+            float remaining = NoticeSeconds > 0f ? Math.Clamp(left / NoticeSeconds, 0f, 1f) : 0f;
+            Look.DrawNotice(list, mNotice, alpha, remaining);
         }
     }
 
@@ -111,8 +112,21 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
         mVideos.Enqueue(operation);
     }
 
-    private void UpdateNotice(float dt)
+    private void UpdateNotice(float dt, bool held)
     {
+        if (held)
+        {
+            // A full-combo presentation or the results are up: they are the player's to see whole.
+            if (mNextNotice != null)
+            {
+                Log.Info($"advertising: {mNextNotice} notice left out (a screen that keeps notices off is up)");
+            }
+
+            mNextNotice = null;
+            mNotice = null;
+            return;
+        }
+
         if (mNextNotice != null)
         {
             // The frame it appears in does not count towards its time.
@@ -176,68 +190,5 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
         }
 
         return false;
-    }
-
-    private void DrawVideo(DrawList list, string operation)
-    {
-        Vector2 canvas = DrawList.CanvasSize;
-        Quad(list, 0, 0, canvas.X, canvas.Y, new Color(0f, 0f, 0f, 0.85f));
-        float w = 960f, h = 400f;
-        float x = (canvas.X - w) / 2f, y = (canvas.Y - h) / 2f;
-        Quad(list, x, y, w, h, new Color(0.12f, 0.14f, 0.22f));
-        float progress = VideoSeconds > 0f ? Math.Clamp(mVideoElapsed / VideoSeconds, 0f, 1f) : 1f;
-        int left = Math.Clamp((int)MathF.Ceiling(VideoSeconds - mVideoElapsed), 0, cMaxCountdown);
-        Text(list, x + 48f, y + 40f, 56f, "Rewarded video", Color.White);
-        Text(list, x + 48f, y + 120f, 40f, operation, new Color(0.6f, 0.8f, 1f));
-        Text(list, x + 48f, y + 190f, 40f, sCountdown[left], Color.White);
-        Text(list, x + 48f, y + 260f, 32f, "Esc: close without reward", new Color(0.8f, 0.8f, 0.8f));
-        Quad(list, x + 48f, y + h - 56f, (w - 96f) * progress, 16f, new Color(1f, 0.75f, 0.2f));
-    }
-
-    private void DrawNotice(DrawList list, string operation)
-    {
-        // Fades in and out, so it does not flash over the stage art; bottom left, on play's ground
-        // strip and beside the menu's hints, clear of the bars, score, combo and energy meter up top.
-        float left = NoticeSeconds - mNoticeElapsed;
-        float alpha = Math.Clamp(Math.Min(mNoticeElapsed, left) / cNoticeFadeSeconds, 0f, 1f);
-        float x = cNoticeMargin, y = DrawList.CanvasSize.Y - cNoticeHeight - cNoticeMargin;
-        Quad(list, x, y, cNoticeWidth, cNoticeHeight, new Color(0.12f, 0.14f, 0.22f, 0.8f * alpha));
-        Text(list, x + 24f, y + 14f, 28f, "Advertisement", new Color(0.8f, 0.8f, 0.8f, alpha));
-        Text(list, x + 24f, y + 50f, 36f, operation, new Color(0.6f, 0.8f, 1f, alpha));
-        float progress = NoticeSeconds > 0f ? Math.Clamp(left / NoticeSeconds, 0f, 1f) : 0f;
-        Quad(list, x, y + cNoticeHeight - 6f, cNoticeWidth * progress, 6f, new Color(1f, 0.75f, 0.2f, alpha));
-    }
-
-    private void Text(DrawList list, float x, float y, float size, string text, Color color)
-    {
-        ref DrawCommand c = ref list.AddUi();
-        c.Kind = DrawKind.Text;
-        c.P0 = new Vector2(x, y);
-        c.Text = text.AsMemory();
-        c.Font = Font;
-        c.FontSize = size;
-        c.Color = color;
-    }
-
-    private static void Quad(DrawList list, float x, float y, float w, float h, Color color)
-    {
-        ref DrawCommand c = ref list.AddUi();
-        c.Kind = DrawKind.Quad;
-        c.P0 = new Vector2(x, y);
-        c.P1 = new Vector2(x + w, y);
-        c.P2 = new Vector2(x + w, y + h);
-        c.P3 = new Vector2(x, y + h);
-        c.Color = color;
-    }
-
-    private static string[] BuildCountdown()
-    {
-        var texts = new string[cMaxCountdown + 1];
-        for (int i = 0; i < texts.Length; i++)
-        {
-            texts[i] = $"Reward in {i} s";
-        }
-
-        return texts;
     }
 }

@@ -95,46 +95,8 @@ public sealed class UIImage : UIGraphic, ISpriteTarget
         Quad(list, node, color, dest, src);
     }
 
-    private void DrawSliced(DrawList list, in UINode node, Color color)
-    {
-        Sprite sprite = Sprite!;
-        RectF r = node.Rect;
-        RectF s = sprite.Region;
-        SpriteBorder b = sprite.Border;
-        // Edges shrink together when the rect is smaller than the two borders.
-        float kx = MathF.Min(1f, r.Width / MathF.Max(1f, b.Left + b.Right));
-        float ky = MathF.Min(1f, r.Height / MathF.Max(1f, b.Top + b.Bottom));
-        Span<float> dx = [r.X, r.X + (b.Left * kx), r.Right - (b.Right * kx), r.Right];
-        Span<float> dy = [r.Y, r.Y + (b.Top * ky), r.Bottom - (b.Bottom * ky), r.Bottom];
-        Span<float> sx = [s.X, s.X + b.Left, s.Right - b.Right, s.Right];
-        Span<float> sy = [s.Y, s.Y + b.Top, s.Bottom - b.Bottom, s.Bottom];
-        for (int row = 0; row < 3; row++)
-        {
-            for (int col = 0; col < 3; col++)
-            {
-                Quad(list, node, color,
-                    new RectF(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]),
-                    new RectF(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]));
-            }
-        }
-    }
+    private void DrawSliced(DrawList list, in UINode node, Color color) => UiDraw.Sliced(list, Sprite!, node.Rect, color, node.Clip);
 
-    private void Quad(DrawList list, in UINode node, Color color, RectF dest, RectF src)
-    {
-        if (dest.Width <= 0f || dest.Height <= 0f)
-        {
-            return;
-        }
-
-        ref DrawCommand cmd = ref list.AddUi();
-        cmd.Kind = DrawKind.Quad;
-        cmd.Texture = Sprite?.Texture;
-        cmd.Source = src;
-        cmd.P0 = new(dest.X, dest.Y);
-        cmd.P1 = new(dest.Right, dest.Y);
-        cmd.P2 = new(dest.Right, dest.Bottom);
-        cmd.P3 = new(dest.X, dest.Bottom);
-        cmd.Color = color;
-        cmd.Clip = node.Clip;
-    }
+    private void Quad(DrawList list, in UINode node, Color color, RectF dest, RectF src) =>
+        UiDraw.Quad(list, dest, color, Sprite?.Texture, src, node.Clip);
 }

@@ -3,6 +3,7 @@ using Skylane.Engine.Animation;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Engine.Services;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Sounds;
 using Skylane.Game.Frontend;
@@ -131,6 +132,8 @@ public static class PlayMoments
     public static SceneObject FullComboPresentation(Scene scene, ArtCatalog art, BeatManager beats, AudioMixerGroup effects)
     {
         var root = new SceneObject("Full Combo", scene);
+        // The player's moment: the advertising stand-in's notices keep off it.
+        root.AddComponent<NoticeFreeScreen>();
         SpriteRenderer dim = PlayHud.Plate(art, root.Transform, "hud/dim", Vector3.Zero, 1f, cOrder);
         Vector2 size = art.Sprite("hud/dim").Size;
         dim.Transform.LocalScale = new Vector3(21f / size.X, 12f / size.Y, 1f);

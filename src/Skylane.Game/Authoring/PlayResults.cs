@@ -3,6 +3,7 @@ using Skylane.Engine.Animation;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
+using Skylane.Engine.Services;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Judgement;
@@ -27,6 +28,8 @@ public static class PlayResults
     public static (SceneObject Root, ResultsScreen Screen) Build(Scene scene, ArtCatalog art, StageRunner runner, BeatManager beats, StageResultsRecorder recorder, AudioMixerGroup music)
     {
         var root = new SceneObject("Results", scene);
+        // The results are read whole: the advertising stand-in's notices keep off them.
+        root.AddComponent<NoticeFreeScreen>();
         SpriteRenderer dim = PlayHud.Plate(art, root.Transform, "hud/dim", Vector3.Zero, 1f, cOrder);
         Vector2 d = art.Sprite("hud/dim").Size;
         dim.Transform.LocalScale = new Vector3(21f / d.X, 12f / d.Y, 1f);

@@ -38,6 +38,13 @@ public sealed class StageChartNames : IStageMedia
 
     public AudioClip? FindClip(string name) => mClips.Contains(name) || StageSongs.Has(name) ? mSilence : null;
 
+    /// <summary>The file was found and its first bytes are a sound's: decoding waits for play.</summary>
+    public AudioClip? FileClip(string path, out string? problem)
+    {
+        problem = null;
+        return mSilence;
+    }
+
     public Sprite? FindSprite(string name) => mSprites.Contains(name) ? mBlank : null;
 
     public PoolableObject? FindTemplate(string name) => mTemplates.GetValueOrDefault(name);

@@ -32,6 +32,13 @@ public sealed class StageMedia(Scene scene) : IStageMedia
         return StageSongs.Has(name) ? scene.Use(StageSongs.Item(name)) : null;
     }
 
+    public AudioClip? FileClip(string path, out string? problem)
+    {
+        MusicFileClip file = scene.Use(StageSongs.FileItem(path));
+        problem = file.Problem;
+        return file.Clip;
+    }
+
     public Sprite? FindSprite(string name) => mSprites.GetValueOrDefault(name);
 
     public PoolableObject? FindTemplate(string name) => mTemplates.GetValueOrDefault(name);

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
+using Skylane.Game.Chart;
 using Skylane.Game.Content.Songs;
 using Skylane.Music;
 
@@ -102,6 +103,14 @@ public static class StageSongs
             next.Prepare(log);
         }
     }
+
+    private static readonly ConcurrentDictionary<string, ContentItem<MusicFileClip>> sFiles = new(StringComparer.Ordinal);
+
+    /// <summary>The content item of a chart's own audio file: a clip that knows its length from the file's headers and is decoded when loaded.</summary>
+    public static ContentItem<MusicFileClip> FileItem(string path) =>
+        sFiles.GetOrAdd(path, static p => new ContentItem<MusicFileClip>($"music-file/{p}", () => OpenFile(p)));
+
+    private static MusicFileClip OpenFile(string path) => new(StageMusicFile.Open(path, out string? problem), problem);
 
     private static AudioClip? Create(string name, Log log)
     {

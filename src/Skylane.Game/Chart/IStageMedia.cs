@@ -12,6 +12,12 @@ public interface IStageMedia
 {
     AudioClip? FindClip(string name);
 
+    /// <summary>
+    /// The clip of a chart's own audio file (a full path beside the chart, already checked to be a
+    /// sound file), or null and the one line that says why it cannot be played.
+    /// </summary>
+    AudioClip? FileClip(string path, out string? problem) => StageMusicFile.Open(path, out problem);
+
     Sprite? FindSprite(string name);
 
     /// <summary>A template that carries a <see cref="Beat"/> and has a pool in the scene.</summary>

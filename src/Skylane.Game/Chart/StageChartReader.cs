@@ -452,7 +452,19 @@ internal sealed class StageChartReader(string file, IStageMedia media)
             return required ? throw Fault(null, field, "a stage needs its music") : null;
         }
 
-        return media.FindClip(name) ?? throw Fault(null, field, $"no music named {Quote(name)}");
+        if (media.FindClip(name) is { } clip)
+        {
+            return clip;
+        }
+
+        // The player's own song: a file beside the chart, heard from when the stage is first selected.
+        if (field == nameof(StageData.MusicClip) && StageMusicFile.NamesAFile(name))
+        {
+            mData.MusicFile = StageMusicFile.Resolve(file, name);
+            return media.FileClip(mData.MusicFile, out string? problem) ?? throw Fault(null, field, problem ?? "cannot be played");
+        }
+
+        throw Fault(null, field, $"no music named {Quote(name)}");
     }
 
     private StageChartException Fault(string? entry, string? field, string problem) => new(file, entry, field, problem);

@@ -66,6 +66,15 @@ public sealed class StageData
 
     public BeatLookupData[] BeatLookup = [];
 
+    /// <summary>The chart's own audio file (a full path beside the chart) when <c>MusicClip</c> names one; its <see cref="MusicClip"/> is decoded when first heard.</summary>
+    public string? MusicFile;
+
+    /// <summary>The built-in stage whose world (scenery, cast, camera effects) this chart plays in; null for a stage that is its own world.</summary>
+    public StageData? World;
+
+    /// <summary>The stage whose world this chart plays in: its <see cref="World"/>, or itself.</summary>
+    public StageData WorldStage => World ?? this;
+
     /// <summary>Seconds per beat, 60 / <see cref="BPM"/>.</summary>
     public float SecondsPerBeat => 60f / BPM;
 

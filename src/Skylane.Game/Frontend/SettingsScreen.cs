@@ -57,6 +57,8 @@ public sealed class SettingsScreen : SceneComponent
 
         TitleScreen?.SetActive(false);
         Panel?.SetActive(true);
+        // The keyboard's layout may have changed since the labels were written.
+        Keybinds?.SetKeyNames();
         Sounds?.PlayConfirm();
         if (FirstSelected != null)
         {

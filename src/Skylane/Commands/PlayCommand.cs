@@ -187,7 +187,7 @@ internal static class PlayCommand
         using (loop)
         {
             loop.Settings = settings;
-            new LocalAdvertisingService(log, AdvertisingOperations.Catalog).Install(loop);
+            AdvertisingStandIn.Install(loop);
             if (recording != null)
             {
                 loop.Audio.StartRecording(recording);

@@ -33,6 +33,8 @@ public sealed class KeyNameTests
         // client left resets its keyboard), and the names follow the change.
         using X11KeyNames? names = X11KeyNames.TryOpen(screen.Display);
         Assert.NotNull(names);
+        // Read once before the layout changes, as the game's labels are at launch.
+        Assert.Equal("Q", names.Name(KeyCode.Q));
         screen.Run("setxkbmap", $"-display {screen.Display} {layout}");
         Func<KeyCode, string?>? before = KeyNames.Layout;
         try

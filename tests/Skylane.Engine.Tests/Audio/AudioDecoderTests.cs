@@ -9,7 +9,7 @@ public sealed class AudioDecoderTests
     private static readonly float[] sValues = [0f, 0.5f, -0.5f, 0.25f, -1f, 0.75f];
 
     /// <summary>A WAV file in memory; the arguments may break any field of the fmt chunk.</summary>
-    private static byte[] Wav(ushort format, int bits, int channels, int rate, float[] samples, int fmtSize = 16, bool extensible = false, bool withData = true)
+    internal static byte[] Wav(ushort format, int bits, int channels, int rate, float[] samples, int fmtSize = 16, bool extensible = false, bool withData = true)
     {
         var fmt = new byte[extensible ? 40 : fmtSize];
         int bytesPer = bits / 8;
@@ -199,5 +199,5 @@ public sealed class AudioDecoderTests
         Assert.Equal(amplitude, peak, 0.02);
     }
 
-    private static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", name);
+    internal static string FixturePath(string name) => Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", name);
 }

@@ -160,7 +160,8 @@ public sealed class LocalAdvertisingServiceTests
         Assert.True(card.P2.X < 1920f / 4 && card.P0.Y > 1080f * 3 / 4,
             $"the notice is not in the bottom-left corner: {card.P0} .. {card.P2}");
         Assert.True(card.P2.X <= 1920f && card.P0.Y >= 0f);
-        Assert.Contains("ShowDie", Texts(list));
+        // The operation's name is for the log, never for the player.
+        Assert.DoesNotContain(Texts(list), t => t.Contains("ShowDie", StringComparison.Ordinal));
 
         list.Clear();
         mAds.Request(TestAds.AddHP);
@@ -168,8 +169,37 @@ public sealed class LocalAdvertisingServiceTests
         mHost.Loop.DrawOverlays(list);
         DrawCommand backdrop = list.Ui[0];
         Assert.Equal((0f, 0f, 1920f, 1080f), (backdrop.P0.X, backdrop.P0.Y, backdrop.P2.X, backdrop.P2.Y));
-        Assert.Contains("AddHP", Texts(list));
+        Assert.DoesNotContain(Texts(list), t => t.Contains("AddHP", StringComparison.Ordinal));
         Assert.Contains("Reward in 2 s", Texts(list));
+    }
+
+    [Fact]
+    public void No_notice_shows_while_a_notice_free_screen_is_up_and_they_show_again_after()
+    {
+        var results = new SceneObject("results", mGame.SceneObject.Scene!);
+        results.SetActive(false);
+        results.AddComponent<NoticeFreeScreen>();
+
+        // One showing goes as the screen comes up; one asked for while it is up is left out, videos are not.
+        mAds.Request(TestAds.ShowCtrl);
+        mHost.RunFor(0.5);
+        Assert.Equal(TestAds.ShowCtrl, mAds.Notice);
+        results.SetActive(true);
+        mHost.Step();
+        Assert.Null(mAds.Notice);
+        mAds.Request(TestAds.ShowDie);
+        mAds.Request(TestAds.AddHP);
+        mHost.RunFor(1.0);
+        Assert.Null(mAds.Notice);
+        Assert.Equal(TestAds.AddHP, mAds.Showing);
+        Assert.True(mHost.Loop.Log.Contains(LogLevel.Info, "ShowDie notice left out"));
+
+        results.SetActive(false);
+        mHost.Step();
+        Assert.Null(mAds.Notice);
+        mAds.Request(TestAds.ShowCtrl);
+        mHost.RunFor(0.5);
+        Assert.Equal(TestAds.ShowCtrl, mAds.Notice);
     }
 
     private static string[] Texts(DrawList list) =>

@@ -39,6 +39,12 @@ internal sealed class TestStageMedia : IStageMedia
         return mClips.GetValueOrDefault(name);
     }
 
+    public AudioClip? FileClip(string path, out string? problem)
+    {
+        MediaAsks++;
+        return StageMusicFile.Open(path, out problem);
+    }
+
     public Sprite? FindSprite(string name)
     {
         MediaAsks++;

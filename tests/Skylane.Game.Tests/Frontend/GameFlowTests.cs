@@ -12,7 +12,8 @@ namespace Skylane.Game.Tests.Frontend;
 [Collection(SingleInstanceCollection.Name)]
 public sealed class GameFlowTests
 {
-    private static TestChart ShortStage() => new TestChart { MusicSeconds = 8f }
+    /// <summary>Five birds over eight seconds of silent music: a stage that ends quickly, flawless under autoplay.</summary>
+    internal static TestChart ShortStage() => new TestChart { MusicSeconds = 8f }
         .With("ResultsMusicClip", "\"test-music\"")
         .Beat("BlueBird", 4f).Beat("RedBird", 5f).Beat("BlueBird", 6f).Beat("RedBird", 7f).Beat("BlueBird", 8f);
 

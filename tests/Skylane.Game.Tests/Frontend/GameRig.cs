@@ -16,10 +16,16 @@ namespace Skylane.Game.Tests.Frontend;
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    public GameRig(string settingsFolder, TestChart? chart = null, string? stage = null, float frameSeconds = 1f / 60f, string? stagesFolder = null)
+    /// <summary>Builds the game scene; <c>standInAds</c> installs the offline advertising stand-in the program uses, instead of a service that only records requests.</summary>
+    public GameRig(string settingsFolder, TestChart? chart = null, string? stage = null, float frameSeconds = 1f / 60f, string? stagesFolder = null, bool standInAds = false)
     {
         Host = new HeadlessHost(new Log { WriteToConsole = false }, frameSeconds);
         Loop.Settings = new SettingsStore(Loop.Log, settingsFolder);
+        if (standInAds)
+        {
+            Skylane.Game.Services.AdvertisingStandIn.Install(Loop);
+        }
+
         PlaySetup? setup = chart is null ? (stagesFolder is null ? null : new PlaySetup { StagesFolder = stagesFolder }) : new PlaySetup
         {
             StagesFolder = stagesFolder,
@@ -45,6 +51,9 @@ internal sealed class GameRig : IDisposable
     public FrontEnd FrontEnd { get; }
 
     public NullAdvertisingService Ads => (NullAdvertisingService)Loop.Advertising;
+
+    /// <summary>The offline stand-in, in a rig made with it.</summary>
+    public LocalAdvertisingService StandIn => (LocalAdvertisingService)Loop.Advertising;
 
     public SettingsStore Settings => Loop.Settings;
 

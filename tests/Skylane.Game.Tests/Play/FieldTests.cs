@@ -105,6 +105,99 @@ public class FieldTests
         Assert.Equal(100, rig.Beats.Score);
     }
 
+    [Theory]
+    // The height falls from 1 after an air hit by half a unit a second, and counts as high above 0.5:
+    // an air apple passing 0.6 s after the hit is collected, one passing 1.2 s after is lost.
+    [InlineData(3f, true)]
+    [InlineData(4.2f, false)]
+    public void A_player_sinks_after_an_air_hit_and_high_pickups_pass_her_by(float appleBeat, bool collected)
+    {
+        using var rig = new PlayRig(new TestChart().Beat("BlueBird", 2).Beat("Apple", appleBeat, "AppleTop").Event("StageEnd", 8));
+        rig.RunTo(1);
+        rig.Stage.Health.CurrentHealth = 200;
+
+        rig.PressAt(2, KeyCode.D).RunToEnd();
+
+        Assert.Equal(collected ? 250 : 200, rig.Stage.Health.CurrentHealth);
+        Assert.Equal(300 + (collected ? 200 : 0), rig.Beats.Score);
+    }
+
+    [Theory]
+    // In the air over a ground note, a ground key drops her onto it at once; without it the note waits
+    // until she has sunk (a second after the air hit).
+    [InlineData(true, 100)]
+    [InlineData(false, 0)]
+    public void A_ground_key_drops_the_player_onto_a_ground_note(bool drop, int scoreByBeat4Half)
+    {
+        using var rig = new PlayRig(new TestChart().Beat("BlueBird", 3.9f).Beat("NoteBottom", 4).Event("StageEnd", 8));
+
+        rig.PressAt(3.9f, KeyCode.D);
+        if (drop)
+        {
+            rig.PressAt(4, KeyCode.J);
+        }
+
+        rig.RunTo(4.5f);
+        Assert.Equal(300 + scoreByBeat4Half, rig.Beats.Score);
+        rig.RunToEnd();
+        Assert.Equal(300 + 100, rig.Beats.Score);
+        Assert.Equal(0, rig.Beats.Misses);
+    }
+
+    [Theory]
+    // The first Perfect fills a meter of 300, so the fixed scores after it fall in fever and count double.
+    [InlineData("obstacle", 200)]
+    [InlineData("health pickup", 200)]
+    [InlineData("score pickup", 100)]
+    [InlineData("pummel hits", 3 * 20)]
+    [InlineData("hold ticks", 7 * 10)]
+    public void Fixed_scores_count_double_in_fever(string source, int score)
+    {
+        var chart = new TestChart { FeverMax = 300 }.Beat("BlueBird", 2);
+        var play = new List<(float Beat, KeyCode Key)> { (2, KeyCode.D) };
+        int judged = 0;
+        switch (source)
+        {
+            case "obstacle":
+                chart.Beat("Desk", 4);
+                play.Add((3.8f, KeyCode.F));
+                break;
+            case "health pickup":
+                chart.Beat("Apple", 4.5f);
+                break;
+            case "score pickup":
+                chart.Beat("NoteBottom", 4.5f);
+                break;
+            case "pummel hits":
+                // And a Perfect at its end.
+                chart.Hold("VesnaChargeDummy", 4, 4.8f);
+                play.AddRange([(4, KeyCode.J), (4.15f, KeyCode.K), (4.3f, KeyCode.J)]);
+                judged = 300;
+                break;
+            case "hold ticks":
+                // Kept down past its end: a Perfect at its press and one at its end.
+                chart.Hold("RedStar", 4, 6);
+                judged = 2 * 300;
+                break;
+        }
+
+        using var rig = new PlayRig(chart.Event("StageEnd", 9));
+        foreach ((float beat, KeyCode key) in play)
+        {
+            rig.PressAt(beat, key);
+        }
+
+        if (source == "hold ticks")
+        {
+            rig.RunTo(4).Hold(KeyCode.J).RunTo(7).Release(KeyCode.J);
+        }
+
+        rig.RunToEnd();
+
+        Assert.Equal(0, rig.Beats.Misses);
+        Assert.Equal(2 * (300 + judged + score), rig.Beats.Score);
+    }
+
     [Fact]
     public void The_tenth_hit_earns_the_first_combo_bonus()
     {

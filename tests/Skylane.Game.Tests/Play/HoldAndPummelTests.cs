@@ -196,6 +196,43 @@ public class HoldAndPummelTests
         Assert.True(rig.Beats.Misses == 0 && rig.Beats.PerfectHits == 3, $"{rig.Beats.Misses} misses, {rig.Beats.PerfectHits} perfect");
     }
 
+    [Theory]
+    // A press in a frame that stays before beat 5 is its last hit; in a frame that runs past beat 5
+    // the pummel has ended first and the press is only a punch.
+    [InlineData(4.96f, 2)]
+    [InlineData(5.1f, 1)]
+    public void A_pummel_takes_hits_until_the_miss_window_after_its_end_closes(float frameReaches, int hits)
+    {
+        // Ends at 4.8; the miss window is 0.2 beats, so its last moment is beat 5.
+        using var rig = new PlayRig(new TestChart().Hold("VesnaChargeDummy", 4, 4.8f).Event("StageEnd", 8));
+        rig.PressAt(4, KeyCode.J).RunTo(4.9f);
+
+        // One frame, its key down, from beat 4.9 to about the beat asked (the clock's half-frame lead
+        // carries it a little further).
+        rig.Press(KeyCode.K).Host.Step((frameReaches - rig.Beat) * rig.SecondsPerBeat);
+        Assert.True(rig.Beat < 5f == hits > 1, $"the frame reached beat {rig.Beat}");
+        rig.RunToEnd();
+
+        Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.Equal(hits + 1, rig.Beats.MaxCombo);
+        Assert.Equal((hits * 20) + 300, rig.Beats.Score);
+    }
+
+    [Fact]
+    public void An_unhit_pummel_with_a_later_one_behind_it_waits_at_the_hit_point_to_its_end()
+    {
+        // Only the latest pummel scrolls out unhit; the older one stops at the hit point and is
+        // missed again at its end. The later one, unhit too, is missed at its start and its end.
+        using var rig = new PlayRig(new TestChart().Hold("VesnaChargeDummy", 4, 8).Hold("TamsinChargeDummy", 9, 9.5f).Event("StageEnd", 12));
+
+        rig.RunTo(7);
+        Assert.Equal(1, rig.Beats.Misses);
+        Assert.Equal(2, rig.Beats.ActiveBeatCount);
+        rig.RunToEnd();
+
+        Assert.Equal(2 + 2, rig.Beats.Misses);
+    }
+
     [Fact]
     public void An_unhit_pummel_that_scrolls_out_before_its_end_is_one_miss()
     {

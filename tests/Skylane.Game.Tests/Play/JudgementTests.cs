@@ -1,3 +1,4 @@
+using Skylane.Engine.Animation;
 using Skylane.Engine.Input;
 
 namespace Skylane.Game.Tests.Play;
@@ -111,6 +112,55 @@ public class JudgementTests
         Assert.Equal(0, rig.Beats.ComboHits);
         Assert.Equal(0, rig.Beats.Misses);
         Assert.Equal(300, rig.Stage.Health.CurrentHealth);
+    }
+
+    [Theory]
+    // A second press inside the quarter-second cooldown throws no second punch.
+    [InlineData(0.1f, 1)]
+    [InlineData(0.3f, 2)]
+    public void Ground_keys_with_nothing_near_punch_at_most_every_quarter_second(float gapSeconds, int punches)
+    {
+        using var rig = new PlayRig(new TestChart().Beat("RedBird", 12).Event("StageEnd", 14));
+        Animator player = rig.Stage.Player;
+        rig.RunTo(2);
+        int thrown = 0;
+        float last = float.MaxValue;
+        void Watch(float seconds)
+        {
+            for (double end = rig.Host.Time + seconds; rig.Host.Time < end;)
+            {
+                rig.Host.Step();
+                AnimatorStateInfo state = player.GetCurrentStateInfo();
+                if (state.IsName("Punch") && state.NormalizedTime < last)
+                {
+                    thrown++;
+                }
+
+                last = state.IsName("Punch") ? state.NormalizedTime : float.MaxValue;
+            }
+        }
+
+        rig.Press(KeyCode.J);
+        Watch(gapSeconds);
+        rig.Press(KeyCode.K);
+        Watch(0.5f);
+
+        Assert.Equal(punches, thrown);
+        Assert.Equal(0, rig.Beats.Misses + rig.Beats.ComboHits);
+    }
+
+    [Fact]
+    public void Presses_made_for_one_double_beat_do_not_count_for_the_next()
+    {
+        // Two doubles 0.1 s apart. The air key goes down while the first is nearest, the ground key
+        // once the second is: together they would be a Perfect on the second, but each double needs
+        // both of its own presses.
+        using var rig = new PlayRig(new TestChart().Beat("DoubleFire", 4).Beat("DoubleFire", 4.2f).Event("StageEnd", 8));
+
+        rig.PressAt(4.05f, KeyCode.D).PressAt(4.15f, KeyCode.J).RunToEnd();
+
+        Assert.Equal(0, rig.Beats.PerfectHits + rig.Beats.GreatHits);
+        Assert.Equal(4, rig.Beats.Misses);
     }
 
     [Theory]

@@ -12,15 +12,16 @@ namespace Skylane.Game.Tests.Play;
 /// <summary>
 /// The real play scene in the headless host, playing a <see cref="TestChart"/> over silent music.
 /// Presses are placed by beat: the rig runs frames until the next one reaches the beat, then holds
-/// the key for that frame, as a player would.
+/// the key for that frame, as a player would. A start beat other than 0 plays a test play from that
+/// beat, as <c>--start-beat</c> does.
 /// </summary>
 internal sealed class PlayRig : IDisposable
 {
-    public PlayRig(TestChart chart, float frameSeconds = 1f / 240f, bool autoplay = false)
+    public PlayRig(TestChart chart, float frameSeconds = 1f / 240f, bool autoplay = false, float startBeat = 0f)
     {
         // Shared values other tests may have left behind: no calibration, no forced start beat.
         Skylane.Game.Judgement.InputDelay.Delay = 0f;
-        Skylane.Game.Presentation.StageEditor.OverridePlayBeat = 0f;
+        Skylane.Game.Presentation.StageEditor.OverridePlayBeat = startBeat;
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         AdvertisingOperations.Install(Host.Loop);
         Service = (NullAdvertisingService)Host.Loop.Advertising;
@@ -115,5 +116,21 @@ internal sealed class PlayRig : IDisposable
         return this;
     }
 
-    public void Dispose() => Host.Loop.Dispose();
+    /// <summary>Runs frames until the next one would be past <paramref name="seconds"/> of the music as heard.</summary>
+    public PlayRig RunToMusic(float seconds)
+    {
+        int guard = (int)(60 / Host.FrameSeconds);
+        while (Stage.Runner.MusicSource!.HeardTime + Host.FrameSeconds < seconds && guard-- > 0)
+        {
+            Host.Step();
+        }
+
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Skylane.Game.Presentation.StageEditor.OverridePlayBeat = 0f;
+        Host.Loop.Dispose();
+    }
 }

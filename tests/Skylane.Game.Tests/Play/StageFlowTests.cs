@@ -1,3 +1,4 @@
+using Skylane.Engine.Animation;
 using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
 using Skylane.Game.Services;
@@ -64,6 +65,35 @@ public class StageFlowTests
         Assert.Equal(1, rig.Beats.PerfectHits);
         Assert.InRange(judged.Single(), -0.01f, 0.01f);
         Assert.False(rig.Stage.RevivePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Fever_waits_while_the_revive_panel_shows()
+    {
+        using var rig = new PlayRig(new TestChart { FeverMax = 300, MusicSeconds = 60f }.Beat("BlueBird", 2).Beat("RedBird", 3).Beat("RedBird", 80).Event("StageEnd", 84));
+        // The first Perfect fills the meter: five seconds of fever from beat 2.
+        rig.PressAt(2, KeyCode.D).RunTo(2.5f);
+        Assert.True(rig.Beats.Fever);
+        rig.Stage.Health.CurrentHealth = 10;
+        rig.RunTo(3.3f).Seconds(0.1f);
+        Assert.True(rig.Stage.RevivePanel.ActiveSelf);
+
+        rig.Seconds(10f);
+        Assert.True(rig.Beats.Fever);
+
+        // Revived, it runs out with the song: its ten beats from beat 2 end at beat 12.
+        rig.Beats.YesBtn();
+        rig.Service.GrantPending();
+        while (rig.Stage.Runner.IsPaused)
+        {
+            rig.Host.Step();
+        }
+
+        Assert.True(rig.Beats.Fever);
+        rig.RunTo(11.8f);
+        Assert.True(rig.Beats.Fever);
+        rig.RunTo(12.2f);
+        Assert.False(rig.Beats.Fever);
     }
 
     [Fact]
@@ -301,6 +331,44 @@ public class StageFlowTests
     }
 
     [Fact]
+    public void The_florists_exit_ends_the_stage_at_once_and_that_frame_plays_no_further()
+    {
+        // "VioletStaff" at beat 2 ends the stage three seconds later, about beat 8. The long frame
+        // that runs the countdown out also passes an unpressed beat's miss window and an event's beat.
+        var chart = new TestChart { StageId = "Violet" }.Event("VioletStaff", 2).Beat("RedBird", 7.7f).Event("LumoTalk", 8f).Beat("RedBird", 12).Event("StageEnd", 16);
+        using var rig = new PlayRig(chart);
+        var fired = new List<string>();
+        rig.Beats.EventFired += fired.Add;
+
+        rig.RunTo(7.85f);
+        Assert.True(rig.Stage.Runner.IsRunning);
+        rig.Host.Step(0.2);
+
+        Assert.False(rig.Stage.Runner.IsRunning);
+        Assert.Equal(0, rig.Beats.Misses);
+        Assert.DoesNotContain("LumoTalk", fired);
+        Assert.True(rig.Stage.FullComboRoot.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_florist_cheers_a_full_combo_only_while_nothing_has_been_missed(bool miss, bool cheers)
+    {
+        var chart = new TestChart { StageId = "Violet" }.Beat("RedBird", 2).Event("VioletStaff", 3).Event("VioletStaffFullCombo", 4).With("CustomEnding", "true");
+        using var rig = new PlayRig(chart);
+        if (!miss)
+        {
+            rig.PressAt(2, KeyCode.J);
+        }
+
+        rig.RunTo(6);
+
+        Animator florist = rig.Beats.VioletStaffAnimator!;
+        Assert.Equal(cheers, florist.GetCurrentStateInfo().IsName("Full Combo"));
+    }
+
+    [Fact]
     public void An_unknown_event_is_one_error_naming_it()
     {
         using var rig = new PlayRig(new TestChart().Event("Empty", 2).Event("StageEnd", 5));
@@ -310,6 +378,46 @@ public class StageFlowTests
 
         Assert.Contains(rig.Errors, e => e.Message == "Event[stageEnd] not implemented!");
         Assert.True(rig.Stage.Runner.IsRunning);
+    }
+
+    [Theory]
+    // Each long entry sits behind an air beat in the list; that beat, unpressed, scrolls out while the
+    // entry is held or pinned, and the entry's stored position must move down with it.
+    [InlineData("BlueStar", new[] { KeyCode.D }, 2)]
+    [InlineData("RedStar", new[] { KeyCode.J }, 2)]
+    [InlineData("DoubleStar", new[] { KeyCode.D, KeyCode.J }, 4)]
+    [InlineData("KDTD", new KeyCode[0], 1)]
+    public void A_held_hold_or_pinned_pummel_keeps_its_place_when_a_beat_before_it_leaves(string kind, KeyCode[] held, int perfect)
+    {
+        using var rig = new PlayRig(new TestChart().Beat("BlueBird", 3.5f).Hold(kind, 4, 8).Event("StageEnd", 10));
+
+        rig.RunTo(4);
+        foreach (KeyCode key in held)
+        {
+            rig.Hold(key);
+        }
+
+        if (held.Length == 0)
+        {
+            // Mash the pummel across the moment the air beat scrolls out (about beat 4.6).
+            for (float b = 4; b < 7.5f; b += 0.5f)
+            {
+                rig.PressAt(b, b % 1 == 0 ? KeyCode.J : KeyCode.K);
+            }
+        }
+
+        rig.RunTo(8.5f);
+        foreach (KeyCode key in held)
+        {
+            rig.Release(key);
+        }
+
+        rig.RunToEnd();
+
+        Assert.Empty(rig.Errors);
+        // The air beat's miss, and nothing else.
+        Assert.Equal(1, rig.Beats.Misses);
+        Assert.Equal(perfect, rig.Beats.PerfectHits);
     }
 
     [Fact]
