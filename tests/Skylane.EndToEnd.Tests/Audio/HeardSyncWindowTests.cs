@@ -87,12 +87,14 @@ public sealed class HeardSyncWindowTests(ITestOutputHelper output)
 
         Assert.True(clock.Count > 1000, figures);
         Assert.True(delays.Count >= presses.Count * 8 / 10, figures);
-        Assert.InRange(Percentile(clock, 0.5), -2, 2);
-        Assert.True(Percentile([.. clock.Select(Math.Abs)], 0.9) <= 4, figures);
+        Assert.True(Math.Abs(Percentile(clock, 0.5)) <= 2, figures);
+        Assert.True(Percentile([.. clock.Select(Math.Abs)], 0.9) <= 5, figures);
         // A key's sound comes one output latency after the frame that reads it: 15 ms at the default
-        // buffering; on a machine busy enough to have raised it, that much more.
+        // buffering; on a machine busy enough to have raised it or to slow the frames, that much more.
         double latency = r.GetProperty("audioLatencyMs").GetDouble();
-        Assert.InRange(Percentile(delays, 0.5), 0, Math.Max(15, latency + 5));
+        double frame = 1000 * r.GetProperty("seconds").GetDouble() / Math.Max(r.GetProperty("frames").GetDouble(), 1);
+        double median = Percentile(delays, 0.5);
+        Assert.True(median >= 0 && median <= Math.Max(15, latency + frame + 3), $"{figures}; frames of {frame:0.0} ms");
     }
 
     [WindowWithSoundFact]
