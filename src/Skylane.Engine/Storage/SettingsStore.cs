@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Skylane.Engine.Diagnostics;
 
@@ -104,27 +103,21 @@ public sealed class SettingsStore
             return false;
         }
 
-        string temp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using var stream = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                writer.WriteStartObject();
+                foreach ((string key, int value) in mValues)
                 {
-                    writer.WriteStartObject();
-                    foreach ((string key, int value) in mValues)
-                    {
-                        writer.WriteNumber(key, value);
-                    }
-
-                    writer.WriteEndObject();
+                    writer.WriteNumber(key, value);
                 }
 
-                stream.Flush(flushToDisk: true);
+                writer.WriteEndObject();
             }
 
-            File.Move(temp, FilePath, overwrite: true);
+            StoredFile.WriteAtomically(FilePath, stream.ToArray());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -181,16 +174,9 @@ public sealed class SettingsStore
 
     private void SetAside(string path, string problem)
     {
-        string stamp = mTime.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
         try
         {
-            for (int n = 1; File.Exists(aside); n++)
-            {
-                aside = $"{path}.corrupt-{stamp}-{n}";
-            }
-
-            File.Move(path, aside, overwrite: false);
+            string aside = StoredFile.SetAside(path, mTime);
             mLog.Warning($"settings: '{path}' is broken ({problem}); kept it as '{aside}' and started from defaults", nameof(SettingsStore));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

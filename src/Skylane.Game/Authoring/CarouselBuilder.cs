@@ -22,8 +22,10 @@ internal static class CarouselBuilder
     private const float cArrowWidth = 200f;
     private const float cArrowHeight = 250f;
 
-    public static StageSelect Build(Scene scene, FrontendWidgets ui, Transform titlePanel, FrontEndLinks links, IReadOnlyList<StageData> stages)
+    public static StageSelect Build(Scene scene, FrontendWidgets ui, Transform titlePanel, FrontEndLinks links, StageListing listing)
     {
+        // One scenery per world: the player's songs play in the worlds of the stages they name.
+        StageData[] stages = [.. listing.Worlds];
         var selectObject = new SceneObject("Stage Select", scene);
         StageSelect select = selectObject.AddComponent<StageSelect>();
         var previewObject = new SceneObject("Music Preview");
@@ -36,8 +38,8 @@ internal static class CarouselBuilder
         select.StageSelectEnvironment1 = StageEnvironmentBuilder.Build(scene, "Stage Select Environment 1", stages, front: true, select.StageMoveComplete, links.Effects);
         select.StageSelectEnvironment2 = StageEnvironmentBuilder.Build(scene, "Stage Select Environment 2", stages, front: false, select.StageMoveComplete, links.Effects);
         select.MirelAnimator = links.Mirel;
-        select.StageList = [.. stages.Select(s => new StageSelect.StageDataStruct { StageData = s })];
-        GiveArrowArt(ui, stages);
+        select.StageList = [.. listing.Stages.Select(s => new StageSelect.StageDataStruct { StageData = s.Data, Listed = s })];
+        GiveArrowArt(ui, [.. listing.Charts]);
 
         RectF window = StageEnvironmentBuilder.WindowCanvasRect;
         // High on the window's edges, clear of the player standing in front of it.

@@ -27,7 +27,7 @@ public static class FrontEndBuilder
 
     public static FrontEnd Build(Scene scene, FrontEndLinks links)
     {
-        if (links.Stages.Count == 0)
+        if (!links.Listing.Charts.Any())
         {
             throw new ArgumentException("The carousel needs at least one stage whose chart loads.", nameof(links));
         }
@@ -37,7 +37,7 @@ public static class FrontEndBuilder
         Backdrop(scene);
 
         StartMenuBuilder.Title title = StartMenuBuilder.BuildTitle(scene, ui);
-        StageSelect select = CarouselBuilder.Build(scene, ui, title.Panel.Transform, links, links.Stages);
+        StageSelect select = CarouselBuilder.Build(scene, ui, title.Panel.Transform, links, links.Listing);
         (SceneObject outOfEnergy, Engine.UI.UIButton yes, Engine.UI.UIButton no) = StartMenuBuilder.OutOfEnergy(scene, ui);
         SettingsPanelBuilder.Built settings = SettingsPanelBuilder.Build(scene, ui, links, title.Panel, sounds);
         (Engine.Animation.Animator blackout, BlackoutEvents events) = BlackoutBuilder.Build(scene, sounds);
@@ -68,6 +68,8 @@ public static class FrontEndBuilder
         SelectedStageLabel label = menuObject.AddComponent<SelectedStageLabel>();
         (label.StageSelect, label.NameText, label.IndexText) = (select, title.StageName, title.StageIndex);
         (label.Emblem, label.TitleImage) = (title.StageEmblem, title.StageTitle);
+        (label.DifficultyText, label.BestText, label.UnavailablePanel, label.ReasonText, label.Records) = (title.DifficultyText, title.Best, title.Unavailable, title.Reason, links.Records);
+        title.Difficulty.OnClick.Add(select, static s => s.NextDifficulty());
         SongProgressLabel progress = menuObject.AddComponent<SongProgressLabel>();
         (progress.StageSelect, progress.StartMenu, progress.Text) = (select, menu, title.SongProgress);
         StageData.StageIDs[] ids = Enum.GetValues<StageData.StageIDs>();
@@ -87,7 +89,7 @@ public static class FrontEndBuilder
         yes.OnClick.Add(sounds, static s => s.PlayConfirm());
         no.OnClick.Add(menu, static m => m.NoBtn());
         no.OnClick.Add(sounds, static s => s.PlayBack());
-        StartMenuBuilder.TitleKeys(title.Hint, select.LeftButton!, select.RightButton!, settings.Screen);
+        StartMenuBuilder.TitleKeys(title.Hint, select.LeftButton!, select.RightButton!, settings.Screen, select);
         StartMenuBuilder.EscapeCloses(outOfEnergy, no);
         FocusFrame(scene);
 

@@ -15,8 +15,11 @@ public sealed class FrontEndLinks
 
     public required BeatManager BeatManager { get; init; }
 
-    /// <summary>The stages the carousel lists, in its order (those whose charts loaded); at least one.</summary>
-    public required IReadOnlyList<StageData> Stages { get; init; }
+    /// <summary>The stages the carousel lists, in its order (the built-in ones whose charts loaded, then the player's); at least one chart loads.</summary>
+    public required StageListing Listing { get; init; }
+
+    /// <summary>The player's best per chart, shown on the carousel's card.</summary>
+    public StageRecords? Records { get; init; }
 
     public StageCameraEffectsHandler? CameraEffects { get; init; }
 

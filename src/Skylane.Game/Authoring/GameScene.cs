@@ -9,8 +9,9 @@ namespace Skylane.Game.Authoring;
 
 /// <summary>
 /// Scene 1: the play field and the front end in one scene. It opens on the start menu; the
-/// carousel lists every stage whose chart loads, in stage order (a broken chart is logged by name
-/// and left out). Environment 1 of the carousel is the background a stage is played on.
+/// carousel lists every built-in stage whose chart loads, in stage order (a broken chart is logged
+/// by name and left out), then the player's own stages (<see cref="StageListing"/>). Environment 1
+/// of the carousel is the background a stage is played on.
 /// </summary>
 public static class GameScene
 {
@@ -33,21 +34,32 @@ public static class GameScene
             Replay = false,
         });
 
-        List<StageData> stages = Stages(scene, play, setup.StagesFolder ?? PlayScene.StagesFolder());
-        if (stages.Count == 0)
+        string builtIn = setup.StagesFolder ?? PlayScene.StagesFolder();
+        string? playChart = setup.ChartJson != null ? setup.ChartName : setup.ChartPath ?? Path.Combine(builtIn, "Hinotori.json");
+        StageListing listing = StageListing.Read(builtIn, UserStagePaths.RootIn(options.DataFolder ?? Engine.Storage.UserFolders.Data), play.Media, scene.Loop.Log, play.StageData, playChart);
+        if (!listing.Charts.Any())
         {
             // Nothing can be played; the menu still opens, on the chart the play scene was given.
             scene.Loop.Log.Error("No stage chart could be loaded: the carousel is empty");
             throw new InvalidOperationException("No stage chart could be loaded; the log names each refused chart.");
         }
 
-        Authoring.Stages.StageWorld.ForStages(scene, play.BeatManager, play.Pooler, stages);
+        // The player's charts need their copies made before play too, as the built-in ones have theirs.
+        PlayPools.TopUp(play, [.. listing.Charts]);
+        Authoring.Stages.StageWorld.ForStages(scene, play.BeatManager, play.Pooler, [.. listing.Charts]);
+
+        // Every finished run goes into the player's records; the card and the results show them.
+        string data = options.DataFolder ?? Engine.Storage.UserFolders.Data;
+        var records = new StageRecords(scene.Loop.Log, data);
+        StageRecordKeeper keeper = play.BeatManager.SceneObject.AddComponent<StageRecordKeeper>();
+        (keeper.Recorder, keeper.StageRunner, keeper.NewBestMark, keeper.Records) = (play.Recorder, play.Runner, play.NewBestMark, records);
 
         var links = new FrontEndLinks
         {
+            Records = records,
             Runner = play.Runner,
             BeatManager = play.BeatManager,
-            Stages = stages,
+            Listing = listing,
             CameraEffects = play.BeatManager.GetComponent<Presentation.StageCameraEffectsHandler>(),
             Keybinds = scene.FindComponent<Keybinds>(includeInactive: true),
             AudioManager = scene.FindComponent<AudioManager>(includeInactive: true),
@@ -92,37 +104,5 @@ public static class GameScene
         options.PlayBuilt?.Invoke(play);
 
         return (play, frontEnd);
-    }
-
-    /// <summary>The play scene's chart first, then every other chart in assets/stages that loads, ordered by stage id.</summary>
-    private static List<StageData> Stages(Scene scene, PlayStage play, string folder)
-    {
-        var stages = new List<StageData>();
-        if (play.StageData != null)
-        {
-            stages.Add(play.StageData);
-        }
-
-        if (Directory.Exists(folder))
-        {
-            foreach (string file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
-            {
-                try
-                {
-                    StageData data = StageChartLoader.Load(file, play.Media);
-                    if (!stages.Exists(s => s.StageID == data.StageID))
-                    {
-                        stages.Add(data);
-                    }
-                }
-                catch (StageChartException e)
-                {
-                    scene.Loop.Log.Error($"Stage left out of the carousel: {e.Message}");
-                }
-            }
-        }
-
-        stages.Sort((a, b) => a.StageID.CompareTo(b.StageID));
-        return stages;
     }
 }

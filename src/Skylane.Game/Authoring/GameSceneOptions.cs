@@ -9,6 +9,9 @@ public sealed class GameSceneOptions
     /// <summary>The play scene's own setup (charts given as text in tests, extra clips).</summary>
     public PlaySetup? Play { get; init; }
 
+    /// <summary>The user data folder, whose "stages" folder holds the player's own stages and where records are kept; null: the user's (<c>SKYLANE_DATA_DIR</c> moves it).</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Stages start with autoplay on (the command line's --autoplay).</summary>
     public bool Autoplay { get; init; }
 

@@ -22,6 +22,15 @@ public static class PlayPools
     /// <summary>Seconds an effect is shown (the longest one, the numbers).</summary>
     private const float cEffectSeconds = 0.6f;
 
+    /// <summary>Raises every pool of <paramref name="play"/> to what <paramref name="charts"/> need besides what it holds (pools never shrink).</summary>
+    public static void TopUp(PlayStage play, IReadOnlyList<StageData> charts)
+    {
+        if (play.BeatManager.GetComponent<SpawnPoolable>() is { } spawner)
+        {
+            FillFor(play.Pooler, play.BeatManager, spawner, play.Media.Templates, play.Collects, charts);
+        }
+    }
+
     public static void Fill(ObjectPooler pooler, BeatManager beats, SpawnPoolable spawner, IReadOnlyDictionary<string, PoolableObject> templates, IReadOnlyList<PoolableObject> collects, StageData? playing, StageMedia media, string folder)
     {
         var charts = new List<StageData>();
@@ -45,6 +54,11 @@ public static class PlayPools
             }
         }
 
+        FillFor(pooler, beats, spawner, templates, collects, charts);
+    }
+
+    private static void FillFor(ObjectPooler pooler, BeatManager beats, SpawnPoolable spawner, IReadOnlyDictionary<string, PoolableObject> templates, IReadOnlyList<PoolableObject> collects, IReadOnlyList<StageData> charts)
+    {
         var demand = new Dictionary<PoolableObject, int>(ReferenceEqualityComparer.Instance);
         int busiestHits = 1;
         foreach (StageData chart in charts)

@@ -25,7 +25,7 @@ public static class PlayResults
     /// <summary>The dances are drawn for two beats a cycle at the results animations' own tempo, 150 BPM.</summary>
     private const float cDanceCycleSeconds = 2f * 60f / 150f;
 
-    public static (SceneObject Root, ResultsScreen Screen) Build(Scene scene, ArtCatalog art, StageRunner runner, BeatManager beats, StageResultsRecorder recorder, AudioMixerGroup music)
+    public static (SceneObject Root, ResultsScreen Screen, SceneObject NewBest) Build(Scene scene, ArtCatalog art, StageRunner runner, BeatManager beats, StageResultsRecorder recorder, AudioMixerGroup music)
     {
         var root = new SceneObject("Results", scene);
         // The results are read whole: the advertising stand-in's notices keep off them.
@@ -77,10 +77,14 @@ public static class PlayResults
         screen.MirelAnimator = dancer;
         screen.ResultsScreenAnimator = dancer;
 
+        // Above the medal, shown by the record keeper when the run beat the player's best.
+        SceneObject newBest = Label(root, "New Best", new Vector3(6.3f, 3.05f, 0f), 0.45f, TextAnchor.Center, "新纪录!", Palette.Gold).SceneObject;
+        newBest.SetActive(false);
+
         Strip(art, root, beats, recorder);
         Label(root, "Hint", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, "按任意键继续", Palette.Cream.WithAlpha(0.7f));
         root.SetActive(false);
-        return (root, screen);
+        return (root, screen, newBest);
     }
 
     private static Animator Dancer(ArtCatalog art, SceneObject root)

@@ -100,7 +100,7 @@ public static class PlayScene
         StageResultsRecorder recorder = stage.AddComponent<StageResultsRecorder>();
         recorder.StageRunner = runner;
         recorder.BeatManager = beats;
-        (beats.ResultsScreen, beats.ResultsScreenComponent) = PlayResults.Build(scene, art, runner, beats, recorder, music);
+        (beats.ResultsScreen, beats.ResultsScreenComponent, SceneObject newBest) = PlayResults.Build(scene, art, runner, beats, recorder, music);
         recorder.ResultsScreen = beats.ResultsScreenComponent;
         beats.FullComboObject = PlayMoments.FullComboPresentation(scene, art, beats, effects);
         WireSounds(scene, beats, runner, effects);
@@ -139,6 +139,8 @@ public static class PlayScene
             BeatManager = beats,
             Pooler = pooler,
             Media = media,
+            Collects = [collectScore, collectHealth],
+            NewBestMark = newBest,
             Player = beats.MirelAnimator!,
             Health = beats.MirelAnimator!.GetComponent<Health>()!,
             Launcher = launcher,

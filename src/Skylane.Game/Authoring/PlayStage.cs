@@ -20,6 +20,12 @@ public sealed class PlayStage
 
     public required StageMedia Media { get; init; }
 
+    /// <summary>The results screen's "new best" mark.</summary>
+    public SceneObject? NewBestMark { get; init; }
+
+    /// <summary>The pickups' collect effects, whose pools are sized with the charts' like the beats'.</summary>
+    public IReadOnlyList<PoolableObject> Collects { get; init; } = [];
+
     public required Animator Player { get; init; }
 
     public required Health Health { get; init; }

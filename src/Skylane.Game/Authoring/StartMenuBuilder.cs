@@ -18,7 +18,8 @@ namespace Skylane.Game.Authoring;
 internal static class StartMenuBuilder
 {
     public sealed record Title(Canvas Canvas, SceneObject Panel, UIImage EnergyBar, UIText EnergyLabel, Animator EnergyAnimator,
-        UIButton Start, UIButton Settings, UIButton Quit, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, UIText SongProgress, SceneObject Hint);
+        UIButton Start, UIButton Settings, UIButton Quit, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, UIText SongProgress, SceneObject Hint,
+        UIButton Difficulty, UIText DifficultyText, UIText Best, SceneObject Unavailable, UIText Reason);
 
     private const float cColumnX = 1420f;
     private const float cColumnWidth = 440f;
@@ -41,15 +42,26 @@ internal static class StartMenuBuilder
         (UIImage bar, UIText label, Animator meter, UIButton video) = EnergyMeter(scene, ui, panel.Transform);
 
         UIImage card = FrontendWidgets.Place(ui.Panel(panel.Transform, "Stage Card"), cColumnX, 250, cColumnWidth, 420);
-        UIImage emblem = FrontendWidgets.Place(UIImage.Create("Stage Emblem", card.Transform), (cColumnWidth - 210) / 2f, 24, 210, 210);
+        UIImage emblem = FrontendWidgets.Place(UIImage.Create("Stage Emblem", card.Transform), (cColumnWidth - 170) / 2f, 16, 170, 170);
         emblem.PreserveAspect = true;
         emblem.RaycastTarget = false;
-        UIImage stageTitle = FrontendWidgets.Place(UIImage.Create("Stage Title", card.Transform), 20, 240, cColumnWidth - 40, 100);
+        UIImage stageTitle = FrontendWidgets.Place(UIImage.Create("Stage Title", card.Transform), 20, 186, cColumnWidth - 40, 84);
         stageTitle.PreserveAspect = true;
         stageTitle.RaycastTarget = false;
-        UIText stageName = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Name", string.Empty, 64f, TextAlign.Center), 0, 250, cColumnWidth, 90);
-        UIText stageIndex = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Index", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Gold), 0, 346, cColumnWidth, 50);
-        UIText songProgress = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Song Progress", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 0, 386, cColumnWidth, 34);
+        UIText stageName = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Name", string.Empty, 52f, TextAlign.Center), 0, 196, cColumnWidth, 74);
+        // A player's stage: its difficulty (Tab, or a click, chooses the next); every stage: the best on the chosen chart.
+        UIButton difficulty = FrontendWidgets.Place(UIButton.Create("Difficulty", card.Transform, Color.White.WithAlpha(0f)), 40, 272, cColumnWidth - 80, 36);
+        UIText difficultyText = FrontendWidgets.Place(FrontendWidgets.Label(difficulty.Transform, "Label", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Air), 0, 0, cColumnWidth - 80, 36);
+        UIText best = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Best", string.Empty, 26f, TextAlign.Center, Palette.Cream), 0, 310, cColumnWidth, 34);
+        UIText stageIndex = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Stage Index", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Gold), 0, 346, cColumnWidth, 36);
+        UIText songProgress = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Song Progress", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 0, 384, cColumnWidth, 34);
+
+        // Over the window for a stage that cannot be played: what is wrong, in the loader's words.
+        UIImage unavailable = FrontendWidgets.Place(UIImage.Create("Unavailable", panel.Transform, null, Palette.Ink.WithAlpha(0.82f)), w.X, w.Y, w.Width, w.Height);
+        unavailable.RaycastTarget = false;
+        FrontendWidgets.Place(FrontendWidgets.Label(unavailable.Transform, "Heading", "无法游玩", FrontendWidgets.HeadingText, TextAlign.Center, Palette.Gold), 0, 180, w.Width, 70);
+        UIText reason = FrontendWidgets.Place(FrontendWidgets.Label(unavailable.Transform, "Reason", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 40, 280, w.Width - 80, 200);
+        unavailable.SceneObject.SetActive(false);
 
         UIButton start = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Start Button", "play", "START", 72f, "gold", cColumnWidth, 150), cColumnX, 700, cColumnWidth, 150);
         // Settings and quit share the row under START.
@@ -57,8 +69,9 @@ internal static class StartMenuBuilder
         UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", "设置", FrontendWidgets.HeadingText, "cream", settingsWidth, 110), cColumnX, 870, settingsWidth, 110);
         UIButton quit = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Quit Button", "close", MenuTexts.Current.Quit, FrontendWidgets.HeadingText, "red", quitWidth, 110), cColumnX + settingsWidth + gap, 870, quitWidth, 110);
 
-        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", $"Return 开始     ← →  选择关卡     {KeyNames.Display(KeyCode.S)}  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
-        return new Title(canvas, panel, bar, label, meter, start, settings, quit, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint);
+        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", $"Return 开始     ← →  选择关卡     Tab  难度     {KeyNames.Display(KeyCode.S)}  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
+        return new Title(canvas, panel, bar, label, meter, start, settings, quit, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint,
+            difficulty, difficultyText, best, unavailable.SceneObject, reason);
     }
 
     /// <summary>The modal "out of energy" offer: a video for five points, or not.</summary>
@@ -83,7 +96,7 @@ internal static class StartMenuBuilder
     }
 
     /// <summary>The title's keys: the carousel's arrows and the settings; a responder on the hint, so it is off while a panel covers the title.</summary>
-    public static void TitleKeys(SceneObject hint, LevelSelectButton left, LevelSelectButton right, SettingsScreen settings)
+    public static void TitleKeys(SceneObject hint, LevelSelectButton left, LevelSelectButton right, SettingsScreen settings, StageSelect select)
     {
         KeyboardEventResponder keys = hint.AddComponent<KeyboardEventResponder>();
         UIButton leftButton = left.GetComponent<UIButton>()!;
@@ -93,6 +106,7 @@ internal static class StartMenuBuilder
             Key(KeyCode.LeftArrow, new CallbackList().Add(leftButton, static b => b.Click())),
             Key(KeyCode.RightArrow, new CallbackList().Add(rightButton, static b => b.Click())),
             Key(KeyCode.S, new CallbackList().Add(settings, static s => s.Open())),
+            Key(KeyCode.Tab, new CallbackList().Add(select, static s => s.NextDifficulty())),
         ];
     }
 

@@ -72,6 +72,9 @@ public sealed class StageData
     /// <summary>The built-in stage whose world (scenery, cast, camera effects) this chart plays in; null for a stage that is its own world.</summary>
     public StageData? World;
 
+    /// <summary>Where the player's best on this chart is kept ("Hinotori.json", "stages/My Song/Hard.json"); null: not kept (a chart played from the command line).</summary>
+    public string? RecordKey;
+
     /// <summary>The stage whose world this chart plays in: its <see cref="World"/>, or itself.</summary>
     public StageData WorldStage => World ?? this;
 

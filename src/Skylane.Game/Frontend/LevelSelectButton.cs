@@ -43,6 +43,9 @@ public sealed class LevelSelectButton : SceneComponent
         ArrowAnimator?.SetInteger(mStageIDHash, (int)stageData.StageID);
     }
 
+    /// <summary>No art: the neighbour is a stage that cannot be played.</summary>
+    public void ClearButtonData() => SetSprites(null, null);
+
     private void SetSprites(Sprite? back, Sprite? logo)
     {
         if (ButtonBack != null)

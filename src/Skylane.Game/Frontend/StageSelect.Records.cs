@@ -12,6 +12,9 @@ public sealed partial class StageSelect
     public struct StageDataStruct
     {
         public StageData? StageData;
+
+        /// <summary>The listed stage at this place: its title, its charts and the one chosen, or why it cannot be played.</summary>
+        public ListedStage? Listed;
     }
 
     /// <summary>The parts of one environment root, gathered once.</summary>

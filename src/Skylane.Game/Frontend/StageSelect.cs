@@ -43,6 +43,7 @@ public sealed partial class StageSelect : SceneComponent
     private int mCurrentStage;
     private int mCurrentEnvironmentData;
     private StageSelectMusicPreview? mStageSelectMusicPreview;
+    private bool mMoving;
 
     /// <summary>Index of the selected stage in <see cref="StageList"/>.</summary>
     public int CurrentStage => mCurrentStage;
@@ -83,6 +84,7 @@ public sealed partial class StageSelect : SceneComponent
         RootOf(Incoming)?.SetActive(false);
 
         mCurrentStage = stage;
+        mMoving = false;
         StageData? selected = StageList[stage].StageData;
         SetConfig(front, selected);
         SelectForPlay(selected);
@@ -106,6 +108,7 @@ public sealed partial class StageSelect : SceneComponent
     /// <summary>The slide has ended (the move animation's last event): arrows and preview come back.</summary>
     public void StageMoveComplete()
     {
+        mMoving = false;
         StageData? selected = StageList[mCurrentStage].StageData;
         MirelAnimator?.SetInteger(sShadowIDHash, IdOf(selected));
         SetSelectionButtonsActive();
@@ -118,14 +121,42 @@ public sealed partial class StageSelect : SceneComponent
         int last = StageList.Length - 1;
         LeftButton?.SceneObject.SetActive(mCurrentStage != 0);
         RightButton?.SceneObject.SetActive(mCurrentStage != last);
-        if (mCurrentStage != 0 && StageList[mCurrentStage - 1].StageData is { } previous)
+        if (mCurrentStage != 0)
         {
-            LeftButton?.SetButtonData(previous);
+            ShowNeighbour(LeftButton, StageList[mCurrentStage - 1].StageData);
         }
 
-        if (mCurrentStage != last && StageList[mCurrentStage + 1].StageData is { } next)
+        if (mCurrentStage != last)
         {
-            RightButton?.SetButtonData(next);
+            ShowNeighbour(RightButton, StageList[mCurrentStage + 1].StageData);
+        }
+    }
+
+    /// <summary>
+    /// The selected stage's next chart (a player's stage has Easy, Normal and Hard): the stage clock,
+    /// the scenery and the preview follow it. Nothing changes during a slide or for a stage with one chart.
+    /// </summary>
+    public void NextDifficulty()
+    {
+        if (mMoving || mCurrentStage >= StageList.Length || StageList[mCurrentStage].Listed is not { HasDifficulties: true } listed)
+        {
+            return;
+        }
+
+        StageData? before = StageList[mCurrentStage].StageData;
+        listed.NextChart();
+        StageData? selected = listed.Data;
+        StageList[mCurrentStage].StageData = selected;
+        SetConfig(Front, selected);
+        SelectForPlay(selected);
+        MirelAnimator?.SetInteger(sShadowIDHash, IdOf(selected));
+        if (selected is null)
+        {
+            mStageSelectMusicPreview?.FadeOut();
+        }
+        else if (!ReferenceEquals(selected.MusicClip, before?.MusicClip))
+        {
+            PlayPreview(selected);
         }
     }
 
@@ -183,6 +214,7 @@ public sealed partial class StageSelect : SceneComponent
     private void Move(int next, bool left)
     {
         Loop?.Advertising.Request(AdvertisingOperations.ShowCtrl);
+        mMoving = true;
         StageEnvironmentData front = Front;
         StageEnvironmentData incoming = Incoming;
         SetConfig(front, StageList[mCurrentStage].StageData);
@@ -216,6 +248,19 @@ public sealed partial class StageSelect : SceneComponent
         if (stage != null)
         {
             mStageSelectMusicPreview?.PlayMusicPreview(stage.MusicClip, stage.MusicPreviewOffset, stage.MusicPreviewDuration, stage.MusicVolume);
+        }
+    }
+
+    /// <summary>An arrow shows its neighbour's art; a neighbour that cannot be played shows none.</summary>
+    private static void ShowNeighbour(LevelSelectButton? button, StageData? neighbour)
+    {
+        if (neighbour != null)
+        {
+            button?.SetButtonData(neighbour);
+        }
+        else
+        {
+            button?.ClearButtonData();
         }
     }
 

@@ -91,6 +91,13 @@ public sealed class StartMenu : SceneComponent
     /// <summary>The start button (and Return on the title screen).</summary>
     public void OnStartButton()
     {
+        if (StageSelect is { StageList.Length: > 0, CurrentStageData: null })
+        {
+            // A stage whose chart did not load: the card says why; nothing is spent.
+            Loop?.Log.Info($"Stage '{StageSelect.StageList[StageSelect.CurrentStage].Listed?.Title}' cannot be played: {StageSelect.StageList[StageSelect.CurrentStage].Listed?.Problem}", this);
+            return;
+        }
+
         if (CurrT <= 0)
         {
             obj?.SetActive(true);

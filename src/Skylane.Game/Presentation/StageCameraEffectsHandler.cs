@@ -26,7 +26,7 @@ public sealed class StageCameraEffectsHandler : SceneComponent
     {
         foreach (StageCameraEffect entry in StageCameraEffects)
         {
-            if (!ReferenceEquals(entry.StageData, stageData))
+            if (!ReferenceEquals(entry.StageData, stageData.WorldStage))
             {
                 continue;
             }

@@ -20,7 +20,8 @@ public sealed class StageConfig : SceneComponent
     {
         foreach (StageConfigData entry in StageConfigs)
         {
-            bool match = ReferenceEquals(entry.StageData, stageData);
+            // A chart that plays in another stage's world (a player's song) shows that stage's objects.
+            bool match = ReferenceEquals(entry.StageData, stageData.WorldStage);
             foreach (SceneObject o in entry.EnableObjects)
             {
                 o.SetActive(false);

@@ -33,7 +33,7 @@ internal sealed class GameRig : IDisposable
             ChartName = "test.json",
             Clips = new Dictionary<string, AudioClip> { ["test-music"] = AudioClip.FromSamples("test-music", new float[(int)(chart.MusicSeconds * AudioFormat.SampleRate)]) },
         };
-        var options = new GameSceneOptions { Stage = stage, Play = setup };
+        var options = new GameSceneOptions { Stage = stage, Play = setup, DataFolder = settingsFolder };
         GameScenes.Register(Loop, options);
         (PlayStage, FrontEnd)? built = null;
         Loop.Scenes.Register(GameScenes.Game, "Game", s => built = GameScene.Build(s, options), GameScene.Content);

@@ -21,6 +21,9 @@ internal sealed class TestChart
 
     public float StartDelay { get; init; }
 
+    /// <summary>The title on the carousel's card and the results.</summary>
+    public string StageName { get; init; } = "Test";
+
     public int FeverMax { get; init; } = 100_000;
 
     public float ScrollSpeed { get; init; } = 10f;
@@ -57,7 +60,7 @@ internal sealed class TestChart
     {
         var sb = new StringBuilder();
         sb.Append(CultureInfo.InvariantCulture, $"{{ \"BPM\": {F(Bpm)}, \"ScrollSpeed\": {F(ScrollSpeed)}, \"StartDelay\": {F(StartDelay)},");
-        sb.Append(CultureInfo.InvariantCulture, $" \"MusicClip\": \"test-music\", \"MusicVolume\": 1, \"StageID\": \"{StageId}\", \"StageName\": \"Test\", \"FeverMax\": {FeverMax},");
+        sb.Append(CultureInfo.InvariantCulture, $" \"MusicClip\": \"test-music\", \"MusicVolume\": 1, \"StageID\": \"{StageId}\", \"StageName\": \"{StageName}\", \"FeverMax\": {FeverMax},");
         foreach (string extra in mExtra)
         {
             sb.Append(' ').Append(extra).Append(',');
