@@ -19,7 +19,6 @@ internal static class SkylaneCommand
         root.Subcommands.Add(MusicCommands.Charts());
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(ImportCommand.Create());
-        root.Subcommands.Add(ArtCommand.Create());
         root.Subcommands.Add(IconCommand.Create());
         root.Subcommands.Add(PreviewCommand.Create());
         return root;

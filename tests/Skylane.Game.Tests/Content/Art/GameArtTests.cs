@@ -1,3 +1,4 @@
+using Skylane.ArtSheets;
 using Skylane.Engine.Rendering;
 using Skylane.Game.Content.Art;
 

@@ -1,6 +1,6 @@
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Songs.Charting;
-using Skylane.Game.Tests.Content.Music;
+using Skylane.Music.Tests;
 using Skylane.Music;
 using static Skylane.Game.Notes.Beat.BeatRow;
 using static Skylane.Game.Notes.Beat.BeatType;

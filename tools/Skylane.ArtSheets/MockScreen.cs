@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skylane.Engine.Rendering;
+using Skylane.Game.Content.Art;
 
-namespace Skylane.Game.Content.Art;
+namespace Skylane.ArtSheets;
 
 /// <summary>
 /// Composes sprites at world positions onto a 1920x1080 picture the way the camera shows them

@@ -1,7 +1,7 @@
 using Skylane.Music;
 using Skylane.Music.Dsp;
 
-namespace Skylane.Game.Tests.Content.Music;
+namespace Skylane.Music.Tests;
 
 public class MasterBusTests
 {

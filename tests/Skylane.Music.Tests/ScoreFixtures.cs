@@ -1,7 +1,7 @@
 using Skylane.Music;
 using Skylane.Music.Dsp;
 
-namespace Skylane.Game.Tests.Content.Music;
+namespace Skylane.Music.Tests;
 
 /// <summary>Small scores whose sound is easy to measure: clicks that start at full level on their first sample.</summary>
 internal static class ScoreFixtures

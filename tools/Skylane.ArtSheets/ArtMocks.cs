@@ -1,6 +1,7 @@
 using Skylane.Engine.Rendering;
+using Skylane.Game.Content.Art;
 
-namespace Skylane.Game.Content.Art;
+namespace Skylane.ArtSheets;
 
 /// <summary>Mock screens of the art laid out as the game lays it out, written beside the contact sheets.</summary>
 public static class ArtMocks

@@ -1,7 +1,7 @@
 using Skylane.Engine.Diagnostics;
 using Skylane.Music;
 
-namespace Skylane.Game.Tests.Content.Music;
+namespace Skylane.Music.Tests;
 
 public class SongCacheTests
 {

@@ -1,7 +1,7 @@
 using Skylane.Engine.Diagnostics;
 using Skylane.Music;
 
-namespace Skylane.Game.Tests.Content.Music;
+namespace Skylane.Music.Tests;
 
 /// <summary>A cache folder that cannot take the song: the song still plays, and nothing claims it was cached.</summary>
 public sealed class SongCacheFailureTests

@@ -1,6 +1,6 @@
 using Skylane.Music;
 
-namespace Skylane.Game.Tests.Content.Music;
+namespace Skylane.Music.Tests;
 
 public class ScoreErrorTests
 {

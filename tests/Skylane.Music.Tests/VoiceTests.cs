@@ -1,7 +1,7 @@
 using Skylane.Music;
 using Skylane.Music.Dsp;
 
-namespace Skylane.Game.Tests.Content.Music;
+namespace Skylane.Music.Tests;
 
 /// <summary>The voices the stage songs lean on: strings plucked in tune, glides, drive and sung vowels.</summary>
 public class VoiceTests

@@ -1,6 +1,7 @@
 using Skylane.Engine.Rendering;
+using Skylane.Game.Content.Art;
 
-namespace Skylane.Game.Content.Art;
+namespace Skylane.ArtSheets;
 
 /// <summary>
 /// Lays every sprite of a catalog out on checkered boards, one board per group (the first part of

@@ -1,6 +1,6 @@
 using Skylane.Music;
 
-namespace Skylane.Game.Tests.Content.Music;
+namespace Skylane.Music.Tests;
 
 /// <summary>Songs kept compact: the decoded song has the render's frames, in time to the sample, so the stage clock counts the same either way.</summary>
 public sealed class SongFileTests
