@@ -117,20 +117,25 @@ internal sealed class GameProcess : IDisposable
         return psi;
     }
 
-    /// <summary>Waits until the program's log file contains <paramref name="text"/>.</summary>
-    public bool WaitForLog(string text, double seconds)
+    /// <summary>
+    /// Waits until the program's log file contains <paramref name="text"/>, after its first
+    /// <paramref name="from"/> characters when given (a mark taken with <see cref="LogMark"/> before
+    /// the key press whose answer is awaited).
+    /// </summary>
+    public bool WaitForLog(string text, double seconds, int from = 0)
     {
+        bool Logged() => ReadLog() is var log && log.Length > from && log.IndexOf(text, from, StringComparison.Ordinal) >= 0;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
-            if (ReadLog().Contains(text, StringComparison.Ordinal))
+            if (Logged())
             {
                 return true;
             }
 
             if (mProcess.HasExited)
             {
-                return ReadLog().Contains(text, StringComparison.Ordinal);
+                return Logged();
             }
 
             Thread.Sleep(100);
@@ -138,6 +143,9 @@ internal sealed class GameProcess : IDisposable
 
         return false;
     }
+
+    /// <summary>How much the log holds now: lines logged after it answer what comes next.</summary>
+    public int LogMark => ReadLog().Length;
 
     public string ReadLog()
     {

@@ -186,6 +186,12 @@ public sealed class StageResultsRecorder : SceneComponent
         }
 
         mEvents.Add(name);
+        if (LogResults)
+        {
+            // The stage's moments as they happen: a window test waits on these, not on the clock.
+            Loop?.Log.Info($"Stage event '{name}' at beat {StageRunner?.CurrentBeat ?? 0f:0.00}", this);
+        }
+
         if (name == StageEventNames.StageEnd)
         {
             End(quit: false);

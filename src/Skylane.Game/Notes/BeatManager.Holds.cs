@@ -73,10 +73,7 @@ public sealed partial class BeatManager
     {
         BeatData b = mBeats[index];
         Beat beat = b.BeatComponent;
-        float x = MathF.Abs(currentBeat - b.Beat.HoldEndBeat);
-        HitResult? grade = x < mBeatsPerfectTiming ? HitResult.Perfect
-            : x < mBeatsEarlyLateTiming ? HitResult.Great
-            : null;
+        HitResult? grade = mWindows.Grade(currentBeat - b.Beat.HoldEndBeat);
 
         if (grade is { } hit)
         {

@@ -19,122 +19,18 @@ public sealed partial class BeatManager
     public void HandleInputs(float currentBeat)
     {
         float c = currentBeat;
-        float p = mBeatsPerfectTiming;
-        float g = mBeatsEarlyLateTiming;
-        float m = mBeatsMissTiming;
 
         // 1. Nearest candidate per row; among equal distances the earliest in the list wins.
-        int iT = -1, iB = -1, iD = -1;
-        float dT = float.PositiveInfinity, dB = float.PositiveInfinity, dD = float.PositiveInfinity;
-        for (int i = 0; i < mBeats.Count; i++)
-        {
-            BeatData b = mBeats[i];
-            if (b.Beat.Beat + m < c || b.BeatComponent.Missed)
-            {
-                continue;
-            }
-
-            float d = MathF.Abs(b.Beat.Beat - c);
-            switch (b.BeatComponent.Row)
-            {
-                case Beat.BeatRow.Top when d < dT:
-                    (iT, dT) = (i, d);
-                    break;
-                case Beat.BeatRow.Bottom when d < dB:
-                    (iB, dB) = (i, d);
-                    break;
-                case Beat.BeatRow.Double when d < dD:
-                    (iD, dD) = (i, d);
-                    break;
-            }
-        }
-
-        float nearest = MathF.Min(dT, MathF.Min(dB, dD));
+        NearestBeats near = NearestBeats.Find(new FieldView(mBeats, mBeatLookup), c, mWindows);
 
         // 2. A new nearest double forgets the presses made for the previous one.
-        if (iD == -1)
-        {
-            mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = mLastClosestBeatDouble = -1f;
-        }
-        else if (mBeats[iD].Beat.Beat != mLastClosestBeatDouble)
-        {
-            mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
-            mLastClosestBeatDouble = mBeats[iD].Beat.Beat;
-        }
+        ForgetPressesOfAnotherDouble(near);
 
         // 3. The four flags.
-        bool airHeld, groundHeld, airPressed, groundPressed;
-        if (!Autoplay)
-        {
-            TouchInput keys = Loop!.Touch;
-            Keybinds? binds = Keybinds.Instance;
-            KeyCode air1 = binds?.Air1 ?? KeyCode.D, air2 = binds?.Air2 ?? KeyCode.F;
-            KeyCode ground1 = binds?.Ground1 ?? KeyCode.J, ground2 = binds?.Ground2 ?? KeyCode.K;
-            airHeld = keys.GetKey(air1) || keys.GetKey(air2);
-            groundHeld = keys.GetKey(ground1) || keys.GetKey(ground2);
-            airPressed = keys.GetKeyDown(air1) || keys.GetKeyDown(air2);
-            groundPressed = keys.GetKeyDown(ground1) || keys.GetKeyDown(ground2);
-        }
-        else if (iD != -1 && mBeats[iD].Beat.Beat <= c)
-        {
-            airHeld = groundHeld = airPressed = groundPressed = true;
-        }
-        else if (mHoldDoubleIndex != -1)
-        {
-            airHeld = groundHeld = true;
-            airPressed = groundPressed = false;
-        }
-        else
-        {
-            airHeld = groundHeld = false;
-            airPressed = iT != -1 && mBeats[iT].Beat.Beat <= c;
-            groundPressed = false;
-            if (iB != -1 && mBeats[iB].Beat.Beat <= c)
-            {
-                if (KindOf(mBeats[iB]) == Beat.BeatType.JumpObstacle)
-                {
-                    // The obstacle stays nearest until it has gone by; pressing again on every frame
-                    // of the jump would take an air beat right behind it early.
-                    if (mBeats[iB].Beat.Beat != mAutoJumpedBeat || !IsInAir())
-                    {
-                        airPressed = true;
-                        mAutoJumpedBeat = mBeats[iB].Beat.Beat;
-                    }
-                }
-                else
-                {
-                    groundPressed = true;
-                }
-            }
-        }
+        PlayKeys keys = Autoplay ? AutoplayKeys(near, c) : PlayerKeys();
 
         // 4. Hold release: only the first active hold, in the order top, bottom, double.
-        int released = -1;
-        int countBefore = mBeats.Count;
-        if (!Autoplay)
-        {
-            if (mHoldTopIndex != -1)
-            {
-                if (!airHeld)
-                {
-                    released = mHoldTopIndex;
-                    ReleseHold(mHoldTopIndex, Beat.BeatRow.Top, c, 1);
-                }
-            }
-            else if (mHoldBottomIndex != -1)
-            {
-                if (!groundHeld)
-                {
-                    released = mHoldBottomIndex;
-                    ReleseHold(mHoldBottomIndex, Beat.BeatRow.Bottom, c, 1);
-                }
-            }
-            else if (mHoldDoubleIndex != -1 && !(airHeld && groundHeld))
-            {
-                released = mHoldDoubleIndex;
-                ReleseHold(mHoldDoubleIndex, Beat.BeatRow.Double, c, 2);
-            }
-        }
+        int released = Autoplay ? -1 : ReleaseLetGoHold(keys, c);
 
         // 5. Timers.
         float dt = Clock.DeltaTime;
@@ -144,38 +40,23 @@ public sealed partial class BeatManager
         // 6. A completed release removed its entry: the nearest positions after it move down. A short
         // hold can still be the nearest beat of its row when it completes; that row then has none
         // left to judge (its distance stays, so the frame's other choices are the same).
-        if (released != -1 && mBeats.Count < countBefore)
+        if (released != -1)
         {
-            iT = FollowRemoval(iT, released);
-            iB = FollowRemoval(iB, released);
-            iD = FollowRemoval(iD, released);
+            near = near.AfterRemoval(released);
         }
 
         // 7. Presses made while a double is the nearest beat.
         bool anyHold = mHoldTopIndex != -1 || mHoldBottomIndex != -1 || mHoldDoubleIndex != -1;
-        // A pinned pummel is past its miss window, so it is no row's candidate: a double spawned
-        // behind it would otherwise be "nearest" for the whole pummel and swallow every hit on it.
-        // The double takes over once it is inside its own great window.
-        bool doubleNearest = dD < dB && dD < dT && (mPummelIndex == -1 || dD < g);
+        bool doubleNearest = near.DoubleFirst(mPummelIndex != -1, mWindows);
         if (doubleNearest && mHoldDoubleIndex == -1)
         {
-            if (airPressed)
-            {
-                mDoubleHitTopInputBeat = c;
-            }
-
-            if (groundPressed)
-            {
-                mDoubleHitBottomInputBeat = c;
-            }
+            mDoubleHitTopInputBeat = keys.AirPressed ? c : mDoubleHitTopInputBeat;
+            mDoubleHitBottomInputBeat = keys.GroundPressed ? c : mDoubleHitBottomInputBeat;
         }
 
         // 8. Kinds of the nearest beats.
-        Beat.BeatType? bottomKind = iB != -1 ? KindOf(mBeats[iB]) : null;
-        bool bottomIsObstacle = bottomKind == Beat.BeatType.JumpObstacle;
-        bool bottomIsHealth = bottomKind == Beat.BeatType.Health;
-        bool bottomIsScore = bottomKind == Beat.BeatType.Score;
-        bool topIsScore = iT != -1 && KindOf(mBeats[iT]) == Beat.BeatType.Score;
+        Beat.BeatType? bottomKind = near.Bottom != -1 ? KindOf(mBeats[near.Bottom]) : null;
+        bool topIsScore = near.Top != -1 && KindOf(mBeats[near.Top]) == Beat.BeatType.Score;
 
         // 9. Judgement. Autoplay mashes a pinned pummel whatever else is judged this frame: a double
         // nearing behind it would otherwise take frames, and with them hits, depending on the frame rate.
@@ -186,66 +67,16 @@ public sealed partial class BeatManager
 
         if (doubleNearest && mHoldDoubleIndex == -1 && mBeats.Count > 0)
         {
-            JudgeDouble(iD, dD, c, p, g);
+            JudgeDouble(near, c);
         }
         else
         {
-            if (dT <= dB && iT != -1 && !topIsScore && mHoldTopIndex == -1 && mBeats.Count > 0)
-            {
-                HitResult? grade = Grade(airPressed, dT, p, g);
-                if (grade is { } hit)
-                {
-                    switch (KindOf(mBeats[iT]))
-                    {
-                        case Beat.BeatType.Hold:
-                            HoldBeat(hit, iT, Beat.BeatRow.Top, 1);
-                            break;
-                        case Beat.BeatType.Normal:
-                            if (mHoldBottomIndex != -1)
-                            {
-                                MirelBlueAnimator?.SetTrigger(sBlueHitHash);
-                            }
-                            else
-                            {
-                                mHeight = 1f;
-                                MirelAnimator?.SetTrigger(sAirHash);
-                            }
-
-                            HitBeat(hit, iT, 1, BeatParentTop, null);
-                            iB = ShiftAfter(iB, iT);
-                            break;
-                    }
-                }
-            }
-
-            JudgeBottom(iB, dB, c, airPressed, groundPressed, bottomIsHealth || bottomIsScore || bottomIsObstacle, p, g);
+            near = JudgeTop(near, keys, topIsScore);
+            JudgeBottom(near, keys, c, bottomKind is Beat.BeatType.Health or Beat.BeatType.Score or Beat.BeatType.JumpObstacle);
         }
 
-        // 10. Jump and punch.
-        if (!anyHold && !IsInAir()
-            && (bottomIsObstacle || (nearest == dT && topIsScore && dT < p) || nearest > mNoBeatsTiming))
-        {
-            if (airPressed)
-            {
-                mHeight = 1f;
-                MirelAnimator?.SetTrigger(sJumpHash);
-                Play(JumpAudio);
-            }
-            else if (groundPressed && mGroundMissCooldown <= 0f)
-            {
-                MirelAnimator?.SetTrigger(sPunchHash);
-                HitMissAudio?.PlayOneShot(HitMissAudioClip);
-                mGroundMissCooldown = GroundMissCooldown;
-            }
-        }
-
-        // 11. Drop to the ground onto a score pickup.
-        if ((groundPressed || Autoplay) && nearest == dB && bottomIsScore && IsInAir() && dB < p)
-        {
-            mHeight = 0f;
-            MirelAnimator?.SetTrigger(sGroundHash);
-            HitMissAudio?.PlayOneShot(HitMissAudioClip);
-        }
+        // 10 and 11. The player's own moves.
+        MovePlayer(near, keys, anyHold, bottomKind, topIsScore);
     }
 
     /// <summary>True while the character counts as airborne: in a jump, a raised pose, or its grace time after one.</summary>
@@ -299,64 +130,90 @@ public sealed partial class BeatManager
         }
     }
 
-    private void JudgeDouble(int iD, float dD, float c, float p, float g)
+    /// <summary>The double alone: hit in the first frame its beat and both rows' last presses lie inside a window.</summary>
+    private void JudgeDouble(in NearestBeats near, float c)
     {
-        if (iD == -1)
+        if (near.Double == -1
+            || mWindows.GradeDouble(near.DoubleDistance, mDoubleHitTopInputBeat - c, mDoubleHitBottomInputBeat - c) is not { } hit)
         {
             return;
         }
 
-        float top = MathF.Abs(mDoubleHitTopInputBeat - c);
-        float bottom = MathF.Abs(mDoubleHitBottomInputBeat - c);
-        HitResult? grade = dD < p && top < p && bottom < p ? HitResult.Perfect
-            : dD < g && top < g && bottom < g ? HitResult.Great
-            : null;
-        if (grade is not { } hit)
-        {
-            return;
-        }
-
-        switch (KindOf(mBeats[iD]))
+        switch (KindOf(mBeats[near.Double]))
         {
             case Beat.BeatType.Normal:
                 mHeight = 0f;
                 MirelAnimator?.SetTrigger(sSliceHash);
-                HitBeat(hit, iD, 2, BeatParentBottom, BeatParentTop);
+                HitBeat(hit, near.Double, 2, BeatParentBottom, BeatParentTop);
                 break;
             case Beat.BeatType.Hold:
-                HoldBeat(hit, iD, Beat.BeatRow.Double, 2);
+                HoldBeat(hit, near.Double, Beat.BeatRow.Double, 2);
                 break;
         }
     }
 
-    private void JudgeBottom(int iB, float dB, float c, bool airPressed, bool groundPressed, bool nearestNotHittable, float p, float g)
+    /// <summary>The air row, when its beat is at least as near as the ground row's (ties go to the air); gives the positions after a hit.</summary>
+    private NearestBeats JudgeTop(NearestBeats near, in PlayKeys keys, bool topIsScore)
+    {
+        if (!(near.TopDistance <= near.BottomDistance) || near.Top == -1 || topIsScore || mHoldTopIndex != -1 || mBeats.Count == 0
+            || mWindows.Grade(keys.AirPressed, near.TopDistance) is not { } hit)
+        {
+            return near;
+        }
+
+        switch (KindOf(mBeats[near.Top]))
+        {
+            case Beat.BeatType.Hold:
+                HoldBeat(hit, near.Top, Beat.BeatRow.Top, 1);
+                break;
+            case Beat.BeatType.Normal:
+                if (mHoldBottomIndex != -1)
+                {
+                    MirelBlueAnimator?.SetTrigger(sBlueHitHash);
+                }
+                else
+                {
+                    mHeight = 1f;
+                    MirelAnimator?.SetTrigger(sAirHash);
+                }
+
+                HitBeat(hit, near.Top, 1, BeatParentTop, null);
+                return near with { Bottom = NearestBeats.ShiftAfter(near.Bottom, near.Top) };
+        }
+
+        return near;
+    }
+
+    /// <summary>The ground row: the pinned pummel if there is one, else its nearest beat unless that is an obstacle or a pickup.</summary>
+    private void JudgeBottom(in NearestBeats near, in PlayKeys keys, float c, bool nearestNotHittable)
     {
         int target = mPummelIndex != -1 ? mPummelIndex
-            : iB != -1 && !nearestNotHittable && mHoldBottomIndex == -1 ? iB
+            : near.Bottom != -1 && !nearestNotHittable && mHoldBottomIndex == -1 ? near.Bottom
             : -1;
         if (target == -1 || mBeats.Count == 0)
         {
             return;
         }
 
+        float dB = near.BottomDistance;
         switch (KindOf(mBeats[target]))
         {
-            case Beat.BeatType.Pummel when dB < p || mPummelIndex != -1:
+            case Beat.BeatType.Pummel when dB < mWindows.Perfect || mPummelIndex != -1:
                 if (Autoplay)
                 {
                     AutoMashPummel(target, c);
                 }
-                else if (airPressed || groundPressed)
+                else if (keys.AirPressed || keys.GroundPressed)
                 {
                     // Any play key counts for a pummel; several in one frame are one hit.
                     HitPummel(target, BeatParentMiddle);
                 }
 
                 break;
-            case Beat.BeatType.Hold when Grade(groundPressed, dB, p, g) is { } hold:
+            case Beat.BeatType.Hold when mWindows.Grade(keys.GroundPressed, dB) is { } hold:
                 HoldBeat(hold, target, Beat.BeatRow.Bottom, 1);
                 break;
-            case Beat.BeatType.Normal when Grade(groundPressed, dB, p, g) is { } hit:
+            case Beat.BeatType.Normal when mWindows.Grade(keys.GroundPressed, dB) is { } hit:
                 if (mHoldTopIndex != -1)
                 {
                     MirelBlueAnimator?.SetTrigger(sBlueHitHash);
@@ -372,45 +229,100 @@ public sealed partial class BeatManager
     }
 
     /// <summary>
-    /// Autoplay mashes the pummel at <paramref name="index"/> on its own timeline: hit k falls
-    /// <see cref="AutoPummelRate"/> × k after its beat, up to its end beat. Counted in music time
-    /// rather than frames, the hits and the score are the same at any frame rate; a long frame takes
-    /// every hit it passed.
+    /// Jump and punch (only while no hold is held), then the drop onto a score pickup: the player's
+    /// own moves, which score nothing by themselves (the movement pass judges obstacles and pickups
+    /// by them). Air wins when both rows were pressed.
     /// </summary>
-    private void AutoMashPummel(int index, float c)
+    private void MovePlayer(in NearestBeats near, in PlayKeys keys, bool anyHold, Beat.BeatType? bottomKind, bool topIsScore)
     {
-        StageData.BeatData entry = mBeats[index].Beat;
-        float s = StageData!.SecondsPerBeat;
-        float rate = AutoPummelRate / s;
-        while (true)
+        float nearest = near.Nearest;
+        if (!anyHold && !IsInAir()
+            && (bottomKind == Beat.BeatType.JumpObstacle || (nearest == near.TopDistance && topIsScore && near.TopDistance < mWindows.Perfect) || nearest > mWindows.NoBeats))
         {
-            float due = entry.Beat + (mPummelHits * rate);
-            mAutoPummelCountdown = (due - c) * s;
-            int hits = mPummelHits;
-            if (mAutoPummelCountdown > 0f || due > entry.HoldEndBeat || rate <= 0f)
+            if (keys.AirPressed)
             {
-                return;
+                mHeight = 1f;
+                MirelAnimator?.SetTrigger(sJumpHash);
+                Play(JumpAudio);
             }
+            else if (keys.GroundPressed && mGroundMissCooldown <= 0f)
+            {
+                MirelAnimator?.SetTrigger(sPunchHash);
+                HitMissAudio?.PlayOneShot(HitMissAudioClip);
+                mGroundMissCooldown = GroundMissCooldown;
+            }
+        }
 
-            mAutoPummelBeat = due;
-            HitPummel(index, BeatParentMiddle);
-            if (mPummelHits == hits)
-            {
-                // A missed pummel that lets go takes no hits.
-                return;
-            }
+        if ((keys.GroundPressed || Autoplay) && nearest == near.BottomDistance && bottomKind == Beat.BeatType.Score && IsInAir() && near.BottomDistance < mWindows.Perfect)
+        {
+            mHeight = 0f;
+            MirelAnimator?.SetTrigger(sGroundHash);
+            HitMissAudio?.PlayOneShot(HitMissAudioClip);
         }
     }
 
-    private static HitResult? Grade(bool pressed, float distance, float p, float g) =>
-        pressed && distance < p ? HitResult.Perfect
-        : pressed && distance < g ? HitResult.Great
-        : null;
+    /// <summary>A new nearest double (or none) forgets the presses recorded for the last one.</summary>
+    private void ForgetPressesOfAnotherDouble(in NearestBeats near)
+    {
+        if (near.Double == -1)
+        {
+            mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = mLastClosestBeatDouble = -1f;
+        }
+        else if (mBeats[near.Double].Beat.Beat != mLastClosestBeatDouble)
+        {
+            mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
+            mLastClosestBeatDouble = mBeats[near.Double].Beat.Beat;
+        }
+    }
 
-    private static int ShiftAfter(int position, int removed) => position > removed ? position - 1 : position;
+    /// <summary>The player's four flags from the touch layer, which reports touch zones under the keyboard's key codes.</summary>
+    private PlayKeys PlayerKeys()
+    {
+        TouchInput keys = Loop!.Touch;
+        Keybinds? binds = Keybinds.Instance;
+        KeyCode air1 = binds?.Air1 ?? KeyCode.D, air2 = binds?.Air2 ?? KeyCode.F;
+        KeyCode ground1 = binds?.Ground1 ?? KeyCode.J, ground2 = binds?.Ground2 ?? KeyCode.K;
+        return new PlayKeys(
+            keys.GetKey(air1) || keys.GetKey(air2),
+            keys.GetKey(ground1) || keys.GetKey(ground2),
+            keys.GetKeyDown(air1) || keys.GetKeyDown(air2),
+            keys.GetKeyDown(ground1) || keys.GetKeyDown(ground2));
+    }
 
-    /// <summary>A nearest position after the entry at <paramref name="removed"/> left the list; -1 if it was that entry.</summary>
-    private static int FollowRemoval(int position, int removed) => position == removed ? -1 : ShiftAfter(position, removed);
+    /// <summary>
+    /// Lets go of the first held hold (top, then bottom, then double) whose keys are up. The position
+    /// of its entry when a graded release removed it from the field, else -1.
+    /// </summary>
+    private int ReleaseLetGoHold(in PlayKeys keys, float c)
+    {
+        int held, combo;
+        Beat.BeatRow row;
+        if (mHoldTopIndex != -1)
+        {
+            (held, row, combo) = keys.AirHeld ? (-1, Beat.BeatRow.Top, 1) : (mHoldTopIndex, Beat.BeatRow.Top, 1);
+        }
+        else if (mHoldBottomIndex != -1)
+        {
+            (held, row, combo) = keys.GroundHeld ? (-1, Beat.BeatRow.Bottom, 1) : (mHoldBottomIndex, Beat.BeatRow.Bottom, 1);
+        }
+        else if (mHoldDoubleIndex != -1 && !(keys.AirHeld && keys.GroundHeld))
+        {
+            (held, row, combo) = (mHoldDoubleIndex, Beat.BeatRow.Double, 2);
+        }
+        else
+        {
+            return -1;
+        }
+
+        if (held == -1)
+        {
+            return -1;
+        }
+
+        int before = mBeats.Count;
+        ReleseHold(held, row, c, combo);
+        return mBeats.Count < before ? held : -1;
+    }
 
     /// <summary>Hit, judgement and impact effects at the hit point, at the height of <paramref name="row"/>.</summary>
     private void SpawnHitEffects(Transform? row, PoolableObject? judgement)

@@ -226,6 +226,9 @@ public sealed partial class BeatManager : SceneComponent
     private float mBeatsEarlyLateTiming;
     private float mBeatsMissTiming;
     private float mNoBeatsTiming;
+
+    /// <summary>The windows above as judgement grades with them.</summary>
+    private HitWindows mWindows = new(0f, 0f, 0f, 0f);
     private float mDoubleHitTopInputBeat = -1f;
     private float mDoubleHitBottomInputBeat = -1f;
     private int mHoldTopIndex = -1;
@@ -391,6 +394,7 @@ public sealed partial class BeatManager : SceneComponent
         mBeatsEarlyLateTiming = PlayerEarlyLateTiming / s;
         mBeatsMissTiming = PlayerMissTiming / s;
         mNoBeatsTiming = NoBeatsTiming / s;
+        mWindows = new HitWindows(mBeatsPerfectTiming, mBeatsEarlyLateTiming, mBeatsMissTiming, mNoBeatsTiming);
         mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, s * stageData.ScrollSpeed);
 
         mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
@@ -631,8 +635,10 @@ public sealed partial class BeatManager : SceneComponent
     }
 
     /// <summary>The class of an active beat's kind, from its template.</summary>
-    private Beat.BeatType KindOf(in BeatData b) =>
-        mBeatLookup.TryGetValue(b.Beat.BeatType, out BeatLookup? look) && look.Beat != null ? look.Beat.Type : b.BeatComponent.Type;
+    private Beat.BeatType KindOf(in BeatData b) => KindOf(mBeatLookup, b);
+
+    private static Beat.BeatType KindOf(Dictionary<BeatTypes, BeatLookup> lookup, in BeatData b) =>
+        lookup.TryGetValue(b.Beat.BeatType, out BeatLookup? look) && look.Beat != null ? look.Beat.Type : b.BeatComponent.Type;
 
     private void ReportJudged(HitResult hit, float dueBeat) => BeatJudged?.Invoke(hit, mJudgedBeat - dueBeat);
 
@@ -667,6 +673,20 @@ public sealed partial class BeatManager : SceneComponent
         public StageData.BeatData Beat;
         public PoolableObject Poolable;
         public Beat BeatComponent;
+    }
+
+    /// <summary>The active beats as judgement reads them, without their scene objects.</summary>
+    private readonly struct FieldView(List<BeatData> beats, Dictionary<BeatTypes, BeatLookup> lookup) : IJudgedField
+    {
+        public int Count => beats.Count;
+
+        public float BeatAt(int index) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(beats)[index].Beat.Beat;
+
+        public Beat.BeatRow RowAt(int index) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(beats)[index].BeatComponent.Row;
+
+        public Beat.BeatType TypeAt(int index) => KindOf(lookup, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(beats)[index]);
+
+        public bool MissedAt(int index) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(beats)[index].BeatComponent.Missed;
     }
 
     /// <summary>One kind of the current stage: its template and the template's <see cref="Notes.Beat"/> settings.</summary>
