@@ -90,7 +90,7 @@ public sealed class RaylibHost : IHostBackend
     public RaylibHostOptions Options { get; }
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
-    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log, Options.AudioLatencyMilliseconds);
+    public IAudioDevice OpenAudioDevice(Log log) => DesktopAudio.Open(log, Options.AudioLatencyMilliseconds);
 
     /// <summary>Compiles the camera effect's shader and draws with it once off screen, so its first frame does not freeze.</summary>
     public void PrepareMaterial(Skylane.Engine.Rendering.Material material) => mShaders.Prepare(material, Options.Log ?? sQuietLog);
@@ -160,6 +160,34 @@ public sealed class RaylibHost : IHostBackend
         {
             Raylib_cs.Raylib.ToggleBorderlessWindowed();
             loop.Log.Info(IsFullscreen ? "Window: fullscreen" : "Window: windowed");
+        }
+    }
+
+    /// <summary>The files the window's drop event has brought since the last frame (a song dragged onto it).</summary>
+    public unsafe IReadOnlyList<string> TakeDroppedFiles()
+    {
+        if (!Raylib_cs.Raylib.IsFileDropped())
+        {
+            return [];
+        }
+
+        Raylib_cs.FilePathList list = Raylib_cs.Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)list.Count);
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is { Length: > 0 } path)
+                {
+                    paths.Add(path);
+                }
+            }
+
+            return paths;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadDroppedFiles(list);
         }
     }
 
