@@ -34,6 +34,14 @@ public sealed class ServerAudioDeviceTests
         Assert.True(worst <= 2, $"the device's heard position strays {worst} frames from the server's");
         long expected = FakeSoundServer.Frames(outputMicroseconds) + (latencyMs * AudioFormat.SampleRate / 1000);
         Assert.InRange(device.LatencyFrames, expected / 2, expected + 48);
+        Assert.Equal(Math.Max(latencyMs * AudioFormat.SampleRate / 1000 / 4, 1), device.BufferFrames);
+
+        // The figure told once the stream has played a while: the middle of the buffers' latencies,
+        // between a just-topped-up buffer's and one a request lower.
+        device.Pump(0);
+        string told = Assert.Single(mLog.Entries, e => e.Message.StartsWith("Audio output plays: ", StringComparison.Ordinal)).Message;
+        double toldMs = double.Parse(told["Audio output plays: ".Length..told.IndexOf(" ms", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(toldMs, (expected * 1000.0 / AudioFormat.SampleRate) - (latencyMs / 4.0) - 0.1, (expected * 1000.0 / AudioFormat.SampleRate) + 1.1);
     }
 
     [Fact]
@@ -68,6 +76,7 @@ public sealed class ServerAudioDeviceTests
         // Play goes on silently: the mix (and the music's position in it) keeps real time.
         Assert.InRange(mMix.Frames - before, FakeSoundServer.Frames(3_300_000) - 960, FakeSoundServer.Frames(3_300_000) + 960);
         Assert.Equal(0, device.LatencyFrames);
+        Assert.Equal(ServerAudioDevice.SilentChunkFrames, device.BufferFrames);
         // A try every second, each one failing at once.
         Assert.InRange(mServer.Streams.Count, 1 + 3, 1 + 4);
 
@@ -155,10 +164,59 @@ public sealed class ServerAudioDeviceTests
         mServer.Up = stalled;
         mServer.Stalled = stalled;
         ServerAudioDevice device = Start(10);
-        Run(device, 3_100_000);
+        Run(device, 2_900_000);
+        Assert.Equal(stalled, !device.Closed);
+        Run(device, 200_000);
         Assert.True(device.Closed, $"{device.FirstError} {string.Join("; ", mLog.Entries.Select(e => e.Message))}");
         Assert.Equal(reason, device.FirstError);
         Assert.Equal(0, mMix.Frames);
+    }
+
+    [Fact]
+    public void A_machine_that_slept_while_the_server_was_gone_skips_what_cannot_matter_any_more()
+    {
+        ServerAudioDevice device = Start(10);
+        Run(device, 2_000_000);
+        mServer.Up = false;
+        Run(device, 100_000);
+        long before = mMix.Frames;
+
+        // Ten seconds pass between two turns of the device thread: a second of it is made up, no more.
+        mServer.Now += 10_000_000;
+        device.Step();
+        long made = mMix.Frames - before;
+        Assert.InRange(made, (long)(ServerAudioDevice.MaxCatchUpSeconds * AudioFormat.SampleRate) - ServerAudioDevice.SilentChunkFrames, (long)(ServerAudioDevice.MaxCatchUpSeconds * AudioFormat.SampleRate));
+        Run(device, 1_000_000);
+        Assert.InRange(mMix.Frames - before - made, AudioFormat.SampleRate - 960, AudioFormat.SampleRate + 960);
+    }
+
+    [Fact]
+    public void Before_the_game_hands_over_its_mix_the_server_gets_silence_and_nothing_is_wrong()
+    {
+        var device = new ServerAudioDevice(mServer.Connect, 10, mLog, () => mServer.Now, 1_000_000);
+        device.BeginForTest();
+        Run(device, 500_000);
+        device.Pump(0);
+        Assert.NotEmpty(mServer.Current.Written);
+        Assert.All(mServer.Current.Written, v => Assert.Equal(0f, v));
+        Assert.DoesNotContain(mLog.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Opening_answers_with_the_reason_when_no_server_does_and_closing_a_working_device_ends_its_thread()
+    {
+        mServer.Up = false;
+        Assert.Null(ServerAudioDevice.Open(mServer.Connect, 10, mLog, out string? problem));
+        Assert.Equal("no server", problem);
+
+        mServer.Up = true;
+        ServerAudioDevice? device = ServerAudioDevice.Open(mServer.Connect, 10, mLog, out problem);
+        Assert.True(device != null, problem);
+        device.Start(mMix);
+        device.Dispose();
+        Assert.True(device.Stopped);
+        Assert.True(mServer.Current.Disposed);
+        Assert.DoesNotContain(mLog.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
