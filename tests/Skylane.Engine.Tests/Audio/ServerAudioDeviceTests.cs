@@ -32,13 +32,14 @@ public sealed class ServerAudioDeviceTests
         }
 
         Assert.True(worst <= 2, $"the device's heard position strays {worst} frames from the server's");
+        device.Pump(0);
+        Assert.Contains(mLog.Entries, e => e.Message.EndsWith($"asking for {latencyMs} ms of buffering", StringComparison.Ordinal));
         long expected = FakeSoundServer.Frames(outputMicroseconds) + (latencyMs * AudioFormat.SampleRate / 1000);
         Assert.InRange(device.LatencyFrames, expected / 2, expected + 48);
         Assert.Equal(Math.Max(latencyMs * AudioFormat.SampleRate / 1000 / 4, 1), device.BufferFrames);
 
         // The figure told once the stream has played a while: the middle of the buffers' latencies,
         // between a just-topped-up buffer's and one a request lower.
-        device.Pump(0);
         string told = Assert.Single(mLog.Entries, e => e.Message.StartsWith("Audio output plays: ", StringComparison.Ordinal)).Message;
         double toldMs = double.Parse(told["Audio output plays: ".Length..told.IndexOf(" ms", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(toldMs, (expected * 1000.0 / AudioFormat.SampleRate) - (latencyMs / 4.0) - 0.1, (expected * 1000.0 / AudioFormat.SampleRate) + 1.1);
@@ -47,16 +48,17 @@ public sealed class ServerAudioDeviceTests
     [Fact]
     public void A_report_that_runs_ahead_of_what_was_written_is_not_taken_for_the_heard_position()
     {
-        mServer.ReportRunsAhead = true;
-        mServer.StartDelayMicroseconds = 1_500_000;
+        mServer.ReportRunsAheadMicroseconds = 1_500_000;
         ServerAudioDevice device = Start(10);
-        Run(device, 1_400_000);
+        Run(device, 1_000_000);
         device.Pump(0);
-        // Nothing is heard yet: the latency is the buffering asked for, not a report past the writes.
+        // The server plays and asks for audio, but its report is past the writes: the latency is the
+        // buffering asked for until the report means something, and no figure is told from it.
+        Assert.InRange(mMix.Frames, AudioFormat.SampleRate - 960, AudioFormat.SampleRate + 960);
         Assert.Equal(480, device.LatencyFrames);
         Assert.DoesNotContain(mLog.Entries, e => e.Message.StartsWith("Audio output plays", StringComparison.Ordinal));
 
-        Run(device, 1_600_000);
+        Run(device, 2_000_000);
         device.Pump(0);
         Assert.True(Math.Abs(HeardByDevice(device) - HeardByServer()) <= 2);
         Assert.Contains(mLog.Entries, e => e.Message.StartsWith("Audio output plays", StringComparison.Ordinal));
@@ -84,7 +86,9 @@ public sealed class ServerAudioDeviceTests
         mServer.StartDelayMicroseconds = 300_000;
         Run(device, 2_000_000);
         device.Pump(0);
-        Assert.Contains(mLog.Entries, e => e.Message.StartsWith("Audio output reopened after", StringComparison.Ordinal));
+        string reopened = Assert.Single(mLog.Entries, e => e.Message.StartsWith("Audio output reopened after ", StringComparison.Ordinal)).Message;
+        double away = double.Parse(reopened["Audio output reopened after ".Length..reopened.IndexOf(" s", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(away, 3.3, 4.6);
         Assert.InRange(mMix.Frames, FakeSoundServer.Frames(7_300_000) - 960, FakeSoundServer.Frames(7_300_000) + 960);
 
         // The new stream got silence until the server played it, then the mix from where it had got to, unbroken.
