@@ -163,6 +163,34 @@ public sealed class RaylibHost : IHostBackend
         }
     }
 
+    /// <summary>The files the window's drop event has brought since the last frame (a song dragged onto it).</summary>
+    public unsafe IReadOnlyList<string> TakeDroppedFiles()
+    {
+        if (!Raylib_cs.Raylib.IsFileDropped())
+        {
+            return [];
+        }
+
+        Raylib_cs.FilePathList list = Raylib_cs.Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)list.Count);
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) is { Length: > 0 } path)
+                {
+                    paths.Add(path);
+                }
+            }
+
+            return paths;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadDroppedFiles(list);
+        }
+    }
+
     /// <summary>Frames not drawn because nothing on screen had changed since the last one presented.</summary>
     public long FramesSkipped { get; private set; }
 

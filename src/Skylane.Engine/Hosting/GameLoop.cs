@@ -139,6 +139,9 @@ public sealed class GameLoop : IDisposable
     /// </summary>
     public bool RethrowFaults { get; set; }
 
+    /// <summary>Files dropped onto the window this frame (full paths, in the order dropped); empty on most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void Quit() => mQuit = true;
 
@@ -246,6 +249,7 @@ public sealed class GameLoop : IDisposable
         long start = Stopwatch.GetTimestamp();
         FullFrameRate = false;
         Backend.PollInput(this);
+        DroppedFiles = Backend.TakeDroppedFiles();
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
         if (mForgetPresses)

@@ -12,6 +12,7 @@ namespace Skylane.Engine.Hosting;
 public sealed class HeadlessHost : IHostBackend
 {
     private readonly List<KeyEvent> mTimed = [];
+    private readonly List<string> mDropped = [];
     private readonly List<KeyEvent> mFramed = [];
     private readonly bool[] mHeld = new bool[KeyCodes.Limit];
     private readonly List<MouseEvent> mMouseTimed = [];
@@ -134,6 +135,21 @@ public sealed class HeadlessHost : IHostBackend
         {
             Step();
         }
+    }
+
+    /// <summary>Files "dropped onto the window": the loop shows them as <see cref="GameLoop.DroppedFiles"/> in the next frame.</summary>
+    public void DropFiles(params string[] paths) => mDropped.AddRange(paths);
+
+    IReadOnlyList<string> IHostBackend.TakeDroppedFiles()
+    {
+        if (mDropped.Count == 0)
+        {
+            return [];
+        }
+
+        string[] dropped = [.. mDropped];
+        mDropped.Clear();
+        return dropped;
     }
 
     void IHostBackend.PollInput(GameLoop loop)

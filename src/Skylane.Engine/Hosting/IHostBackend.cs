@@ -28,6 +28,13 @@ public interface IHostBackend : IDisposable
     /// <summary>Reads the devices into the loop's input state (raw state; the loop turns it into frame state).</summary>
     void PollInput(GameLoop loop);
 
+    /// <summary>
+    /// Files dropped onto the window since the last call (full paths, in the order dropped), taken
+    /// once after <see cref="PollInput"/>; the loop shows them for that frame as
+    /// <see cref="GameLoop.DroppedFiles"/>. A host without a window has none.
+    /// </summary>
+    IReadOnlyList<string> TakeDroppedFiles() => [];
+
     /// <summary>Draws the loop's current scene and presents it.</summary>
     void Render(GameLoop loop);
 

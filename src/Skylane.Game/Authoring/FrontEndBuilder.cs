@@ -70,6 +70,9 @@ public static class FrontEndBuilder
         (label.Emblem, label.TitleImage) = (title.StageEmblem, title.StageTitle);
         (label.DifficultyText, label.BestText, label.UnavailablePanel, label.ReasonText, label.Records) = (title.DifficultyText, title.Best, title.Unavailable, title.Reason, links.Records);
         title.Difficulty.OnClick.Add(select, static s => s.NextDifficulty());
+        SongDropImporter importer = menuObject.AddComponent<SongDropImporter>();
+        (importer.StageSelect, importer.StartMenuPanel, importer.ProgressPanel, importer.ProgressBar, importer.ProgressText) = (select, title.Panel, title.Import, title.ImportBar, title.ImportText);
+        (importer.StagesFolder, importer.Listing, importer.Media, importer.Added) = (links.UserStagesFolder, links.Listing, links.Media, links.StageAdded);
         SongProgressLabel progress = menuObject.AddComponent<SongProgressLabel>();
         (progress.StageSelect, progress.StartMenu, progress.Text) = (select, menu, title.SongProgress);
         StageData.StageIDs[] ids = Enum.GetValues<StageData.StageIDs>();

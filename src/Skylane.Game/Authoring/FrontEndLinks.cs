@@ -18,6 +18,15 @@ public sealed class FrontEndLinks
     /// <summary>The stages the carousel lists, in its order (the built-in ones whose charts loaded, then the player's); at least one chart loads.</summary>
     public required StageListing Listing { get; init; }
 
+    /// <summary>What a chart's names stand for, for a song imported while the game runs.</summary>
+    public IStageMedia? Media { get; init; }
+
+    /// <summary>Where a song dropped onto the window becomes a stage folder (null: the player's user stages).</summary>
+    public string? UserStagesFolder { get; init; }
+
+    /// <summary>Called with a stage that joined the carousel while the game runs, before it shows.</summary>
+    public Action<ListedStage>? StageAdded { get; init; }
+
     /// <summary>The player's best per chart, shown on the carousel's card.</summary>
     public StageRecords? Records { get; init; }
 

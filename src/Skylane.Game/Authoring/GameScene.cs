@@ -36,7 +36,8 @@ public static class GameScene
 
         string builtIn = setup.StagesFolder ?? PlayScene.StagesFolder();
         string? playChart = setup.ChartJson != null ? setup.ChartName : setup.ChartPath ?? Path.Combine(builtIn, "Hinotori.json");
-        StageListing listing = StageListing.Read(builtIn, UserStagePaths.RootIn(options.DataFolder ?? Engine.Storage.UserFolders.Data), play.Media, scene.Loop.Log, play.StageData, playChart);
+        string userStages = UserStagePaths.RootIn(options.DataFolder ?? Engine.Storage.UserFolders.Data);
+        StageListing listing = StageListing.Read(builtIn, userStages, play.Media, scene.Loop.Log, play.StageData, playChart);
         if (!listing.Charts.Any())
         {
             // Nothing can be played; the menu still opens, on the chart the play scene was given.
@@ -57,6 +58,14 @@ public static class GameScene
         var links = new FrontEndLinks
         {
             Records = records,
+            Media = play.Media,
+            UserStagesFolder = userStages,
+            StageAdded = added =>
+            {
+                // Its copies are made now, on the menu, as the others' were before the first frame.
+                PlayPools.TopUp(play, [.. added.Charts.Select(c => c.Data).OfType<StageData>()]);
+                play.Launcher.WarmPools();
+            },
             Runner = play.Runner,
             BeatManager = play.BeatManager,
             Listing = listing,

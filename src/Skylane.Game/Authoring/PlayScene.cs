@@ -21,21 +21,11 @@ namespace Skylane.Game.Authoring;
 /// source), the pooler with every beat and effect template's pool filled for the busiest moment of
 /// the charts, the note field's transforms, the player and the opponents, the HUD, the ready-go, the
 /// blackout, the revive prompt and the results. Built as an editor would have saved it; the program,
-/// the simulation and the tests all play this one scene.
+/// the simulation and the tests all play this one scene. Its layout (hit point, rows, the player's
+/// feet, the screen) is the one the art is drawn to, <see cref="PlayfieldMetrics"/>.
 /// </summary>
 public static class PlayScene
 {
-    /// <summary>Hit point and row heights, in world units (the camera sees x -9.6 to 9.6, y -5.4 to 5.4).</summary>
-    public const float cHitX = -4.6f;
-    public const float cAirY = 1.0f;
-    public const float cGroundY = -2.2f;
-    public const float cMiddleY = -0.6f;
-
-    /// <summary>Beats further left of the hit point than this are despawned: just off the left edge.</summary>
-    public const float cDespawnX = -5.6f;
-
-    public static readonly Vector3 PlayerFeet = new(-6.8f, -3.1f, 0f);
-
     /// <summary>What the builder takes from the content store, so a splash can prepare it.</summary>
     public static IReadOnlyList<ContentItem> Content { get; } =
     [
@@ -49,7 +39,7 @@ public static class PlayScene
         ArtCatalog art = PlayArt.Of(scene);
         Camera camera = new SceneObject("Main Camera", scene).AddComponent<Camera>();
         camera.IsMain = true;
-        camera.OrthographicSize = 5.4f;
+        camera.OrthographicSize = PlayfieldMetrics.ScreenHeight / 2f;
         camera.Background = Palette.Peach;
         Shake cameraShake = camera.SceneObject.AddComponent<Shake>();
         cameraShake.ShakeDuration = 0.25f;
@@ -187,15 +177,15 @@ public static class PlayScene
     private static void BuildNoteField(Scene scene, BeatManager beats)
     {
         var group = new SceneObject("Note Field", scene);
-        group.Transform.LocalPosition = new Vector3(cHitX, 0f, 0f);
+        group.Transform.LocalPosition = new Vector3(PlayfieldMetrics.HitPointX, 0f, 0f);
         var pivot = new SceneObject("Pivot");
         pivot.Transform.SetParent(group.Transform, keepWorld: false);
         beats.BeatParentGroup = group.Transform;
         beats.BeatParentPivot = pivot.Transform;
-        beats.BeatParentTop = Anchor("Air Row", pivot.Transform, cAirY);
-        beats.BeatParentBottom = Anchor("Ground Row", pivot.Transform, cGroundY);
-        beats.BeatParentMiddle = Anchor("Middle", group.Transform, cMiddleY);
-        beats.DespawnX = cDespawnX;
+        beats.BeatParentTop = Anchor("Air Row", pivot.Transform, PlayfieldMetrics.AirRowY);
+        beats.BeatParentBottom = Anchor("Ground Row", pivot.Transform, PlayfieldMetrics.GroundRowY);
+        beats.BeatParentMiddle = Anchor("Middle", group.Transform, PlayfieldMetrics.MiddleRowY);
+        beats.DespawnX = PlayfieldMetrics.DespawnX;
     }
 
     private static Transform Anchor(string name, Transform parent, float y)
@@ -241,7 +231,7 @@ public static class PlayScene
     }
 
     /// <summary>Where pickups end up: collect effects are placed at the world origin, so theirs show on her from there.</summary>
-    private static readonly Vector3 PlayerChest = PlayerFeet + new Vector3(0.2f, 1.3f, 0f);
+    private static readonly Vector3 PlayerChest = PlayfieldMetrics.PlayerFeet + new Vector3(0.2f, 1.3f, 0f);
 
     private static void WireEffects(ArtCatalog art, BeatManager beats)
     {
@@ -257,9 +247,9 @@ public static class PlayScene
         beats.PassVFX = PlayEffects.Pass(art);
 
         // Score amounts are placed at x 0, at the ground row's height or half a row gap above it.
-        beats.ScoreAmountVFX = PlayEffects.Number(art, "Score Amount", "gold", "+", Vector3.Zero, new Vector3(cHitX + 1.2f, cGroundY + 1.0f, 0f));
+        beats.ScoreAmountVFX = PlayEffects.Number(art, "Score Amount", "gold", "+", Vector3.Zero, new Vector3(PlayfieldMetrics.HitPointX + 1.2f, PlayfieldMetrics.GroundRowY + 1.0f, 0f));
         Health health = beats.MirelAnimator!.GetComponent<Health>()!;
-        Vector3 overHead = PlayerFeet + new Vector3(0.2f, 2.9f, 0f);
+        Vector3 overHead = PlayfieldMetrics.PlayerFeet + new Vector3(0.2f, 2.9f, 0f);
         health.HealthAmountVFX = PlayEffects.Number(art, "Health Amount", "heal", "+", overHead, Vector3.Zero);
         health.DamageAmountVFX = PlayEffects.Number(art, "Damage Amount", "damage", "-", overHead + new Vector3(0.7f, 0f, 0f), Vector3.Zero);
     }

@@ -19,7 +19,8 @@ internal static class StartMenuBuilder
 {
     public sealed record Title(Canvas Canvas, SceneObject Panel, UIImage EnergyBar, UIText EnergyLabel, Animator EnergyAnimator,
         UIButton Start, UIButton Settings, UIButton Quit, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, UIText SongProgress, SceneObject Hint,
-        UIButton Difficulty, UIText DifficultyText, UIText Best, SceneObject Unavailable, UIText Reason);
+        UIButton Difficulty, UIText DifficultyText, UIText Best, SceneObject Unavailable, UIText Reason,
+        SceneObject Import, UIImage ImportBar, UIText ImportText);
 
     private const float cColumnX = 1420f;
     private const float cColumnWidth = 440f;
@@ -63,6 +64,15 @@ internal static class StartMenuBuilder
         UIText reason = FrontendWidgets.Place(FrontendWidgets.Label(unavailable.Transform, "Reason", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 40, 280, w.Width - 80, 200);
         unavailable.SceneObject.SetActive(false);
 
+        // A song dropped onto the window: how far its import is, over the bottom of the window.
+        UIImage import = FrontendWidgets.Place(ui.Panel(panel.Transform, "Import"), w.X + 150, w.Bottom - 190, w.Width - 300, 160);
+        UIText importText = FrontendWidgets.Place(FrontendWidgets.Label(import.Transform, "Text", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 20, 22, w.Width - 340, 44);
+        FrontendWidgets.Place(ui.Image(import.Transform, "Bar Back", "menu/energy/back", preserveAspect: false), 60, 90, w.Width - 420, 40);
+        UIImage importBar = FrontendWidgets.Place(ui.Image(import.Transform, "Bar", "menu/energy/fill", preserveAspect: false), 60, 90, w.Width - 420, 40);
+        importBar.FillMethod = ImageFillMethod.Horizontal;
+        importBar.FillAmount = 0f;
+        import.SceneObject.SetActive(false);
+
         UIButton start = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Start Button", "play", "START", 72f, "gold", cColumnWidth, 150), cColumnX, 700, cColumnWidth, 150);
         // Settings and quit share the row under START.
         const float settingsWidth = 220f, gap = 20f, quitWidth = cColumnWidth - settingsWidth - gap;
@@ -71,7 +81,7 @@ internal static class StartMenuBuilder
 
         SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", $"Return 开始     ← →  选择关卡     Tab  难度     {KeyNames.Display(KeyCode.S)}  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
         return new Title(canvas, panel, bar, label, meter, start, settings, quit, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint,
-            difficulty, difficultyText, best, unavailable.SceneObject, reason);
+            difficulty, difficultyText, best, unavailable.SceneObject, reason, import.SceneObject, importBar, importText);
     }
 
     /// <summary>The modal "out of energy" offer: a video for five points, or not.</summary>

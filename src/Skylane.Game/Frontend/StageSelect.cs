@@ -160,6 +160,27 @@ public sealed partial class StageSelect : SceneComponent
         }
     }
 
+    /// <summary>Puts <paramref name="stage"/> (a song just imported) at the end of the carousel; the arrows take it in.</summary>
+    public void AddStage(ListedStage stage)
+    {
+        StageList = [.. StageList, new StageDataStruct { StageData = stage.Data, Listed = stage }];
+        if (!mMoving)
+        {
+            SetSelectionButtonsActive();
+        }
+    }
+
+    /// <summary>Selects <paramref name="stage"/> without a slide (unless a slide is running) and starts its preview.</summary>
+    public void Select(ListedStage stage)
+    {
+        int at = Array.FindIndex(StageList, s => ReferenceEquals(s.Listed, stage));
+        if (at >= 0 && !mMoving)
+        {
+            StopAllRoutines();
+            StartRoutine(SetStageSelect(at, 0f));
+        }
+    }
+
     public void HideSelectionButtons()
     {
         LeftButton?.SceneObject.SetActive(false);

@@ -23,7 +23,7 @@ internal static class SpawnedEffects
     public const int cOrder = -600;
 
     /// <summary>Where the centred effects happen: the middle of the note field.</summary>
-    public static readonly Vector3 Centre = new(1.5f, PlayScene.cMiddleY, 0f);
+    public static readonly Vector3 Centre = new(1.5f, PlayfieldMetrics.MiddleRowY, 0f);
 
     public static readonly string[] Names = ["SpawnLine", "SpawnRipple", "SpawnCross", "SpawnCircle", "SpawnCircleGroup"];
 

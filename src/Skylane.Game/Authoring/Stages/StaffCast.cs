@@ -17,9 +17,9 @@ namespace Skylane.Game.Authoring.Stages;
 /// </summary>
 internal static class StaffCast
 {
-    public static readonly Vector3 StaffSpot = new(6.2f, PlayScene.PlayerFeet.Y, 0f);
-    public static readonly Vector3 VendorSpot = new(2.6f, PlayScene.PlayerFeet.Y, 0f);
-    public static readonly Vector3 FloristSpot = new(2.2f, PlayScene.PlayerFeet.Y, 0f);
+    public static readonly Vector3 StaffSpot = new(6.2f, PlayfieldMetrics.PlayerFeet.Y, 0f);
+    public static readonly Vector3 VendorSpot = new(2.6f, PlayfieldMetrics.PlayerFeet.Y, 0f);
+    public static readonly Vector3 FloristSpot = new(2.2f, PlayfieldMetrics.PlayerFeet.Y, 0f);
 
     private const float cScale = 0.85f;
 

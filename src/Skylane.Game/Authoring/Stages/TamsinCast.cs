@@ -15,7 +15,7 @@ namespace Skylane.Game.Authoring.Stages;
 /// </summary>
 internal static class TamsinCast
 {
-    public static readonly Vector3 Spot = new(6.7f, PlayScene.PlayerFeet.Y, 0f);
+    public static readonly Vector3 Spot = new(6.7f, PlayfieldMetrics.PlayerFeet.Y, 0f);
 
     private const float cChangeSeconds = 1f;
 

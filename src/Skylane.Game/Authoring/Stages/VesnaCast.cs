@@ -17,7 +17,7 @@ namespace Skylane.Game.Authoring.Stages;
 /// </summary>
 internal static class VesnaCast
 {
-    public static readonly Vector3 Spot = new(6.6f, PlayScene.PlayerFeet.Y, 0f);
+    public static readonly Vector3 Spot = new(6.6f, PlayfieldMetrics.PlayerFeet.Y, 0f);
 
     private const float cScale = 1f;
     private const float cTransformSeconds = 1.2f;

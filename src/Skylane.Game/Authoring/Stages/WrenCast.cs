@@ -19,10 +19,10 @@ namespace Skylane.Game.Authoring.Stages;
 internal static class WrenCast
 {
     /// <summary>Where she walks beside the player.</summary>
-    public static readonly Vector3 Spot = new(6.4f, PlayScene.PlayerFeet.Y, 0f);
+    public static readonly Vector3 Spot = new(6.4f, PlayfieldMetrics.PlayerFeet.Y, 0f);
 
     /// <summary>Where "WrenSpawn" shows her: the back of the garden.</summary>
-    public static readonly Vector3 Back = new(8.3f, PlayScene.PlayerFeet.Y + 0.5f, 0f);
+    public static readonly Vector3 Back = new(8.3f, PlayfieldMetrics.PlayerFeet.Y + 0.5f, 0f);
 
     /// <summary>The name of the switch on her object that brings the night (the one on her root darkens the garden).</summary>
     public const string cNightSwitch = "Night Switch";

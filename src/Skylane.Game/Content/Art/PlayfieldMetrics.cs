@@ -19,8 +19,14 @@ public static class PlayfieldMetrics
     /// <summary>From the ground row up to the air row: what a double beat spans.</summary>
     public const float RowGap = AirRowY - GroundRowY;
 
+    /// <summary>Halfway between the rows: where double beats and row-spanning effects sit.</summary>
+    public const float MiddleRowY = (AirRowY + GroundRowY) / 2f;
+
     /// <summary>Horizontal position of the hit point, just right of the player.</summary>
     public const float HitPointX = -4.6f;
+
+    /// <summary>Beats further left than this are despawned, a world unit past the hit point.</summary>
+    public const float DespawnX = HitPointX - 1f;
 
     /// <summary>Height of the rooftop line the player stands on (her sprites' pivot is at her feet).</summary>
     public const float GroundLineY = -3.1f;
