@@ -41,10 +41,16 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(string display, params string[] args) => StartIn(NewHome(), display, args);
 
     /// <summary>Starts the program with <paramref name="home"/> as its home folder: a relaunch finds the settings of the run before.</summary>
-    public static GameProcess StartIn(string home, string display, params string[] args)
+    public static GameProcess StartIn(string home, string display, params string[] args) => StartIn(home, display, null, args);
+
+    /// <summary>Starts the program in a fresh home on <paramref name="display"/>, with <paramref name="adjust"/> changing its environment (a sound server of the test's).</summary>
+    public static GameProcess StartWith(string display, Action<ProcessStartInfo> adjust, params string[] args) => StartIn(NewHome(), display, adjust, args);
+
+    private static GameProcess StartIn(string home, string display, Action<ProcessStartInfo>? adjust, string[] args)
     {
         ProcessStartInfo psi = StartInfo(home, ["--log", Path.Combine(home, "game.log"), .. args]);
         psi.Environment["DISPLAY"] = display;
+        adjust?.Invoke(psi);
         return new GameProcess(Process.Start(psi)!, home);
     }
 
@@ -111,20 +117,25 @@ internal sealed class GameProcess : IDisposable
         return psi;
     }
 
-    /// <summary>Waits until the program's log file contains <paramref name="text"/>.</summary>
-    public bool WaitForLog(string text, double seconds)
+    /// <summary>
+    /// Waits until the program's log file contains <paramref name="text"/>, after its first
+    /// <paramref name="from"/> characters when given (a mark taken with <see cref="LogMark"/> before
+    /// the key press whose answer is awaited).
+    /// </summary>
+    public bool WaitForLog(string text, double seconds, int from = 0)
     {
+        bool Logged() => ReadLog() is var log && log.Length > from && log.IndexOf(text, from, StringComparison.Ordinal) >= 0;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds)
         {
-            if (ReadLog().Contains(text, StringComparison.Ordinal))
+            if (Logged())
             {
                 return true;
             }
 
             if (mProcess.HasExited)
             {
-                return ReadLog().Contains(text, StringComparison.Ordinal);
+                return Logged();
             }
 
             Thread.Sleep(100);
@@ -132,6 +143,9 @@ internal sealed class GameProcess : IDisposable
 
         return false;
     }
+
+    /// <summary>How much the log holds now: lines logged after it answer what comes next.</summary>
+    public int LogMark => ReadLog().Length;
 
     public string ReadLog()
     {

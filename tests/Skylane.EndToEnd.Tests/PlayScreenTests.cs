@@ -26,8 +26,8 @@ public sealed class PlayScreenTests(ITestOutputHelper output)
         Assert.True(game.WaitForLog("Stage 'Hinotori' starts", 90), $"the stage never started; log:\n{game.ReadLog()}");
         Assert.Contains("Stage clock: the music is heard", game.ReadLog(), StringComparison.Ordinal);
 
-        // Twenty seconds in: beats on both rows, the HUD counting.
-        Thread.Sleep(20_000);
+        // The first shake, half a minute in: beats on both rows, the HUD counting.
+        Assert.True(game.WaitForLog("Stage event 'Shake'", 120), $"the stage never got to its first shake; log:\n{game.ReadLog()}");
         string play = Path.Combine(game.Home, "play.png");
         screen.Screenshot(play);
         int playColours = VirtualScreen.ColourCount(play);
@@ -46,7 +46,7 @@ public sealed class PlayScreenTests(ITestOutputHelper output)
         Assert.Contains("StageEnd", r.GetProperty("events").EnumerateArray().Select(e => e.GetString()));
 
         // The full-combo presentation, then the results screen with its counts and rank.
-        Thread.Sleep(4_500);
+        Assert.True(game.WaitForLog("Results shown", 60), $"the results never showed; log:\n{game.ReadLog()}");
         string shown = Path.Combine(game.Home, "results.png");
         screen.Screenshot(shown);
         int resultColours = VirtualScreen.ColourCount(shown);
@@ -54,9 +54,7 @@ public sealed class PlayScreenTests(ITestOutputHelper output)
 
         Assert.True(X11.RequestClose(screen.Display, window!.Value), "could not send the close request");
         Assert.True(game.WaitForExit(30), "the program did not exit after its window was closed");
-        // The song as this build renders it: the newest in the shared cache (older scores leave theirs).
-        string song = new DirectoryInfo(Path.Combine(GameProcess.SongCache, "music")).GetFiles("hinotori-*.wav")
-            .OrderByDescending(f => f.LastWriteTimeUtc).First().FullName;
+        float[] song = CachedSong.Mono("hinotori");
         HitSync.Report sync = HitSync.Measure(recording, song, Path.Combine(RepositoryFolder(), "assets", "stages", "Hinotori.json"));
         File.Delete(recording);
         output.WriteLine(sync.Describe());

@@ -15,12 +15,11 @@ public sealed class WindowTests
         Assert.True(game.WaitForLog("Splash ready", 150), $"the splash never got ready; log:\n{game.ReadLog()}");
         screen.PressKey(window!.Value, "Return");
         Assert.True(game.WaitForLog("Scene 1", 90), $"the game scene never loaded; log:\n{game.ReadLog()}");
-        Thread.Sleep(1500);
 
+        // Its first frames come when the machine lets them: the screen is looked at until they have.
         string shot = Path.Combine(game.Home, "window.png");
-        screen.Screenshot(shot);
-        int colours = VirtualScreen.ColourCount(shot);
-        Assert.True(colours > 50, $"the screenshot looks blank ({colours} colours): {shot}");
+        int colours = 0;
+        Assert.True(Poll.Until(() => { screen.Screenshot(shot); colours = VirtualScreen.ColourCount(shot); return colours > 50; }, 60), $"the screenshot looks blank ({colours} colours): {shot}");
 
         screen.PressKey(window.Value, "d");
         Assert.True(game.WaitForLog("key down: D", 10), $"the key never reached the program; log:\n{game.ReadLog()}");
@@ -28,19 +27,16 @@ public sealed class WindowTests
         // The stages' grey camera effect was compiled with the scene, not on the frame it first greys.
         screen.PressKey(window.Value, "g");
         Assert.True(game.WaitForLog("key down: G", 10), $"G never reached the program; log:\n{game.ReadLog()}");
-        Thread.Sleep(500);
-        Assert.Contains("Camera effect 'Greyscale' prepared", game.ReadLog(), StringComparison.Ordinal);
+        Assert.True(game.WaitForLog("Camera effect 'Greyscale' prepared", 30), $"the grey effect was never prepared; log:\n{game.ReadLog()}");
         Assert.DoesNotContain("compiled on its first frame", game.ReadLog(), StringComparison.Ordinal);
 
         // Clicks pressed and released between two frames, as a touchpad tap makes them, all arrive.
         screen.Run("xdotool", $"mousemove --window {window.Value} 300 300");
-        for (int i = 0; i < 3; i++)
+        for (int i = 1; i <= 3; i++)
         {
-            Thread.Sleep(300);
             screen.Run("xdotool", "click 1");
+            Assert.True(Poll.Until(() => Count(game.ReadLog(), "key down: Mouse0") >= i, 10), $"quick click {i} was lost; log:\n{game.ReadLog()}");
         }
-
-        Assert.True(Poll.Until(() => Count(game.ReadLog(), "key down: Mouse0") >= 3, 10), $"quick clicks were lost; log:\n{game.ReadLog()}");
 
         Assert.True(X11.RequestClose(screen.Display, window.Value), "could not send the close request");
         Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");

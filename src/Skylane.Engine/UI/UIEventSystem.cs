@@ -23,6 +23,7 @@ public sealed class UIEventSystem
     private readonly Raycaster mWalker = new();
     private readonly List<UINavigation> mNavigation = [];
     private UISelectable? mPendingSelect;
+    private UISelectable? mLoggedSelection;
     private bool mPressOnControl;
 
     /// <summary>Keys that press the selected control when no scene says otherwise.</summary>
@@ -88,7 +89,17 @@ public sealed class UIEventSystem
         }
     }
 
-    public void Process(GameLoop loop) => Process(loop.Scene, loop.Mouse, loop.Keyboard);
+    public void Process(GameLoop loop)
+    {
+        Process(loop.Scene, loop.Mouse, loop.Keyboard);
+        if (Selected != mLoggedSelection)
+        {
+            // The selection as the keyboard moves it (or code sets it), once per change: what a
+            // window test steps towards instead of counting key presses.
+            mLoggedSelection = Selected;
+            loop.Log.Info(Selected is null ? "UI selection: none" : $"UI selection: {Selected.SceneObject.Name}");
+        }
+    }
 
     public void Process(Scene? scene, Mouse mouse, Keyboard keyboard)
     {

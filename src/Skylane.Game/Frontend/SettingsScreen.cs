@@ -60,6 +60,7 @@ public sealed class SettingsScreen : SceneComponent
         // The keyboard's layout may have changed since the labels were written.
         Keybinds?.SetKeyNames();
         Sounds?.PlayConfirm();
+        Loop?.Log.Info("Settings open", this);
         if (FirstSelected != null)
         {
             Loop?.EventSystem.SelectWhenLive(FirstSelected);
@@ -82,6 +83,7 @@ public sealed class SettingsScreen : SceneComponent
         Panel?.SetActive(false);
         TitleScreen?.SetActive(true);
         Sounds?.PlayBack();
+        Loop?.Log.Info("Settings closed", this);
     }
 
     public void BindAir1() => mPendingBinding = 1;

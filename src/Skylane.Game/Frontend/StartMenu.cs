@@ -174,6 +174,8 @@ public sealed class StartMenu : SceneComponent
         {
             effect.Material = null;
         }
+
+        Loop?.Log.Info("Start menu shows", this);
     }
 
     /// <summary>Called while the start blackout covers the screen: the menu goes and the chosen stage is loaded.</summary>

@@ -64,6 +64,9 @@ public sealed class ResultsScreen : SceneComponent
     private float mCanReturnCountdown;
     private bool mQuit;
 
+    /// <summary>The results have said they take a key (once per showing).</summary>
+    private bool mTakesKeys;
+
     /// <summary>Walked in order, the first that qualifies wins: better ranks first.</summary>
     public RankData[] Ranks = [];
 
@@ -147,6 +150,7 @@ public sealed class ResultsScreen : SceneComponent
         }
 
         mQuit = false;
+        mTakesKeys = false;
         mCanReturnCountdown = ReturnSeconds;
     }
 
@@ -161,6 +165,12 @@ public sealed class ResultsScreen : SceneComponent
         {
             mCanReturnCountdown -= Clock.DeltaTime;
             return;
+        }
+
+        if (!mTakesKeys)
+        {
+            mTakesKeys = true;
+            Loop?.Log.Info("Results shown: any key returns to the menu", this);
         }
 
         if (Loop!.Touch.AnyKeyDown)

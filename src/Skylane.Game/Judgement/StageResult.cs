@@ -123,6 +123,8 @@ public record StageResult
             Number(w, "hitErrorSdMs", HitErrorSdMs);
             Number(w, "clockErrorRmsMs", measures.ClockErrorRmsMs);
             Number(w, "clockErrorMaxMs", measures.ClockErrorMaxMs);
+            w.WriteNumber("audioUnderruns", measures.AudioUnderruns);
+            w.WriteNumber("audioLatencyMs", Math.Round(measures.AudioLatencyMs, 1));
             w.WriteEndObject();
         }
 

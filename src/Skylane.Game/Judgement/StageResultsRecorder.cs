@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.Services;
 using Skylane.Game.Chart;
@@ -35,6 +36,10 @@ public sealed class StageResultsRecorder : SceneComponent
     /// <summary>Names a rank of the results screen's table (the scene knows its table's names).</summary>
     public Func<ResultsScreen.RankData, string?>? RankNames;
 
+    /// <summary>Gets the stage clock and the heard music of every played frame (<c>--clock-trace</c>); null = none.</summary>
+    [NonSerialized]
+    public StageClockTrace? ClockTrace;
+
     private readonly float[] mOffsets = new float[cMaxPresses];
     private readonly BeatManager.HitResult[] mGrades = new BeatManager.HitResult[cMaxPresses];
     private readonly JudgedPress[] mPresses = new JudgedPress[cMaxPresses];
@@ -47,6 +52,7 @@ public sealed class StageResultsRecorder : SceneComponent
     private long mStartFrame;
     private double mStartTime;
     private long mStartTicks;
+    private long mStartUnderruns;
     private long mAllocStartFrame = -1;
     private long mAllocStart;
     private bool mDied;
@@ -134,6 +140,7 @@ public sealed class StageResultsRecorder : SceneComponent
         mStartFrame = Loop.Clock.FrameCount;
         mStartTime = Loop.Clock.UnscaledTime;
         mStartTicks = Stopwatch.GetTimestamp();
+        mStartUnderruns = Loop.Audio.Clock.Underruns;
         mAllocStartFrame = -1;
         Loop.Log.Info($"Stage '{StageRunner?.StageData?.StageName}' starts; the stage clock takes {Loop.Audio.Clock.Latency * 1000:0.0} ms of output latency off the music's mixed position");
     }
@@ -146,8 +153,10 @@ public sealed class StageResultsRecorder : SceneComponent
             return;
         }
 
-        double heard = music.HeardTime;
+        // Between the device's pulls the speaker plays on: the source's position moves in pull steps.
+        double heard = music.HeardTime + (Loop.Audio.Clock.FramesSinceLastPull * (double)music.Pitch / AudioFormat.SampleRate);
         double error = StageRunner.ElapsedTime - (heard - data.StartDelay);
+        ClockTrace?.Write(Stopwatch.GetTimestamp(), StageRunner.ElapsedTime + data.StartDelay, heard);
 
         // The clock is pulled in from the first frames of the music: judge it once it has settled.
         if (heard < 1.0)
@@ -179,6 +188,12 @@ public sealed class StageResultsRecorder : SceneComponent
         }
 
         mEvents.Add(name);
+        if (LogResults)
+        {
+            // The stage's moments as they happen: a window test waits on these, not on the clock.
+            Loop?.Log.Info($"Stage event '{name}' at beat {StageRunner?.CurrentBeat ?? 0f:0.00}", this);
+        }
+
         if (name == StageEventNames.StageEnd)
         {
             End(quit: false);
@@ -253,6 +268,8 @@ public sealed class StageResultsRecorder : SceneComponent
             wall > 0 ? seconds / wall : 0,
             allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - mAllocStart) / (double)allocFrames : 0,
             mClockSamples > 0 ? Math.Sqrt(mClockSquares / mClockSamples) * 1000 : null,
-            mClockSamples > 0 ? mClockMax * 1000 : null);
+            mClockSamples > 0 ? mClockMax * 1000 : null,
+            Loop.Audio.Clock.Underruns - mStartUnderruns,
+            Loop.Audio.Clock.Latency * 1000);
     }
 }

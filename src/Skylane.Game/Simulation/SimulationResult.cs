@@ -32,6 +32,12 @@ public sealed record SimulationResult : StageResult
 
     public double? ClockErrorMaxMs => Measures.ClockErrorMaxMs;
 
+    /// <summary>Times the audio output ran dry during the stage (as the device counts them).</summary>
+    public long AudioUnderruns => Measures.AudioUnderruns;
+
+    /// <summary>The audio output's latency at the stage's end, mix to speaker, in milliseconds.</summary>
+    public double AudioLatencyMs => Measures.AudioLatencyMs;
+
     /// <summary>The report as one line of JSON (camelCase names), as the window logs it.</summary>
     public string ToJson() => ToJson(Measures);
 }

@@ -11,23 +11,43 @@ namespace Skylane.EndToEnd.Tests.FrontEnd;
 [Collection(FrontEndWindowCollection.Name)]
 public sealed class MenuLoopWindowTests
 {
+    /// <summary>A screenshot once the screen shows something (a fade may still be on its way out).</summary>
     private static void Shot(VirtualScreen screen, GameProcess game, string name)
     {
         string folder = Environment.GetEnvironmentVariable("SKYLANE_SHOTS") ?? game.Home;
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, name + ".png");
-        screen.Screenshot(path);
-        Assert.True(VirtualScreen.ColourCount(path) > 50, $"the screenshot '{path}' looks blank");
+        Assert.True(Poll.Until(() => { screen.Screenshot(path); return VirtualScreen.ColourCount(path) > 50; }, 30), $"the screenshot '{path}' looks blank");
     }
 
-    private static void Keys(VirtualScreen screen, long window, params string[] keys)
+    /// <summary>Presses <paramref name="key"/> and waits for the game's answer in its log.</summary>
+    private static void Press(VirtualScreen screen, GameProcess game, long window, string key, string answer, double seconds = 20)
     {
-        foreach (string key in keys)
-        {
-            screen.PressKey(window, key);
-            Thread.Sleep(120);
-        }
+        int mark = game.LogMark;
+        screen.PressKey(window, key);
+        Assert.True(game.WaitForLog(answer, seconds, mark), $"{key} never brought '{answer}'; log:\n{game.ReadLog()}");
     }
+
+    /// <summary>Steps the keyboard selection with <paramref name="key"/> until the game says <paramref name="control"/> is selected.</summary>
+    private static void SelectWith(VirtualScreen screen, GameProcess game, long window, string key, string control)
+    {
+        for (int i = 0; i < 20 && Selection(game.ReadLog()) != control; i++)
+        {
+            Press(screen, game, window, key, "UI selection: ");
+        }
+
+        Assert.Equal(control, Selection(game.ReadLog()));
+    }
+
+    /// <summary>S on the title opens the settings, which select their first control.</summary>
+    private static void OpenSettings(VirtualScreen screen, GameProcess game, long window)
+    {
+        int mark = game.LogMark;
+        Press(screen, game, window, "s", "Settings open");
+        Assert.True(Poll.Until(() => game.ReadLog() is var log && log.IndexOf("UI selection: ", mark, StringComparison.Ordinal) >= 0 && Selection(log) != "none", 20), $"nothing was selected in the settings; log:\n{game.ReadLog()}");
+    }
+
+    private static string? Selection(string log) => Regex.Matches(log, "UI selection: (.+)").LastOrDefault()?.Groups[1].Value.Trim();
 
     /// <summary>Goes past the splash of a started game to the menu; the game's window.</summary>
     private static long OpenMenu(VirtualScreen screen, GameProcess game)
@@ -37,8 +57,8 @@ public sealed class MenuLoopWindowTests
         Assert.True(game.WaitForLog("Splash ready", 150), $"the splash never got ready; log:\n{game.ReadLog()}");
         screen.PressKey(window!.Value, "Return");
         Assert.True(game.WaitForLog("Scene 1 'Game' loaded", 90), $"the game scene never loaded; log:\n{game.ReadLog()}");
-        Assert.True(game.WaitForLog("Play energy: ", 10), $"the meter never showed; log:\n{game.ReadLog()}");
-        Thread.Sleep(800);
+        Assert.True(game.WaitForLog("Play energy: ", 30), $"the meter never showed; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Start menu shows", 30), $"the menu never showed; log:\n{game.ReadLog()}");
         return window.Value;
     }
 
@@ -56,30 +76,29 @@ public sealed class MenuLoopWindowTests
             Assert.Equal("体力值15/15", LastEnergy(game.ReadLog()));
             Shot(screen, game, "menu");
 
-            // Settings by keyboard: S opens them, eight downs reach the autoplay switch, Return offers the video.
-            Keys(screen, window, "s");
-            Thread.Sleep(400);
+            // Settings by keyboard: S opens them, the downs reach the autoplay switch, Return offers the video.
+            OpenSettings(screen, game, window);
             Shot(screen, game, "settings");
-            Keys(screen, window, "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Return");
-            Thread.Sleep(400);
+            SelectWith(screen, game, window, "Down", "Autoplay Switch");
+            // The offer takes the selection to its video button.
+            Press(screen, game, window, "Return", "UI selection: Yes");
             Shot(screen, game, "autoplay-offer");
-            Keys(screen, window, "Return");
-            Assert.True(game.WaitForLog("advertising: ONAutoplay rewarded", 15), $"the autoplay video never paid; log:\n{game.ReadLog()}");
-            Thread.Sleep(300);
-            Keys(screen, window, "Escape");
-            Thread.Sleep(400);
+            Press(screen, game, window, "Return", "advertising: ONAutoplay rewarded", 30);
+            // Closed, the settings leave nothing selected, so Return starts a stage from the title.
+            Press(screen, game, window, "Escape", "Settings closed");
+            Assert.True(Poll.Until(() => Selection(game.ReadLog()) is null or "none", 20), $"the settings left a control selected; log:\n{game.ReadLog()}");
 
-            Keys(screen, window, "Return");
-            Assert.True(game.WaitForLog("advertising: ShowStartGame", 10), $"the stage never started; log:\n{game.ReadLog()}");
-            Thread.Sleep(6000);
+            Press(screen, game, window, "Return", "advertising: ShowStartGame");
+            Assert.True(game.WaitForLog("Stage event 'StaffExit'", 120), $"the stage never got going; log:\n{game.ReadLog()}");
             Shot(screen, game, "play");
             Assert.True(game.WaitForLog("advertising: ShowDie", 180), $"the stage never ended; log:\n{game.ReadLog()}");
-            Thread.Sleep(5000);
+            Assert.True(game.WaitForLog("Results shown", 60), $"the results never showed; log:\n{game.ReadLog()}");
             Shot(screen, game, "results");
 
-            Keys(screen, window, "j");
-            Assert.True(Poll.Until(() => Regex.Matches(game.ReadLog(), "advertising: ShowDie").Count >= 2, 10), $"the results never let go; log:\n{game.ReadLog()}");
-            Thread.Sleep(2500);
+            int mark = game.LogMark;
+            screen.PressKey(window, "j");
+            Assert.True(game.WaitForLog("advertising: ShowDie", 20, mark), $"the results never let go; log:\n{game.ReadLog()}");
+            Assert.True(game.WaitForLog("Start menu shows", 30, mark), $"the menu never came back; log:\n{game.ReadLog()}");
             Shot(screen, game, "menu-after");
             Assert.Equal("体力值14/15", LastEnergy(game.ReadLog()));
             Assert.DoesNotContain("[error]", game.ReadLog(), StringComparison.Ordinal);
@@ -146,10 +165,9 @@ public sealed class MenuLoopWindowTests
             using (GameProcess game = GameProcess.StartIn(home, screen.Display))
             {
                 long window = OpenMenu(screen, game);
-                // S opens the settings on the first key button; four downs reach the music slider.
-                Keys(screen, window, "s");
-                Thread.Sleep(300);
-                Keys(screen, window, "Down", "Down", "Down", "Down");
+                // S opens the settings on the first key button; the downs reach the music slider.
+                OpenSettings(screen, game, window);
+                SelectWith(screen, game, window, "Down", "音乐 Slider");
                 using var steps = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("xdotool", SliderSteps(window, 40))
                 {
                     Environment = { ["DISPLAY"] = screen.Display },

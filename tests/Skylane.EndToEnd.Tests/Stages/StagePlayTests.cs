@@ -15,10 +15,12 @@ public sealed class StagePlayTests(ITestOutputHelper output)
     private const string cResults = "results {";
 
     [RealWindowTheory]
-    [InlineData("Red", 64, new[] { "VesnaSpawn", "VesnaTransform", "VesnaCharge" })]
-    [InlineData("Violet", 48, new[] { "WrenMonochromeTransition", "WrenWalkNightTransition", "VioletStaff" })]
-    [InlineData("King", 47, new[] { "Tamsin2-3", "Tamsin3-4", "SpawnCross", "LeftSide" })]
-    public void Autoplay_plays_the_stage_through_to_its_results_without_a_miss(string stage, int momentSeconds, string[] moments)
+    // The moment shot: Vesna transformed over the finale's street (the "Guh" after her transform), the
+    // garden gone monochrome, Tamsin into her third form with the hall shaking.
+    [InlineData("Red", "Guh", new[] { "VesnaSpawn", "VesnaTransform", "VesnaCharge" })]
+    [InlineData("Violet", "WrenMonochromeTransition", new[] { "WrenMonochromeTransition", "WrenWalkNightTransition", "VioletStaff" })]
+    [InlineData("King", "Tamsin2-3", new[] { "Tamsin2-3", "Tamsin3-4", "SpawnCross", "LeftSide" })]
+    public void Autoplay_plays_the_stage_through_to_its_results_without_a_miss(string stage, string moment, string[] moments)
     {
         using VirtualScreen screen = VirtualScreen.Start();
         using GameProcess game = GameProcess.Start(screen.Display, "--stage", stage, "--autoplay");
@@ -26,14 +28,13 @@ public sealed class StagePlayTests(ITestOutputHelper output)
         Assert.True(window.HasValue, $"no window appeared; program output:\n{game.Output}");
         Assert.True(game.WaitForLog($"Stage '{stage}' starts", 120), $"the stage never started; log:\n{game.ReadLog()}");
 
-        // One of the stage's moments: Vesna transformed over the finale's street, the garden gone
-        // monochrome, Tamsin in her third form with the hall shaking.
-        Thread.Sleep(momentSeconds * 1000);
-        string moment = Path.Combine(game.Home, $"{stage}-moment.png");
-        screen.Screenshot(moment);
-        int colours = VirtualScreen.ColourCount(moment);
-        Assert.True(colours > 200, $"{stage} looks blank mid-play ({colours} colours): {moment}");
-        output.WriteLine($"mid-play: {moment}");
+        // One of the stage's moments, when the game says it has come.
+        Assert.True(game.WaitForLog($"Stage event '{moment}'", 150), $"{stage} never got to '{moment}'; log:\n{game.ReadLog()}");
+        string shot = Path.Combine(game.Home, $"{stage}-moment.png");
+        screen.Screenshot(shot);
+        int colours = VirtualScreen.ColourCount(shot);
+        Assert.True(colours > 200, $"{stage} looks blank mid-play ({colours} colours): {shot}");
+        output.WriteLine($"mid-play: {shot}");
 
         Assert.True(game.WaitForLog(cResults, 180), $"{stage} never ended; log:\n{game.ReadLog()}");
         using JsonDocument results = ResultsOf(game.ReadLog());
@@ -55,7 +56,7 @@ public sealed class StagePlayTests(ITestOutputHelper output)
             Assert.Contains(name, fired);
         }
 
-        Thread.Sleep(4_500);
+        Assert.True(game.WaitForLog("Results shown", 60), $"{stage}'s results never showed; log:\n{game.ReadLog()}");
         string shown = Path.Combine(game.Home, $"{stage}-results.png");
         screen.Screenshot(shown);
         int resultColours = VirtualScreen.ColourCount(shown);
