@@ -46,7 +46,7 @@ public class HinotoriSimulationTests
         string line = log.Entries.Last(e => e.Message.StartsWith("results {", StringComparison.Ordinal)).Message;
         using JsonDocument recorded = JsonDocument.Parse(line["results ".Length..]);
         using JsonDocument simulated = JsonDocument.Parse(r.ToJson());
-        string[] measures = ["frames", "seconds", "realtimeFactor", "allocatedBytesPerFrame", "clockErrorRmsMs", "clockErrorMaxMs"];
+        string[] measures = ["frames", "seconds", "realtimeFactor", "allocatedBytesPerFrame", "clockErrorRmsMs", "clockErrorMaxMs", "audioUnderruns", "audioLatencyMs"];
         foreach (JsonProperty field in simulated.RootElement.EnumerateObject().Where(f => !measures.Contains(f.Name)))
         {
             Assert.Equal(field.Value.ToString(), recorded.RootElement.GetProperty(field.Name).ToString());
