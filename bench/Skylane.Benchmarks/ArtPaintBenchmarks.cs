@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Skylane.Engine.Rendering;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Chart;
+using Skylane.Game.Stages;
 
 namespace Skylane.Benchmarks;
 
@@ -32,5 +34,9 @@ public class ArtPaintBenchmarks
     public int PlayGroupAllCores() => ArtCatalog.Paint(GameArt.PlaySheets(mOutlines)).Pages.Count;
 
     [Benchmark]
-    public int HinotoriGroupAllCores() => ArtCatalog.Paint([.. GameArt.HinotoriSheets()]).Pages.Count;
+    public int HinotoriGroupAllCores()
+    {
+        WorldDefinition hinotori = StageCatalog.World(StageData.StageIDs.Hinotori);
+        return ArtCatalog.Paint([.. hinotori.ScenerySheets(), .. hinotori.CastSheets()]).Pages.Count;
+    }
 }

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Skylane.Music;
 using Skylane.Game.Content.Songs;
 using Skylane.Game.Content.Sounds;
+using Skylane.Game.Stages.Hinotori;
 
 namespace Skylane.Benchmarks;
 

@@ -90,7 +90,7 @@ public sealed class RaylibHost : IHostBackend
     public RaylibHostOptions Options { get; }
 
     /// <summary>The sound card through a raylib stream fed by our mixer; a silent real-time device when none opens.</summary>
-    public IAudioDevice OpenAudioDevice(Log log) => RaylibAudioDevice.Open(log, Options.AudioLatencyMilliseconds);
+    public IAudioDevice OpenAudioDevice(Log log) => DesktopAudio.Open(log, Options.AudioLatencyMilliseconds);
 
     /// <summary>Compiles the camera effect's shader and draws with it once off screen, so its first frame does not freeze.</summary>
     public void PrepareMaterial(Skylane.Engine.Rendering.Material material) => mShaders.Prepare(material, Options.Log ?? sQuietLog);

@@ -19,10 +19,11 @@ public sealed class RaylibHostOptions
     public int GlyphSize { get; set; } = 64;
 
     /// <summary>
-    /// Output buffering asked of the sound server, in milliseconds (unless the player's environment
-    /// asks already); the device then pulls about three quarters of it at a time.
+    /// Output buffering to start with, in milliseconds (unless the player's environment asks
+    /// already); 0 = the output's default (<see cref="DesktopAudio.DefaultLatencyMilliseconds"/>
+    /// through the sound server). The sound server's stream raises it by itself when it runs dry.
     /// </summary>
-    public int AudioLatencyMilliseconds { get; set; } = RaylibAudioDevice.DefaultLatencyMilliseconds;
+    public int AudioLatencyMilliseconds { get; set; }
 
     /// <summary>Native library chatter below warnings is hidden unless this is set.</summary>
     public bool VerboseNativeLog { get; set; }

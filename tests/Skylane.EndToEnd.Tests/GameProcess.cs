@@ -41,10 +41,16 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(string display, params string[] args) => StartIn(NewHome(), display, args);
 
     /// <summary>Starts the program with <paramref name="home"/> as its home folder: a relaunch finds the settings of the run before.</summary>
-    public static GameProcess StartIn(string home, string display, params string[] args)
+    public static GameProcess StartIn(string home, string display, params string[] args) => StartIn(home, display, null, args);
+
+    /// <summary>Starts the program in a fresh home on <paramref name="display"/>, with <paramref name="adjust"/> changing its environment (a sound server of the test's).</summary>
+    public static GameProcess StartWith(string display, Action<ProcessStartInfo> adjust, params string[] args) => StartIn(NewHome(), display, adjust, args);
+
+    private static GameProcess StartIn(string home, string display, Action<ProcessStartInfo>? adjust, string[] args)
     {
         ProcessStartInfo psi = StartInfo(home, ["--log", Path.Combine(home, "game.log"), .. args]);
         psi.Environment["DISPLAY"] = display;
+        adjust?.Invoke(psi);
         return new GameProcess(Process.Start(psi)!, home);
     }
 

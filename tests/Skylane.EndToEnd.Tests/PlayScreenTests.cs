@@ -54,9 +54,7 @@ public sealed class PlayScreenTests(ITestOutputHelper output)
 
         Assert.True(X11.RequestClose(screen.Display, window!.Value), "could not send the close request");
         Assert.True(game.WaitForExit(30), "the program did not exit after its window was closed");
-        // The song as this build renders it: the newest in the shared cache (older scores leave theirs).
-        string song = new DirectoryInfo(Path.Combine(GameProcess.SongCache, "music")).GetFiles("hinotori-*.wav")
-            .OrderByDescending(f => f.LastWriteTimeUtc).First().FullName;
+        float[] song = CachedSong.Mono("hinotori");
         HitSync.Report sync = HitSync.Measure(recording, song, Path.Combine(RepositoryFolder(), "assets", "stages", "Hinotori.json"));
         File.Delete(recording);
         output.WriteLine(sync.Describe());

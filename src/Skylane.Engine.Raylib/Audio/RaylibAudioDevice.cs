@@ -9,7 +9,8 @@ using Skylane.Engine.Diagnostics;
 namespace Skylane.Engine.Raylib.Audio;
 
 /// <summary>
-/// The real output: a raylib audio stream at 48 kHz, stereo, 32-bit float, fed by our mixer from its
+/// The output where the sound server's own client library is missing (see <see cref="DesktopAudio"/>):
+/// a raylib audio stream at 48 kHz, stereo, 32-bit float, fed by our mixer from its
 /// callback on the device thread, so the clock counts exactly what the device took (measured under
 /// the null sink: rate 1.0000 +/- 0.0002). Refilling sub-buffers by polling ran ahead of the device,
 /// with one to two sub-buffers more latency, and its hand-over count was no clock.
@@ -37,19 +38,16 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 
     private static RaylibAudioDevice? sCurrent;
     private static Thread? sClosing;
-    private static string? sOwnRequest;
 
     private readonly AudioStream mStream;
     private readonly int mExpectedPeriod;
     private readonly AudioPullMeter mMeter = new(Stopwatch.Frequency);
     private readonly Log mLog;
-    private IAudioRenderer? mRenderer;
-    private volatile bool mFailed;
-    private Exception? mFailure;
-    private bool mReported;
+    private readonly GuardedRenderer mMix = new();
     private bool mPeriodLogged;
     private long mUnderrunsLogged;
     private long mUnderrunLogTime;
+    private bool mClosing;
 
     private RaylibAudioDevice(AudioStream stream, int expectedPeriod, Log log)
     {
@@ -85,8 +83,13 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
     /// </summary>
     public static IAudioDevice Open(Log log, int latencyMilliseconds = DefaultLatencyMilliseconds)
     {
-        // A device closed before it ever pulled is still being let go of on a thread of its own.
-        sClosing?.Join();
+        // A device closed before is let go of on a thread of its own; one whose close hangs (a sound
+        // server gone away) holds the native audio state, and no second device can open beside it.
+        if (sClosing != null && !sClosing.Join(TimeSpan.FromSeconds(2)))
+        {
+            return Fallback(log, "the previous audio device is still closing");
+        }
+
         sClosing = null;
         if (sCurrent != null)
         {
@@ -95,8 +98,14 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 
         try
         {
-            int expectedPeriod = RequestServerLatency(Math.Clamp(latencyMilliseconds, 1, 500), log);
+            int expectedPeriod = RequestServerLatency(Math.Clamp(latencyMilliseconds, 1, 500), log, out bool own);
             Raylib_cs.Raylib.InitAudioDevice();
+            if (own)
+            {
+                // Read when the device opened; left set it would pass for the player's own request.
+                NativeEnvironment.Unset(LatencyVariable);
+            }
+
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 return Fallback(log, "no playback device could be initialised");
@@ -121,7 +130,7 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 
     public void Start(IAudioRenderer renderer)
     {
-        mRenderer = renderer;
+        mMix.Renderer = renderer;
         Raylib_cs.Raylib.SetAudioStreamCallback(mStream, &Fill);
         Raylib_cs.Raylib.PlayAudioStream(mStream);
     }
@@ -129,11 +138,7 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
     /// <summary>Game thread, once a frame: reports what the device thread found (its period, underruns, a mixing failure).</summary>
     public void Pump(double realSeconds)
     {
-        if (mFailed && !mReported)
-        {
-            mReported = true;
-            mLog.Error($"Audio mixing failed; output is silent from now on: {mFailure}", "Audio");
-        }
+        mMix.Report(mLog);
 
         if (!mPeriodLogged && mMeter.PeriodFrames > 0)
         {
@@ -153,22 +158,23 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 
     public void Dispose()
     {
-        if (sCurrent != this)
+        if (sCurrent != this || mClosing)
         {
             return;
         }
 
-        mRenderer = null;
-        if (!mMeter.Started)
+        mClosing = true;
+        mMix.Renderer = null;
+        // The native close waits for a device that is still starting (up to two seconds), and hangs
+        // for good when the sound server has gone: let go of it on a thread of its own and wait a
+        // second at most; a new Open waits for it.
+        var closing = new Thread(Close) { IsBackground = true, Name = "Audio device close" };
+        sClosing = closing;
+        closing.Start();
+        if (mMeter.Started && !closing.Join(TimeSpan.FromSeconds(1)))
         {
-            // The native close waits for a device that is still starting (up to two seconds): let go
-            // of it on a thread of its own, so quitting early is not held up; a new Open waits for it.
-            sClosing = new Thread(Close) { IsBackground = true, Name = "Audio device close" };
-            sClosing.Start();
-            return;
+            mLog.Warning("The audio device did not close within a second; it is left to end with the program", "Audio");
         }
-
-        Close();
     }
 
     private void Close()
@@ -180,20 +186,20 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
     }
 
     /// <summary>Asks the sound server for a latency through the native environment; returns the period expected from it.</summary>
-    private static int RequestServerLatency(int milliseconds, Log log)
+    private static int RequestServerLatency(int milliseconds, Log log, out bool own)
     {
+        own = false;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return cServerDefaultPeriod;
         }
 
-        string? set = GetEnv(LatencyVariable);
-        if (set == null || set == sOwnRequest)
+        string? set = NativeEnvironment.Get(LatencyVariable);
+        if (set == null)
         {
-            // .NET's own environment does not reach the C library on Unix; the server reads the latter.
-            sOwnRequest = milliseconds.ToString(CultureInfo.InvariantCulture);
-            _ = SetEnv(LatencyVariable, sOwnRequest, 1);
-            set = GetEnv(LatencyVariable);
+            set = milliseconds.ToString(CultureInfo.InvariantCulture);
+            NativeEnvironment.Set(LatencyVariable, set);
+            own = true;
         }
         else
         {
@@ -213,12 +219,6 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
 
     private static string Ms(int frames) => (frames * 1000.0 / AudioFormat.SampleRate).ToString("0.0", CultureInfo.InvariantCulture);
 
-    private static string? GetEnv(string name)
-    {
-        nint value = GetEnvPtr(name);
-        return value == 0 ? null : Marshal.PtrToStringUTF8(value);
-    }
-
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
@@ -230,35 +230,8 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice
             return;
         }
 
-        device.RenderInto(output);
+        // An exception must not unwind into the native device thread: the guard keeps it.
+        device.mMix.Render(output);
         device.mMeter.OnPull(Stopwatch.GetTimestamp(), (int)frames);
     }
-
-    private void RenderInto(Span<float> output)
-    {
-        IAudioRenderer? renderer = mRenderer;
-        if (mFailed || renderer == null)
-        {
-            output.Clear();
-            return;
-        }
-
-        try
-        {
-            renderer.Render(output);
-        }
-        catch (Exception e)
-        {
-            // An exception must not unwind into the native device thread.
-            mFailure = e;
-            mFailed = true;
-            output.Clear();
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint GetEnvPtr(string name);
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

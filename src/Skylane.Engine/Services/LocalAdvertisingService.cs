@@ -119,7 +119,7 @@ public sealed class LocalAdvertisingService : AdvertisingService, IFrameOverlay
             // A full-combo presentation or the results are up: they are the player's to see whole.
             if (mNextNotice != null)
             {
-                Log.Info($"advertising: {mNextNotice} notice left out (a screen that keeps notices off is up)");
+                Log.Info($"advertising: notice of {mNextNotice} left out (a screen that keeps notices off is up)");
             }
 
             mNextNotice = null;

@@ -9,6 +9,7 @@ using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Frontend;
 using Skylane.Game.Presentation;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Authoring;
 
@@ -57,7 +58,7 @@ internal static class CarouselBuilder
     {
         foreach (StageData stage in stages)
         {
-            string name = stage.StageID.ToString().ToLowerInvariant();
+            string name = StageCatalog.World(stage.StageID).Key;
             stage.LevelSelectBackLeft ??= ui.Sprite($"stage/{name}/back-left");
             stage.LevelSelectBackRight ??= ui.Sprite($"stage/{name}/back-right");
             stage.LevelSelectLogoLeft ??= ui.Sprite($"stage/{name}/logo-left");
@@ -108,11 +109,11 @@ internal static class CarouselBuilder
     private static AnimatorController StageTint()
     {
         var controller = new AnimatorController("Arrow Stage").AddInteger("StageID");
-        foreach (StageData.StageIDs id in Enum.GetValues<StageData.StageIDs>())
+        foreach (WorldDefinition world in StageCatalog.Worlds)
         {
-            Color accent = FrontendPlaceholderArt.Accent(id);
-            AnimatorState state = controller.AddState(id.ToString(), new AnimationClip(id.ToString(), length: 0.1f).Tint("Glow", (0f, accent.WithAlpha(0.55f))));
-            controller.AddAnyStateTransition(state).IfEquals("StageID", (int)id);
+            Color accent = world.Palette.Accent;
+            AnimatorState state = controller.AddState(world.Name, new AnimationClip(world.Name, length: 0.1f).Tint("Glow", (0f, accent.WithAlpha(0.55f))));
+            controller.AddAnyStateTransition(state).IfEquals("StageID", (int)world.Id);
         }
 
         return controller;

@@ -7,6 +7,7 @@ using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Sounds;
 using Skylane.Game.Frontend;
 using Skylane.Game.Presentation;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Authoring;
 
@@ -75,9 +76,10 @@ public static class FrontEndBuilder
         (importer.StagesFolder, importer.Listing, importer.Media, importer.Added) = (links.UserStagesFolder, links.Listing, links.Media, links.StageAdded);
         SongProgressLabel progress = menuObject.AddComponent<SongProgressLabel>();
         (progress.StageSelect, progress.StartMenu, progress.Text) = (select, menu, title.SongProgress);
-        StageData.StageIDs[] ids = Enum.GetValues<StageData.StageIDs>();
-        label.Emblems = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/emblem", out Sprite s) ? s : null)];
-        label.Titles = [.. ids.Select(id => ui.Art.TryGetSprite($"stage/{id.ToString().ToLowerInvariant()}/name", out Sprite s) ? s : null)];
+        // Indexed by stage id.
+        string[] keys = [.. Enumerable.Range(0, (int)StageCatalog.Worlds.Max(w => w.Id) + 1).Select(id => StageCatalog.World((StageData.StageIDs)id).Key)];
+        label.Emblems = [.. keys.Select(key => ui.Art.TryGetSprite($"stage/{key}/emblem", out Sprite s) ? s : null)];
+        label.Titles = [.. keys.Select(key => ui.Art.TryGetSprite($"stage/{key}/name", out Sprite s) ? s : null)];
         UpadatGamobj hint = menuObject.AddComponent<UpadatGamobj>();
         (hint.obj1, hint.obj2, hint.obj3) = (settings.Panel, title.Hint, outOfEnergy);
 

@@ -22,13 +22,7 @@ public static class FrontendPlaceholderArt
     public static readonly ContentItem<Sprite> Backdrop = new("art/frontend/backdrop", () => new Sprite("backdrop", BackdropTexture(), 480 / 19.2f));
 
     /// <summary>A stage's accent colour, for the arrows' glow.</summary>
-    public static Color Accent(Chart.StageData.StageIDs id) => id switch
-    {
-        Chart.StageData.StageIDs.Red => StagePalette.Red.Accent,
-        Chart.StageData.StageIDs.Violet => StagePalette.Violet.Accent,
-        Chart.StageData.StageIDs.King => StagePalette.King.Accent,
-        _ => StagePalette.Hinotori.Accent,
-    };
+    public static Color Accent(Chart.StageData.StageIDs id) => Game.Stages.StageCatalog.World(id).Palette.Accent;
 
     private static Texture Ring()
     {

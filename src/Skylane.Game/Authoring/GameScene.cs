@@ -82,9 +82,7 @@ public static class GameScene
         BeatManager beats = play.BeatManager;
         SceneObject?[] cast =
         [
-            beats.VesnaAnimator?.SceneObject, beats.TamsinAnimator?.SceneObject, beats.WrenAnimator?.SceneObject, beats.LumoTalkAnimator?.SceneObject,
-            beats.StaffAnimator?.SceneObject, beats.VioletStaffAnimator?.SceneObject, beats.StaffRedAnimator,
-            play.ResultsRoot, play.FullComboRoot, play.RevivePanel, beats.ComboHitObject, beats.PummelHitsObject,
+            .. play.Cast, play.ResultsRoot, play.FullComboRoot, play.RevivePanel, beats.ComboHitObject, beats.PummelHitsObject,
         ];
         play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
 

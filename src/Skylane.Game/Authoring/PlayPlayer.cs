@@ -4,6 +4,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Presentation;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Authoring;
 
@@ -52,7 +53,8 @@ public static class PlayPlayer
         ShadowByStage byStage = player.AddComponent<ShadowByStage>();
         byStage.Animator = mirel;
         byStage.Renderer = shade;
-        byStage.Shadows = [.. new[] { "hinotori", "red", "violet", "king" }.Select(s => art.Sprite($"player/shadow/{s}"))];
+        // Indexed by stage id.
+        byStage.Shadows = [.. Enumerable.Range(0, (int)StageCatalog.Worlds.Max(w => w.Id) + 1).Select(id => art.Sprite($"player/shadow/{StageCatalog.World((Chart.StageData.StageIDs)id).Key}"))];
 
         var blue = new SceneObject("Mirel Blue");
         blue.Transform.SetParent(player.Transform, keepWorld: false);

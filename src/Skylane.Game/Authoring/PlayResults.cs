@@ -10,6 +10,7 @@ using Skylane.Game.Judgement;
 using Skylane.Game.Languages;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Authoring;
 
@@ -101,18 +102,17 @@ public static class PlayResults
         body.SortingOrder = cOrder + 3;
 
         var c = new AnimatorController("Results Dance").AddInteger("StageID").AddFloat("BPMMultiplier150Base", 1f);
-        string[] stages = ["hinotori", "red", "violet", "king"];
         AnimatorState? first = null;
-        for (int id = 0; id < stages.Length; id++)
+        foreach (WorldDefinition world in StageCatalog.Worlds)
         {
-            Sprite[] frames = art.Frames($"player/dance/{stages[id]}");
-            AnimatorState dance = c.AddState($"Dance {stages[id]}", new AnimationClip($"Dance {stages[id]}", loop: true, length: cDanceCycleSeconds)
+            Sprite[] frames = art.Frames($"player/dance/{world.Key}");
+            AnimatorState dance = c.AddState($"Dance {world.Key}", new AnimationClip($"Dance {world.Key}", loop: true, length: cDanceCycleSeconds)
                 .SpriteFrames("Body", frames.Length / cDanceCycleSeconds, frames)
-                .Sprites("shadow", (0f, art.Sprite($"player/shadow/{stages[id]}")))
+                .Sprites("shadow", (0f, art.Sprite($"player/shadow/{world.Key}")))
                 .Scale("Body", (0f, Vector3.One), (cDanceCycleSeconds / 4f, new Vector3(1.03f, 0.97f, 1f)), (cDanceCycleSeconds / 2f, Vector3.One),
                     (cDanceCycleSeconds * 0.75f, new Vector3(1.03f, 0.97f, 1f)), (cDanceCycleSeconds, Vector3.One)))
                 .WithSpeed(1f, "BPMMultiplier150Base");
-            c.AddAnyStateTransition(dance).IfEquals("StageID", id);
+            c.AddAnyStateTransition(dance).IfEquals("StageID", (int)world.Id);
             first ??= dance;
         }
 

@@ -106,7 +106,7 @@ public static class PlayScene
         }
 
         WireEffects(art, beats);
-        StageWorld.BuildCast(scene, beats, spawner, templates);
+        IReadOnlyList<SceneObject> cast = StageWorld.BuildCast(scene, beats, spawner, templates);
 
         StageWorld.AddMedia(scene, media);
         (StageData? data, string? error) = LoadChart(setup, media, scene);
@@ -132,6 +132,7 @@ public static class PlayScene
             Collects = [collectScore, collectHealth],
             NewBestMark = newBest,
             Player = beats.MirelAnimator!,
+            Cast = cast,
             Health = beats.MirelAnimator!.GetComponent<Health>()!,
             Launcher = launcher,
             Recorder = recorder,

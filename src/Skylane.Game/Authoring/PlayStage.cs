@@ -28,6 +28,9 @@ public sealed class PlayStage
 
     public required Animator Player { get; init; }
 
+    /// <summary>The worlds' characters (opponents, crews, guides), hidden until their events bring them on.</summary>
+    public IReadOnlyList<SceneObject> Cast { get; init; } = [];
+
     public required Health Health { get; init; }
 
     public required StageLauncher Launcher { get; init; }

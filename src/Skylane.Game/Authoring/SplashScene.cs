@@ -10,6 +10,7 @@ using Skylane.Game.Frontend;
 using Skylane.Game.Languages;
 using Skylane.Game.Presentation;
 using Skylane.Game.Showcase;
+using Skylane.Game.Content.Songs;
 
 namespace Skylane.Game.Authoring;
 
@@ -67,7 +68,7 @@ public static class SplashScene
 
         // The songs take longest on a first launch: they are made on workers from now on, the menu's
         // own first, then the stages in the carousel's order; the menu does not wait for them.
-        StageSongs.MakeInBackground(scene.Loop.Content, scene, ["menu", "hinotori", "results", "red", "red-results", "violet", "violet-results", "king"]);
+        StageSongs.MakeInBackground(scene.Loop.Content, scene, ["menu", .. SongCatalog.StageSongs]);
 
         var splashObject = new SceneObject("Splash", scene);
         SplashScreen splash = splashObject.AddComponent<SplashScreen>();

@@ -86,7 +86,7 @@ public static class StageEnvironmentBuilder
         [.. Stages.StageScenery.Content, SoundEffects.Item(SoundEffect.CarouselSlide)];
 
     /// <summary>The stage's own scenery (its layers, dressings and, for King, the swinging hall).</summary>
-    private static SceneObject Scenery(Scene scene, Transform root, StageData.StageIDs id) => Stages.StageScenery.Build(scene, root, id).Root;
+    private static SceneObject Scenery(Scene scene, Transform root, StageData.StageIDs id) => Stages.StageScenery.Build(scene, root, Game.Stages.StageCatalog.World(id)).Root;
 
     private static SceneObject Child(Transform parent, string name, Vector3 at)
     {

@@ -1,5 +1,4 @@
 using Skylane.Game.Chart;
-using Skylane.Game.Content.Songs;
 using Skylane.Game.Content.Songs.Charting;
 using Skylane.Game.Notes;
 using Skylane.Music.Analysis;
@@ -31,27 +30,13 @@ public sealed record WorldKinds(
     private static readonly ChartKind sScoreAir = new(BeatTypes.NoteTop, Score, Top);
     private static readonly ChartKind sScoreGround = new(BeatTypes.NoteBottom, Score, Bottom);
 
-    private static readonly ChartKind sBlueStar = new(BeatTypes.BlueStar, Hold, Top);
-    private static readonly ChartKind sRedStar = new(BeatTypes.RedStar, Hold, Bottom);
-    private static readonly ChartKind sDoubleStar = new(BeatTypes.DoubleStar, Hold, Beat.BeatRow.Double);
+    /// <summary>The stars held in the air, on the ground and on both rows: the holds of the worlds with none of their own.</summary>
+    public static readonly ChartKind BlueStar = new(BeatTypes.BlueStar, Hold, Top);
+    public static readonly ChartKind RedStar = new(BeatTypes.RedStar, Hold, Bottom);
+    public static readonly ChartKind DoubleStar = new(BeatTypes.DoubleStar, Hold, Beat.BeatRow.Double);
 
-    public static WorldKinds Of(StageData.StageIDs world) => world switch
-    {
-        StageData.StageIDs.Red => new(world,
-            new(BeatTypes.BlueSoul, Normal, Top), new(BeatTypes.RedSoul, Normal, Bottom), new(BeatTypes.DoubleWine, Normal, Beat.BeatRow.Double),
-            new(BeatTypes.ExSoulTop, Hold, Top), new(BeatTypes.ExSoulBottom, Hold, Bottom), new(BeatTypes.DoubleWineEx, Hold, Beat.BeatRow.Double),
-            new(BeatTypes.MagmaRed, JumpObstacle, Bottom), "red-results", RedResults.cBpm),
-        StageData.StageIDs.Violet => new(world,
-            new(BeatTypes.VioletColourTop, Normal, Top), new(BeatTypes.VioletColourBottom, Normal, Bottom), new(BeatTypes.VioletColourDouble, Normal, Beat.BeatRow.Double),
-            new(BeatTypes.ExVoiceTop, Hold, Top), new(BeatTypes.ExVoiceBottom, Hold, Bottom), sDoubleStar,
-            new(BeatTypes.Magma, JumpObstacle, Bottom), "violet-results", VioletResults.cBpm),
-        StageData.StageIDs.King => new(world,
-            new(BeatTypes.BlueEgg, Normal, Top), new(BeatTypes.RedEgg, Normal, Bottom), new(BeatTypes.DoubleFire, Normal, Beat.BeatRow.Double),
-            sBlueStar, sRedStar, sDoubleStar, new(BeatTypes.MagmaKing, JumpObstacle, Bottom), "results", ResultsLoop.cBpm),
-        _ => new(StageData.StageIDs.Hinotori,
-            new(BeatTypes.BlueBird, Normal, Top), new(BeatTypes.RedBird, Normal, Bottom), new(BeatTypes.DoubleFire, Normal, Beat.BeatRow.Double),
-            sBlueStar, sRedStar, sDoubleStar, new(BeatTypes.Desk, JumpObstacle, Bottom), "results", ResultsLoop.cBpm),
-    };
+    /// <summary>How a song imported into <paramref name="world"/> dresses (its world's <see cref="Stages.WorldDefinition.ImportKinds"/>).</summary>
+    public static WorldKinds Of(StageData.StageIDs world) => Stages.StageCatalog.World(world).ImportKinds;
 
     /// <summary>The world a song plays in when the player names none: by tempo, as the four stages go from gentle to fast.</summary>
     public static StageData.StageIDs ForTempo(double bpm) => bpm switch
@@ -78,5 +63,5 @@ public sealed record WorldKinds(
     };
 
     /// <summary>The world's carousel arrow sprites: "stage/hinotori/back-left", ...</summary>
-    public string Sprite(string part) => $"stage/{World.ToString().ToLowerInvariant()}/{part}";
+    public string Sprite(string part) => $"stage/{Stages.StageCatalog.World(World).Key}/{part}";
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Skylane.Engine.Audio;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.Services;
 using Skylane.Game.Chart;
@@ -37,6 +38,10 @@ public sealed class StageResultsRecorder : SceneComponent
     /// <summary>The true heard position of the music in seconds, when the host knows it better than the source (the simulation).</summary>
     public Func<double>? TrueHeardTime;
 
+    /// <summary>Gets the stage clock and the heard music of every played frame (<c>--clock-trace</c>); null = none.</summary>
+    [NonSerialized]
+    public StageClockTrace? ClockTrace;
+
     private readonly float[] mOffsets = new float[cMaxPresses];
     private readonly BeatManager.HitResult[] mGrades = new BeatManager.HitResult[cMaxPresses];
     private readonly List<string> mEvents = new(256);
@@ -48,6 +53,7 @@ public sealed class StageResultsRecorder : SceneComponent
     private long mStartFrame;
     private double mStartTime;
     private long mStartTicks;
+    private long mStartUnderruns;
     private long mAllocStartFrame = -1;
     private long mAllocStart;
     private bool mDied;
@@ -132,6 +138,7 @@ public sealed class StageResultsRecorder : SceneComponent
         mStartFrame = Loop.Clock.FrameCount;
         mStartTime = Loop.Clock.UnscaledTime;
         mStartTicks = Stopwatch.GetTimestamp();
+        mStartUnderruns = Loop.Audio.Clock.Underruns;
         mAllocStartFrame = -1;
         Loop.Log.Info($"Stage '{StageRunner?.StageData?.StageName}' starts; the stage clock takes {Loop.Audio.Clock.Latency * 1000:0.0} ms of output latency off the music's mixed position");
     }
@@ -144,8 +151,11 @@ public sealed class StageResultsRecorder : SceneComponent
             return;
         }
 
-        double heard = TrueHeardTime?.Invoke() ?? music.HeardTime;
+        // Between the device's pulls the speaker plays on: the source's position moves in pull steps.
+        double heard = TrueHeardTime?.Invoke()
+            ?? music.HeardTime + (Loop.Audio.Clock.FramesSinceLastPull * (double)music.Pitch / AudioFormat.SampleRate);
         double error = StageRunner.ElapsedTime - (heard - data.StartDelay);
+        ClockTrace?.Write(Stopwatch.GetTimestamp(), StageRunner.ElapsedTime + data.StartDelay, heard);
 
         // The clock is pulled in from the first frames of the music: judge it once it has settled.
         if (heard < 1.0)
@@ -226,6 +236,8 @@ public sealed class StageResultsRecorder : SceneComponent
             HitErrorSdMs = sd,
             ClockErrorRmsMs = mClockSamples > 0 ? Math.Sqrt(mClockSquares / mClockSamples) * 1000 : null,
             ClockErrorMaxMs = mClockSamples > 0 ? mClockMax * 1000 : null,
+            AudioUnderruns = Loop!.Audio.Clock.Underruns - mStartUnderruns,
+            AudioLatencyMs = Loop.Audio.Clock.Latency * 1000,
         };
         Last = results;
         if (LogResults)

@@ -6,6 +6,9 @@ namespace Skylane.Game.Notes;
 // stage runner's pause): nothing moves, nothing is judged and the song waits.
 public sealed partial class BeatManager
 {
+    /// <summary>Logged when health runs out, so a stage standing still in the window says why.</summary>
+    public const string KnockedOutLogLine = "The runner is knocked out";
+
     /// <summary>The revive panel is up: the player is dead and the stage held.</summary>
     public bool ReviveShowing => obj is { ActiveSelf: true };
 

@@ -107,6 +107,7 @@ public sealed partial class BeatManager
             if (mMirelHealth.CurrentHealth <= 0)
             {
                 // The revive panel holds the stage: music, clock, field and time stop together.
+                Loop!.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{KnockedOutLogLine} at beat {mJudgedBeat:0.00}: the revive panel holds the stage"), this);
                 obj?.SetActive(true);
                 Loop!.Clock.TimeScale = 0f;
                 mStageRunner?.PauseStage();

@@ -1,5 +1,3 @@
-using Skylane.Engine.Audio;
-
 namespace Skylane.Game.Simulation;
 
 /// <summary>How a simulated run plays.</summary>
@@ -22,7 +20,4 @@ public sealed record SimulationOptions
     public ulong? Seed { get; init; }
 
     public string? RecordAudio { get; init; }
-
-    /// <summary>Clips the chart may name as its music besides the game's songs (a player's song, decoded ahead).</summary>
-    public IReadOnlyDictionary<string, AudioClip> Clips { get; init; } = new Dictionary<string, AudioClip>();
 }

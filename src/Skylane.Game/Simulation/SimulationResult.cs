@@ -64,6 +64,12 @@ public sealed record SimulationResult
 
     public double? ClockErrorMaxMs { get; init; }
 
+    /// <summary>Times the audio output ran dry during the stage (as the device counts them).</summary>
+    public long AudioUnderruns { get; init; }
+
+    /// <summary>The audio output's latency at the stage's end, mix to speaker, in milliseconds.</summary>
+    public double AudioLatencyMs { get; init; }
+
     /// <summary>The report as one line of JSON (camelCase names).</summary>
     public string ToJson()
     {
@@ -102,6 +108,8 @@ public sealed record SimulationResult
             Number(w, "hitErrorSdMs", HitErrorSdMs);
             Number(w, "clockErrorRmsMs", ClockErrorRmsMs);
             Number(w, "clockErrorMaxMs", ClockErrorMaxMs);
+            w.WriteNumber("audioUnderruns", AudioUnderruns);
+            w.WriteNumber("audioLatencyMs", Math.Round(AudioLatencyMs, 1));
             w.WriteEndObject();
         }
 

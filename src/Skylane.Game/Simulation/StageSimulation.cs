@@ -27,7 +27,7 @@ public static class StageSimulation
     public static SimulationResult Run(SimulationOptions options, Log log)
     {
         // A refused chart is told before any art is painted or song rendered.
-        StageChartLoader.Load(options.ChartPath, new StageChartNames(options.Clips.Keys));
+        StageChartLoader.Load(options.ChartPath, new StageChartNames());
         var host = new HeadlessHost(log, 1f / Math.Max(options.Fps, 1));
         using GameLoop loop = host.Loop;
         // Nothing draws a simulated frame: building its draw list was half of every frame's time.
@@ -45,7 +45,7 @@ public static class StageSimulation
         }
 
         PlayStage? built = null;
-        var setup = new PlaySetup { ChartPath = options.ChartPath, Replay = false, Clips = options.Clips };
+        var setup = new PlaySetup { ChartPath = options.ChartPath, Replay = false };
         loop.Scenes.Register(cPlayScene, "Play", s => built = PlayScene.Build(s, setup), PlayScene.Content);
         loop.LoadSceneNow(cPlayScene);
         PlayStage stage = built ?? throw new StageChartException(options.ChartPath, null, null, "the play scene could not be built");

@@ -209,6 +209,12 @@ public static partial class AutoCharter
                 }
             }
 
+            double span = 4 * song.Grid.SecondsPerBeat;
+            if (taken.Count(t => t.Seconds > pick.Seconds - span && t.Seconds < pick.Seconds + span) >= CharterLevel.MostEntriesInFourBeats)
+            {
+                return false;
+            }
+
             Place(plan, pick);
             taken.Add(pick);
             taken1.Add(pick.Index);

@@ -15,14 +15,37 @@ public static class BeatTracker
     private const double cEvenSteps = 0.85;
     private const double cSteadyDriftShare = 0.006;
 
-    public static BeatGrid Track(float[] strength, double frameSeconds, double bpm, double? offsetSeconds = null)
+    /// <summary>
+    /// The grid of a song whose tempo is about <paramref name="bpm"/>. When the player gave the tempo
+    /// (<paramref name="exactTempo"/>) it is kept to the digit and only the phase is found; when the
+    /// player gave where beat 0 is (<paramref name="offsetSeconds"/>), that phase is kept. Either
+    /// makes the grid one straight grid.
+    /// </summary>
+    public static BeatGrid Track(float[] strength, double frameSeconds, double bpm, bool exactTempo = false, double? offsetSeconds = null)
     {
         double period = 60.0 / bpm / frameSeconds;
         double[] beats = Chain(TempoEstimator.Whiten(strength), period, frameSeconds);
-        if (offsetSeconds is { } offset)
+        if (exactTempo || offsetSeconds is not null)
         {
-            // The player said where beat 0 is, and the hint says the tempo: one straight grid.
-            return new BeatGrid(bpm, Math.Max(0, offset), true, beats);
+            double seconds = 60.0 / bpm;
+            double zero;
+            if (offsetSeconds is { } offset)
+            {
+                if (!exactTempo && beats.Length >= 8)
+                {
+                    // The tempo is only our estimate: the best straight grid near it, on the player's phase.
+                    seconds = Straight(strength, frameSeconds, Median([.. beats.Zip(beats.Skip(1), (a, b) => b - a)])).SecondsPerBeat;
+                }
+
+                zero = offset;
+            }
+            else
+            {
+                TempoEstimator.PhaseComb(TempoEstimator.Whiten(strength), period, out double phase);
+                zero = phase * frameSeconds;
+            }
+
+            return new BeatGrid(60.0 / seconds, FirstAtOrAfterZero(zero, seconds), true, beats);
         }
 
         if (beats.Length < 8)
@@ -44,12 +67,18 @@ public static class BeatTracker
             return new BeatGrid(60.0 / spb, FirstAtOrAfterZero(beats[0], spb), false, beats);
         }
 
-        // The one grid that lands best on the whole song, its period searched to a hundredth of a percent.
+        BeatGrid grid = Straight(strength, frameSeconds, median);
+        return grid with { Beats = beats };
+    }
+
+    // The one grid that lands best on the whole song, its period searched to a hundredth of a percent around a beat of this many seconds.
+    private static BeatGrid Straight(float[] strength, double frameSeconds, double secondsPerBeat)
+    {
         float[] white = TempoEstimator.Whiten(strength);
-        double bestPeriod = median / frameSeconds, bestPhase = 0, bestComb = -1;
+        double bestPeriod = secondsPerBeat / frameSeconds, bestPhase = 0, bestComb = -1;
         for (int k = -60; k <= 60; k++)
         {
-            double p = median / frameSeconds * (1 + k * 1e-4);
+            double p = secondsPerBeat / frameSeconds * (1 + k * 1e-4);
             double comb = TempoEstimator.PhaseComb(white, p, out double phase);
             if (comb > bestComb)
             {
@@ -58,7 +87,7 @@ public static class BeatTracker
         }
 
         double seconds = bestPeriod * frameSeconds;
-        return new BeatGrid(60.0 / seconds, FirstAtOrAfterZero(bestPhase * frameSeconds, seconds), true, beats);
+        return new BeatGrid(60.0 / seconds, FirstAtOrAfterZero(bestPhase * frameSeconds, seconds), true, []);
     }
 
     private static double Median(double[] values)

@@ -6,6 +6,9 @@ public sealed record CharterLevel
     /// <summary>No two entries in one row come closer than this, at any difficulty: the densest Hard chart's limit.</summary>
     public const double HardRowGapSeconds = 0.125;
 
+    /// <summary>At most this many entries within any four beats (the game's loader refuses more than 64), however slow the tempo.</summary>
+    public const int MostEntriesInFourBeats = 48;
+
     public static CharterLevel Easy { get; } = new()
     {
         PressesPerSecond = 1.5, RowGapSeconds = 0.42, FinestLevel = 2, DoubleShare = 0.06, HoldShare = 0.08,

@@ -64,7 +64,7 @@ public sealed class SongAnalysis
         progress?.Invoke(0.3);
         float[] strength = bands.TotalRise();
         double tempo = bpm ?? TempoEstimator.Estimate(strength, bands.FrameSeconds);
-        BeatGrid grid = BeatTracker.Track(strength, bands.FrameSeconds, tempo, offset);
+        BeatGrid grid = BeatTracker.Track(strength, bands.FrameSeconds, tempo, exactTempo: bpm is not null, offset);
         progress?.Invoke(0.45);
         double[] times = DetectOnsets(mono, sampleRate);
         progress?.Invoke(0.85);

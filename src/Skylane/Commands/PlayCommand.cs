@@ -13,6 +13,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Game.Authoring;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Frontend;
+using Skylane.Game.Judgement;
 using Skylane.Game.Presentation;
 using Skylane.Game.Services;
 
@@ -27,7 +28,7 @@ internal static class PlayCommand
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound card (with --frames)" };
         var audioLatency = new Option<long>("--audio-latency")
         {
-            Description = $"Ask the sound server for MS milliseconds of output buffering (default {RaylibAudioDevice.DefaultLatencyMilliseconds}; more if the sound crackles)",
+            Description = $"Output buffering to start with, in milliseconds (default {DesktopAudio.DefaultLatencyMilliseconds}; raised by itself when the sound runs dry)",
             HelpName = "MS",
             CustomParser = CommonOptions.PositiveWholeNumber,
         };
@@ -43,6 +44,11 @@ internal static class PlayCommand
             CustomParser = PositiveBeat,
         };
         var autoplay = new Option<bool>("--autoplay") { Description = "Start with autoplay on: the game plays by itself" };
+        var clockTrace = new Option<string?>("--clock-trace")
+        {
+            Description = "Write the stage clock and the heard music of every played frame to FILE (for measuring against a recording of the speaker)",
+            HelpName = "FILE",
+        };
         var stats = new Option<bool>("--stats") { Description = "Log frame times (update and draw, mean and 99th percentile), fps and bytes allocated per frame, once a second" };
         root.Options.Add(autoplay);
         root.Options.Add(stats);
@@ -54,6 +60,7 @@ internal static class PlayCommand
         root.Options.Add(audioLatency);
         root.Options.Add(stage);
         root.Options.Add(startBeat);
+        root.Options.Add(clockTrace);
         root.Validators.Add(result =>
         {
             if (result.GetValue(stage) is { } name && !GameSceneOptions.IsStage(name))
@@ -84,6 +91,7 @@ internal static class PlayCommand
             Autoplay = r.GetValue(autoplay),
             Stats = r.GetValue(stats),
             StartBeat = r.GetValue(startBeat),
+            ClockTrace = r.GetValue(clockTrace),
         }));
     }
 
@@ -98,10 +106,19 @@ internal static class PlayCommand
             return ExitCodes.Usage;
         }
 
+        FileStream? traceFile = null;
+        if (options.ClockTrace != null && !TryOpenRecording(options.ClockTrace, out traceFile, out string? traceProblem))
+        {
+            recording?.Dispose();
+            Console.Error.WriteLine($"Skylane: cannot write the clock trace to '{options.ClockTrace}': {traceProblem}");
+            return ExitCodes.Usage;
+        }
+
         using Log log = ProgramLog.Open(options.LogFile, options.Verbose);
+        using StageClockTrace? trace = traceFile != null ? new StageClockTrace(traceFile) : null;
         try
         {
-            return Run(options, log, recording);
+            return Run(options, log, recording, trace);
         }
         catch (DisplayUnavailableException e)
         {
@@ -127,7 +144,7 @@ internal static class PlayCommand
         }
     }
 
-    private static int Run(PlayOptions options, Log log, FileStream? recording)
+    private static int Run(PlayOptions options, Log log, FileStream? recording, StageClockTrace? trace)
     {
         GameLoop loop;
         HeadlessHost? headless = null;
@@ -147,7 +164,7 @@ internal static class PlayCommand
             {
                 Log = log,
                 Placement = WindowSettings.Load(settings),
-                AudioLatencyMilliseconds = options.AudioLatency > 0 ? (int)Math.Min(options.AudioLatency, 500) : RaylibAudioDevice.DefaultLatencyMilliseconds,
+                AudioLatencyMilliseconds = (int)Math.Clamp(options.AudioLatency, 0, 500),
             });
             long iconStart = Stopwatch.GetTimestamp();
             window.SetIcon(icon.Result);
@@ -208,6 +225,7 @@ internal static class PlayCommand
                 Autoplay = options.Autoplay,
                 PlayBuilt = play =>
                 {
+                    play.Recorder.ClockTrace = trace;
                     if (stats != null)
                     {
                         stats.Detail = () => string.Create(CultureInfo.InvariantCulture, $"beat={play.Runner.CurrentBeat:0.0} active={play.BeatManager.ActiveBeatCount}");

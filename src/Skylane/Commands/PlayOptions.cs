@@ -30,6 +30,9 @@ internal sealed record PlayOptions
     /// <summary>Stages start with autoplay on.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A file that gets the stage clock of every played frame; null = none.</summary>
+    public string? ClockTrace { get; init; }
+
     /// <summary>Log frame statistics once a second.</summary>
     public bool Stats { get; init; }
 }

@@ -101,7 +101,7 @@ internal static class PreviewCommand
             if (!headless)
             {
                 loop.Dispose();
-                loop = new GameLoop(new RaylibHost(new RaylibHostOptions { Log = log, AudioLatencyMilliseconds = RaylibAudioDevice.DefaultLatencyMilliseconds }), log);
+                loop = new GameLoop(new RaylibHost(new RaylibHostOptions { Log = log }), log);
                 Load(loop, chart.FullName, from, quitWhenDone: false);
             }
 

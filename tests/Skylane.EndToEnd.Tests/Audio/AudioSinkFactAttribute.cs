@@ -21,6 +21,9 @@ public sealed class AudioSinkFactAttribute : SkippableFactAttribute
         }
     }
 
+    /// <summary>Why there is no audio output here (the sink could not be set up), or null.</summary>
+    public static string? Problem => sProblem.Value;
+
     public static bool Required => Environment.GetEnvironmentVariable("SKYLANE_REQUIRE_AUDIO_DEVICE") == "1";
 
     /// <summary>Null when the sink is up; otherwise why not.</summary>

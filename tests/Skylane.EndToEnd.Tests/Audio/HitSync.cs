@@ -40,26 +40,15 @@ internal static class HitSync
             $"music from {MusicStartSeconds:0.000} s of the recording at gain {Gain:0.000}";
     }
 
-    public static Report Measure(string recording, string song, string chart)
+    public static Report Measure(string recording, float[] song, string chart) => Measure(Mono(FloatWav.Read(recording)), song, chart);
+
+    /// <param name="r">The recording, mono.</param>
+    /// <param name="s">The song as rendered, mono.</param>
+    /// <param name="chart">The stage's chart file.</param>
+    public static Report Measure(float[] r, float[] s, string chart)
     {
-        float[] r = Mono(FloatWav.Read(recording));
-        float[] s = Mono(FloatWav.Read(song));
         (float startDelay, float secondsPerBeat, List<float> beats) = Chart(chart);
-
-        int offset = FindSong(r, s);
-        int from = offset + (int)(startDelay * cRate);
-        int to = Math.Min(r.Length, offset + s.Length) - cRate;
-        double gain = Gain(r, s, offset, from, to);
-
-        // The effects alone: the recording less the song where it plays.
-        var e = new float[r.Length];
-        for (int i = 0; i < r.Length; i++)
-        {
-            int j = i - offset;
-            e[i] = r[i] - (j >= 0 && j < s.Length ? (float)(gain * s[j]) : 0f);
-        }
-
-        double[] env = Envelope(e, cRate / 1000);
+        (int offset, double gain, double[] env) = Effects(r, s, startDelay);
         var hits = new List<(float, double)>();
         var unheard = new List<float>();
         foreach (float beat in beats)
@@ -79,7 +68,27 @@ internal static class HitSync
         return new Report((double)offset / cRate, gain, hits, unheard);
     }
 
-    private static float[] Mono((float[] Samples, int Channels) wav)
+    /// <summary>
+    /// Finds the song in the recording (the frame its first frame is at, and its level there) and
+    /// takes it away, which leaves the effects: their loudness, a value a millisecond.
+    /// </summary>
+    private static (int Offset, double Gain, double[] EffectsEnvelope) Effects(float[] r, float[] s, double startDelay)
+    {
+        int offset = FindSong(r, s);
+        int from = offset + (int)(startDelay * cRate);
+        int to = Math.Min(r.Length, offset + s.Length) - cRate;
+        double gain = Gain(r, s, offset, from, to);
+        var e = new float[r.Length];
+        for (int i = 0; i < r.Length; i++)
+        {
+            int j = i - offset;
+            e[i] = r[i] - (j >= 0 && j < s.Length ? (float)(gain * s[j]) : 0f);
+        }
+
+        return (offset, gain, Envelope(e, cRate / 1000));
+    }
+
+    public static float[] Mono((float[] Samples, int Channels) wav)
     {
         (float[] x, int ch) = wav;
         var m = new float[x.Length / ch];
@@ -121,7 +130,7 @@ internal static class HitSync
     }
 
     /// <summary>Where the song starts in the recording: coarsely by loudness envelopes, then to the sample.</summary>
-    private static int FindSong(float[] r, float[] s)
+    public static int FindSong(float[] r, float[] s)
     {
         const int hop = 240;
         double[] er = Envelope(r, hop), es = Envelope(s, hop);
@@ -199,7 +208,8 @@ internal static class HitSync
         return ss > 0 ? rs / ss : 0;
     }
 
-    private static double[] Envelope(float[] x, int hop)
+    /// <summary>RMS loudness of <paramref name="x"/> in steps of <paramref name="hop"/> samples.</summary>
+    public static double[] Envelope(float[] x, int hop)
     {
         var env = new double[x.Length / hop];
         for (int i = 0; i < env.Length; i++)
@@ -222,7 +232,7 @@ internal static class HitSync
     /// the effects jump: louder than a hundredth and three times what they were a few milliseconds
     /// before (so a hit is heard over the tail of the sound before it).
     /// </summary>
-    private static double? Onset(double[] env, double due)
+    public static double? Onset(double[] env, double due)
     {
         int at = (int)Math.Round(due * 1000);
         if (at - 40 < 0 || at + 120 >= env.Length)

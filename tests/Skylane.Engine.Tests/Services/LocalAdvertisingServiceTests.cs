@@ -192,7 +192,7 @@ public sealed class LocalAdvertisingServiceTests
         mHost.RunFor(1.0);
         Assert.Null(mAds.Notice);
         Assert.Equal(TestAds.AddHP, mAds.Showing);
-        Assert.True(mHost.Loop.Log.Contains(LogLevel.Info, "ShowDie notice left out"));
+        Assert.True(mHost.Loop.Log.Contains(LogLevel.Info, "notice of ShowDie left out"));
 
         results.SetActive(false);
         mHost.Step();

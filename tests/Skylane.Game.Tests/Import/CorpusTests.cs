@@ -13,7 +13,8 @@ namespace Skylane.Game.Tests.Import;
 /// <summary>
 /// Real music nobody here wrote, from Debian's archive, imported and played by autoplay: for every
 /// track the tempo against aubio's, and per chart the share of entries on an onset our detector
-/// hears in the mix, the pace, the longest gap and whether autoplay misses. A sample runs in CI;
+/// hears in the mix, the pace, the longest gap and whether autoplay misses (the stage played as
+/// simulate plays it, its music the imported file beside the chart). A sample runs in CI;
 /// SKYLANE_CORPUS=all runs every track and prints the table.
 /// </summary>
 [Collection(SingleInstanceCollection.Name)]
@@ -63,14 +64,12 @@ public class CorpusTests(ITestOutputHelper output)
             BeatGrid grid = result.Grid!;
             table.Append(CultureInfo.InvariantCulture,
                 $"| {Path.GetFileName(track)} | {sound.Duration:0} | {grid.Bpm:0.0} | {aubio?.ToString("0.0", CultureInfo.InvariantCulture) ?? "-"} | {(aubio is { } a ? $"{(grid.Bpm / a - 1) * 100:+0.0;-0.0} %" : "-")} | {(grid.Steady ? "steady" : "drifts")} |");
-            string music = Directory.GetFiles(result.Folder, "music.*").Single();
-            var clips = new Dictionary<string, AudioClip> { [Path.GetFileName(music)] = AudioClip.Load(music) };
             foreach (AutoChart chart in result.Charts)
             {
                 int on = chart.Entries.Count(e => Math.Abs(onsets[OnsetAlignment.NearestIndex(onsets, e.Seconds)] - e.Seconds) <= 0.015);
                 double share = chart.Entries.Count == 0 ? 1 : on / (double)chart.Entries.Count;
                 using var log = new Log { WriteToConsole = false };
-                SimulationResult run = StageSimulation.Run(new SimulationOptions { ChartPath = result.ChartPath(chart.Difficulty), Autoplay = true, Fps = 120, Clips = clips }, log);
+                SimulationResult run = StageSimulation.Run(new SimulationOptions { ChartPath = result.ChartPath(chart.Difficulty), Autoplay = true, Fps = 120 }, log);
                 table.Append(CultureInfo.InvariantCulture, $" {share * 100:0.0} % / {chart.PressesPerSecond:0.00} / {chart.LongestGapSeconds:0.0} s / {run.Miss} |");
                 if (share < 0.95)
                 {

@@ -15,9 +15,10 @@ public class StageFlowTests
         using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("RedBird", 6).Event("StageEnd", 9));
         DieOnTheGroundBeatAtFour(rig, health: 30);
 
-        // Music, clock and field stand still together, and nothing is judged.
+        // Music, clock and field stand still together, and nothing is judged; the log says why.
         Assert.Equal(0, rig.Stage.Health.CurrentHealth);
         Assert.True(rig.Stage.RevivePanel.ActiveSelf);
+        Assert.Contains(rig.Host.Loop.Log.Entries, e => e.Message.StartsWith(Skylane.Game.Notes.BeatManager.KnockedOutLogLine + " at beat 4", StringComparison.Ordinal));
         Assert.Equal(0f, rig.Host.Loop.Clock.TimeScale);
         Assert.True(rig.Stage.Runner.IsPaused);
         Assert.False(rig.Stage.Runner.MusicSource!.IsPlaying);

@@ -46,7 +46,7 @@ public sealed class AdvertisingStandInTests
         Assert.True(game.Play.ResultsRoot.ActiveSelf, "the results never showed");
         game.Run(2.5);
         Assert.Null(game.StandIn.Notice);
-        Assert.Contains(game.Loop.Log.Entries, e => e.Message.Contains("ShowDie notice left out", StringComparison.Ordinal));
+        Assert.Contains(game.Loop.Log.Entries, e => e.Message.Contains("notice of ShowDie left out", StringComparison.Ordinal));
 
         // Back on the menu the next notice (a carousel move) shows as always.
         game.Press(KeyCode.J);

@@ -28,7 +28,7 @@ public class HinotoriSimulationTests
         Assert.True(r.ClockErrorRmsMs < 1.0, r.ToJson());
 
         using JsonDocument json = JsonDocument.Parse(r.ToJson());
-        foreach (string field in new[] { "stage", "perfect", "great", "pass", "miss", "maxCombo", "score", "accuracy", "rank", "health", "died", "frames", "seconds", "realtimeFactor", "allocatedBytesPerFrame", "adRequests", "events", "hitErrorMeanMs", "hitErrorSdMs", "clockErrorRmsMs", "clockErrorMaxMs" })
+        foreach (string field in new[] { "stage", "perfect", "great", "pass", "miss", "maxCombo", "score", "accuracy", "rank", "health", "died", "frames", "seconds", "realtimeFactor", "allocatedBytesPerFrame", "adRequests", "events", "hitErrorMeanMs", "hitErrorSdMs", "clockErrorRmsMs", "clockErrorMaxMs", "audioUnderruns", "audioLatencyMs" })
         {
             Assert.True(json.RootElement.TryGetProperty(field, out _), field);
         }

@@ -4,6 +4,7 @@ using Skylane.Game.Authoring.Stages;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
 using Skylane.Game.Tests.Play;
+using Skylane.Game.Stages.Violet;
 
 namespace Skylane.Game.Tests.Stages;
 
@@ -100,7 +101,7 @@ public sealed class StageEventTests
         Assert.Null(camera.CurrentEffect);
 
         rig.RunTo(7.5f);
-        Assert.Same(StageMaterials.VioletMonochrome, camera.CurrentEffect);
+        Assert.Same(VioletMaterials.VioletMonochrome, camera.CurrentEffect);
         Assert.True(bloom.ActiveSelf);
         Assert.False(night.ActiveSelf);
         rig.RunTo(9f);

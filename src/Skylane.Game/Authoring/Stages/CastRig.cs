@@ -117,6 +117,17 @@ internal static class CastRig
     public static AnimatorState Sets(this AnimatorState state, string parameter, bool value) =>
         state.AddHook(new SetAnimatorBoolOnStateEnter { Parameter = parameter, Value = value });
 
+    /// <summary>An opponent's flinch on every pummel hit: the body shakes, not the root her animator walks.</summary>
+    public static Shake PummelShake(SceneObject opponent)
+    {
+        Shake shake = opponent.AddComponent<Shake>();
+        shake.Target = opponent.Transform.Find(cBody);
+        shake.ShakeDuration = 0.2f;
+        shake.ShakeIntensity = 0.18f;
+        shake.FPS = 14;
+        return shake;
+    }
+
     /// <summary>A looping pose: its frames repeated at the hand-drawn rate for about <paramref name="seconds"/>, with a breathing scale.</summary>
     public static AnimationClip Breathing(string name, StageSprites.Look look, float scale, float seconds = 1.2f, float depth = 0.025f, bool faceRight = false)
     {

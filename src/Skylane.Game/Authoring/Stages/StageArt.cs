@@ -1,15 +1,21 @@
 using Skylane.Engine.Content;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Authoring.Stages;
 
-/// <summary>The art groups the stages draw from, looked up as one catalog (nothing repainted).</summary>
+/// <summary>The art groups the stages draw from (the play screen's, every world's scenery and cast), looked up as one catalog (nothing repainted).</summary>
 public static class StageArt
 {
     /// <summary>The groups, for the scene's content list (the splash paints them ahead).</summary>
-    public static IReadOnlyList<ContentItem> Content { get; } = [GameArt.Play, GameArt.Hinotori, GameArt.Red, GameArt.Violet, GameArt.King, PlaceholderArt.Block, PlaceholderArt.Disc, PlaceholderArt.Ring, PlaceholderArt.Star, PlaceholderArt.Square, PlaceholderArt.Spark, PlaceholderArt.Book, PlaceholderArt.Diamond];
+    public static IReadOnlyList<ContentItem> Content { get; } =
+    [
+        GameArt.Play, .. StageCatalog.Worlds.SelectMany(w => (ContentItem[])[w.SceneryArt, w.CastArt]),
+        PlaceholderArt.Block, PlaceholderArt.Disc, PlaceholderArt.Ring, PlaceholderArt.Star, PlaceholderArt.Square, PlaceholderArt.Spark, PlaceholderArt.Book, PlaceholderArt.Diamond,
+    ];
 
-    /// <summary>One lookup over every stage group.</summary>
-    public static ArtCatalog Of(Scene scene) => ArtCatalog.Combine(scene.Use(GameArt.Play), scene.Use(GameArt.Hinotori), scene.Use(GameArt.Red), scene.Use(GameArt.Violet), scene.Use(GameArt.King));
+    /// <summary>One lookup over the play screen's group and every world's.</summary>
+    public static ArtCatalog Of(Scene scene) =>
+        ArtCatalog.Combine([scene.Use(GameArt.Play), .. StageCatalog.Worlds.SelectMany(w => (ArtCatalog[])[scene.Use(w.SceneryArt), scene.Use(w.CastArt)])]);
 }

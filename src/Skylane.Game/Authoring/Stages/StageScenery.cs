@@ -4,15 +4,16 @@ using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Presentation;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Authoring.Stages;
 
 /// <summary>
-/// One stage's scenery under an environment root: its background layers (placed at the world
-/// origin, one screen wide), and for Red and Violet the dressings their <see cref="RedEnvironmentSetting"/>
-/// switches, for King the hall that swings on "LeftRight". The carousel's environments and the play
-/// field's own environment all build their stages through this, so the scenery seen in the carousel
-/// is the one played in.
+/// One world's scenery under an environment root: its background layers (placed at the world
+/// origin, one screen wide, built by the world with <see cref="Layers"/>), with the dressings a
+/// <see cref="RedEnvironmentSetting"/> switches or a background that swings. The carousel's
+/// environments and the play field's own environment all build their stages through this, so the
+/// scenery seen in the carousel is the one played in.
 /// </summary>
 public static class StageScenery
 {
@@ -25,35 +26,17 @@ public static class StageScenery
     /// <summary>Shares of the note field's travel the layers move by, far to near: the roof she runs on moves fastest.</summary>
     internal const float cFar = 0.1f, cMid = 0.3f, cNear = 0.6f;
 
-    /// <summary>What <see cref="Build(Scene, Transform, StageData.StageIDs)"/> takes from the content store.</summary>
+    /// <summary>What <see cref="Build(Scene, Transform, WorldDefinition)"/> takes from the content store.</summary>
     public static IReadOnlyList<Engine.Content.ContentItem> Content => StageArt.Content;
 
-    /// <summary>Builds the scenery of <paramref name="stage"/> as a child of <paramref name="parent"/> (active; a <see cref="StageConfig"/> switches it).</summary>
-    public static StageSceneryParts Build(Scene scene, Transform parent, StageData.StageIDs stage) => Build(new StageSprites(scene), parent, stage);
+    /// <summary>Builds the scenery of <paramref name="world"/> as a child of <paramref name="parent"/> (active; a <see cref="StageConfig"/> switches it).</summary>
+    public static StageSceneryParts Build(Scene scene, Transform parent, WorldDefinition world) => Build(new StageSprites(scene), parent, world);
 
-    internal static StageSceneryParts Build(StageSprites art, Transform parent, StageData.StageIDs stage)
+    internal static StageSceneryParts Build(StageSprites art, Transform parent, WorldDefinition world)
     {
-        var root = new SceneObject(stage.ToString());
+        var root = new SceneObject(world.Name);
         root.Transform.SetParent(parent, keepWorld: false);
-        return stage switch
-        {
-            StageData.StageIDs.Red => RedStage.Scenery(art, root),
-            StageData.StageIDs.Violet => VioletStage.Scenery(art, root),
-            StageData.StageIDs.King => KingStage.Scenery(art, root),
-            _ => Hinotori(art, root),
-        };
-    }
-
-    private static StageSceneryParts Hinotori(StageSprites art, SceneObject root)
-    {
-        var layers = new Layers(art, root.Transform, "hinotori", Color.FromHex("#ffb48a"), Color.FromHex("#2aa7a0"), Color.FromHex("#ffc93c"));
-        layers.Add("sky");
-        layers.Add("clouds", scroll: cFar / 2f, drift: -0.25f);
-        layers.Add("far", scroll: cFar);
-        layers.Add("mid", scroll: cMid);
-        layers.Add("near", scroll: cNear);
-
-        return new StageSceneryParts(Chart.StageData.StageIDs.Hinotori, root);
+        return world.Scenery(art, root);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Skylane.Game.Authoring.Stages;
 /// catalog does not have yet falls back to a stand-in: the player's frames in the character's
 /// colour for people, a plain shape for props, so every stage plays and reads before its art lands.
 /// </summary>
-internal sealed class StageSprites
+public sealed class StageSprites
 {
     private readonly ArtCatalog mArt;
     private readonly Sprite mBlock;

@@ -1,4 +1,5 @@
 using Skylane.Engine.Rendering;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Content.Art;
 
@@ -19,7 +20,7 @@ public static partial class FrontendArt
         if (font != null)
         {
             sheet.Add("menu/logo", 1200, 470, p => Logo(p, font));
-            foreach (StagePalette s in StagePalette.All)
+            foreach (StagePalette s in StageCatalog.Worlds.Select(w => w.Palette))
             {
                 float w = font.Measure(s.Title, 110, 4) + 80;
                 sheet.Add($"stage/{s.Name}/name", w, 150, p => TextArt.Lettering(p, font, s.Title, w / 2, 150, 110, Color.White, s.Glow));
@@ -27,16 +28,16 @@ public static partial class FrontendArt
         }
 
         Energy(sheet);
-        foreach (StagePalette s in StagePalette.All)
+        foreach (WorldDefinition world in StageCatalog.Worlds)
         {
             foreach (bool left in new[] { true, false })
             {
                 string side = left ? "left" : "right";
-                sheet.Add($"stage/{s.Name}/back-{side}", 240, 300, p => ArrowBack(p, s, left));
-                sheet.Add($"stage/{s.Name}/logo-{side}", 150, 150, p => Emblem(p, s, 75, 75, 0.55f, left));
+                sheet.Add($"stage/{world.Key}/back-{side}", 240, 300, p => ArrowBack(p, world, left));
+                sheet.Add($"stage/{world.Key}/logo-{side}", 150, 150, p => Emblem(p, world, 75, 75, 0.55f));
             }
 
-            sheet.Add($"stage/{s.Name}/emblem", 300, 300, p => Emblem(p, s, 150, 150, 1.1f, false));
+            sheet.Add($"stage/{world.Key}/emblem", 300, 300, p => Emblem(p, world, 150, 150, 1.1f));
         }
 
         sheet.Add("menu/window", WindowWidth + 60, WindowHeight + 60, p => WindowFrame(p, WindowWidth + 60, WindowHeight + 60));

@@ -1,6 +1,7 @@
 using Skylane.Engine.Content;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Rendering;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Content.Art;
 
@@ -14,7 +15,7 @@ public static class GameArt
     /// <summary>The shipped font's outlines: words, digits and book glyphs are painted from them.</summary>
     public static readonly ContentItem<FontOutlines?> Lettering = new("art/lettering", use => LoadLettering(use.Log));
 
-    /// <summary>The play screen on every stage: the player, all chart kinds and glyphs, effects, hit-point marks, words and digits.</summary>
+    /// <summary>The play screen on every stage: the player, all chart kinds and glyphs, effects (the spawned ones too), hit-point marks, words and digits.</summary>
     public static readonly ContentItem<ArtCatalog> Play = Group("art/play", PlaySheets);
 
     /// <summary>The HUD and the play screen's full-screen moments: bars, plates, fever, ready, blackout, full combo, results and ranks.</summary>
@@ -26,28 +27,8 @@ public static class GameArt
     /// <summary>The front end: the title logo, the energy meter, every stage's carousel arrows, emblem and name, the window frame, calibration.</summary>
     public static readonly ContentItem<ArtCatalog> Frontend = Group("art/frontend", font => [FrontendArt.Sheet(font)]);
 
-    /// <summary>Hinotori's stage: its background layers, Lumo, the crew and the results cast.</summary>
-    public static readonly ContentItem<ArtCatalog> Hinotori = Group("art/stage/hinotori", _ => HinotoriSheets());
-
-    /// <summary>Red's stage: its background layers and the finale's dressing, Vesna, the market crew, the results cast.</summary>
-    public static readonly ContentItem<ArtCatalog> Red = Group("art/stage/red", _ => RedSheets());
-
-    /// <summary>Violet's stage: its background layers, night and the two dressings, Wren, the garden crew, the results cast.</summary>
-    public static readonly ContentItem<ArtCatalog> Violet = Group("art/stage/violet", _ => VioletSheets());
-
-    /// <summary>King's stage: its background layers and the throne, Tamsin's four forms, the results cast, the spawned effects of its drops.</summary>
-    public static readonly ContentItem<ArtCatalog> King = Group("art/stage/king", _ => KingSheets());
-
-    /// <summary>Every group, for preparing them all and for the contact sheets.</summary>
-    public static IReadOnlyList<ContentItem<ArtCatalog>> All { get; } = [Play, Hud, Ui, Frontend, Hinotori, Red, Violet, King];
-
-    public static IEnumerable<SpriteSheet> HinotoriSheets() => [.. BackgroundArt.Hinotori(), .. StaffArt.HinotoriSheets()];
-
-    public static IEnumerable<SpriteSheet> RedSheets() => [.. BackgroundArt.Red(), .. OpponentArt.VesnaSheets(), .. StaffArt.RedSheets()];
-
-    public static IEnumerable<SpriteSheet> VioletSheets() => [.. BackgroundArt.Violet(), .. OpponentArt.WrenSheets(), .. StaffArt.VioletSheets()];
-
-    public static IEnumerable<SpriteSheet> KingSheets() => [.. BackgroundArt.King(), .. OpponentArt.TamsinSheets(), .. StaffArt.KingSheets(), EffectArt.SpawnSheet()];
+    /// <summary>Every group, for preparing them all and for the contact sheets: the screens' groups, then each world's scenery and cast.</summary>
+    public static IReadOnlyList<ContentItem<ArtCatalog>> All => [Play, Hud, Ui, Frontend, .. StageCatalog.Worlds.SelectMany(w => (ContentItem<ArtCatalog>[])[w.SceneryArt, w.CastArt])];
 
     /// <summary>The HUD's sheets.</summary>
     public static IReadOnlyList<SpriteSheet> HudSheets(FontOutlines? font) => [HudArt.Sheet(font), ScreenArt.Sheet(), ResultsArt.Sheet(font)];
@@ -59,6 +40,7 @@ public static class GameArt
         BeatArt.Sheet(font),
         EffectArt.Sheet(),
         TextArt.Sheet(font),
+        EffectArt.SpawnSheet(),
     ];
 
     /// <summary>
@@ -69,11 +51,12 @@ public static class GameArt
     public static ArtCatalog PaintAll(Font? font, int? maxThreads = null)
     {
         FontOutlines? outlines = Outlines(font, out string? problem);
-        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), FrontendArt.Sheet(outlines), .. HinotoriSheets(), .. RedSheets(), .. VioletSheets(), .. KingSheets()];
+        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), FrontendArt.Sheet(outlines), .. StageCatalog.Worlds.SelectMany(w => w.ScenerySheets().Concat(w.CastSheets()))];
         return ArtCatalog.Paint(sheets, maxThreads, problem is null ? [] : [problem]);
     }
 
-    private static ContentItem<ArtCatalog> Group(string key, Func<FontOutlines?, IEnumerable<SpriteSheet>> sheets) => new(key, use =>
+    /// <summary>A group of sheets as shared content under <paramref name="key"/>, painted on first use (logged with what it cost).</summary>
+    public static ContentItem<ArtCatalog> Group(string key, Func<FontOutlines?, IEnumerable<SpriteSheet>> sheets) => new(key, use =>
     {
         ArtCatalog art = ArtCatalog.Paint([.. sheets(use.Get(Lettering))]);
         foreach (string problem in art.Problems)

@@ -1,4 +1,5 @@
 using Skylane.Engine.Rendering;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Content.Art;
 
@@ -22,8 +23,10 @@ public static class PlayerArt
         Eyes = Color.FromHex("#2a3a8c"),
     };
 
-    /// <summary>Every sequence the player animator uses, by name, with its poses.</summary>
-    public static readonly (string Name, FigurePose[] Poses)[] Sequences =
+    /// <summary>Every sequence the player animator uses, by name, with its poses; each world adds her dance on its results screen ("dance/KEY").</summary>
+    public static IReadOnlyList<(string Name, FigurePose[] Poses)> Sequences => [.. sMoves, .. StageCatalog.Worlds.Select(w => ($"dance/{w.Key}", w.PlayerDance))];
+
+    private static readonly (string Name, FigurePose[] Poses)[] sMoves =
     [
         ("idle", PlayerPoses.Idle),
         ("run", PlayerPoses.Run),
@@ -38,19 +41,6 @@ public static class PlayerArt
         ("hold-ground", PlayerPoses.HoldGround),
         ("hold-double", PlayerPoses.HoldDouble),
         ("hurt", PlayerPoses.Hurt),
-        ("dance/hinotori", PlayerPoses.DanceHinotori),
-        ("dance/red", PlayerPoses.DanceRed),
-        ("dance/violet", PlayerPoses.DanceViolet),
-        ("dance/king", PlayerPoses.DanceKing),
-    ];
-
-    /// <summary>The stages' shadow colours under her feet ("player/shadow/STAGE", chosen by "ShadowID").</summary>
-    public static readonly (string Stage, Color Color)[] Shadows =
-    [
-        ("hinotori", Color.FromHex("#1d4f57")),
-        ("red", Color.FromHex("#5a1424")),
-        ("violet", Color.FromHex("#2a1458")),
-        ("king", Color.FromHex("#101a3a")),
     ];
 
     public static SpriteSheet Sheet()
@@ -67,7 +57,8 @@ public static class PlayerArt
             Figure.Draw(p, Mirel, PlayerPoses.AirHit[i], FeetX, FeetY);
             p.Ghost(Palette.Air, 0.8f - (i * 0.15f));
         }, FeetX, FeetY);
-        foreach ((string stage, Color c) in Shadows)
+        // Her shadow in each world's colour ("player/shadow/KEY", chosen by "ShadowID").
+        foreach ((string stage, Color c) in StageCatalog.Worlds.Select(w => (w.Key, w.Shadow)))
         {
             sheet.Add($"player/shadow/{stage}", 200, 50, p => p.Glow(Shape.Ellipse(100, 25, 70, 13), c.WithAlpha(0.5f), 10), 100, 25);
         }

@@ -88,36 +88,4 @@ public static class PlayerPoses
         new(FrontShoulder: -60, FrontElbow: 40, BackShoulder: -95, BackElbow: 30, FrontHip: 24, FrontKnee: 30, BackHip: -18, BackKnee: 22, Lean: -18, HeadTilt: -12, Eyes: FaceEyes.Wince, Mouth: FaceMouth.Open, HairSwing: 1f, ScarfWave: 0.3f),
         new(FrontShoulder: -30, FrontElbow: 60, BackShoulder: -60, BackElbow: 50, FrontHip: 28, FrontKnee: 45, BackHip: -12, BackKnee: 40, Lean: -10, HeadTilt: -6, Eyes: FaceEyes.Wince, Mouth: FaceMouth.Flat, HairSwing: 0.4f, ScarfWave: 0.6f),
     ];
-
-    public static readonly FigurePose[] DanceHinotori =
-    [
-        new(FrontShoulder: 122, FrontElbow: 8, BackShoulder: -128, BackElbow: -8, FrontHip: 12, FrontKnee: 5, BackHip: -12, BackKnee: 5, Lean: 0, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Open, HairSwing: 0.3f),
-        new(FrontShoulder: 100, FrontElbow: 30, BackShoulder: -30, BackElbow: 120, FrontHip: 30, FrontKnee: 60, BackHip: -10, BackKnee: 10, Lean: 8, HeadTilt: 8, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Smile, HairSwing: -0.5f, ScarfWave: 0.3f),
-        new(FrontShoulder: 122, FrontElbow: 8, BackShoulder: -128, BackElbow: -8, FrontHip: 12, FrontKnee: 5, BackHip: -12, BackKnee: 5, Lean: 0, Lift: 30, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Open, HairSwing: 0.8f, ScarfWave: 0.6f) { Airborne = true },
-        new(FrontShoulder: 30, FrontElbow: 120, BackShoulder: -120, BackElbow: 40, FrontHip: 10, FrontKnee: 10, BackHip: -30, BackKnee: 60, Lean: -8, HeadTilt: -8, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Smile, HairSwing: 0.5f, ScarfWave: 0.9f),
-    ];
-
-    public static readonly FigurePose[] DanceRed =
-    [
-        new(FrontShoulder: 125, FrontElbow: 0, BackShoulder: -30, BackElbow: 130, FrontHip: 25, FrontKnee: 10, BackHip: -20, BackKnee: 30, Lean: -6, HeadTilt: -6, Eyes: FaceEyes.Smug, Mouth: FaceMouth.Smug, FrontFist: true),
-        new(FrontShoulder: 40, FrontElbow: 20, BackShoulder: -30, BackElbow: 130, FrontHip: 40, FrontKnee: 50, BackHip: -25, BackKnee: 20, Lean: 10, HeadTilt: 6, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Open, FrontFist: true, ScarfWave: 0.4f),
-        new(FrontShoulder: 125, FrontElbow: 0, BackShoulder: -30, BackElbow: 130, FrontHip: 25, FrontKnee: 10, BackHip: -20, BackKnee: 30, Lean: -6, HeadTilt: -6, Eyes: FaceEyes.Smug, Mouth: FaceMouth.Smug, FrontFist: true, ScarfWave: 0.7f),
-        new(FrontShoulder: -40, FrontElbow: 30, BackShoulder: -130, BackElbow: 10, FrontHip: 10, FrontKnee: 40, BackHip: -35, BackKnee: 10, Lean: -12, HeadTilt: -10, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Open, BackFist: true, ScarfWave: 0.9f),
-    ];
-
-    public static readonly FigurePose[] DanceViolet =
-    [
-        new(FrontShoulder: 100, FrontElbow: 40, BackShoulder: -100, BackElbow: -40, FrontHip: 8, FrontKnee: 5, BackHip: -30, BackKnee: 60, Lean: 4, HeadTilt: 10, Eyes: FaceEyes.Closed, Mouth: FaceMouth.Smile, HairSwing: -0.6f),
-        new(FrontShoulder: 118, FrontElbow: 20, BackShoulder: -60, BackElbow: -30, FrontHip: 20, FrontKnee: 30, BackHip: -10, BackKnee: 10, Lean: -4, HeadTilt: -4, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Smile, HairSwing: 0.2f, ScarfWave: 0.3f),
-        new(FrontShoulder: 60, FrontElbow: 30, BackShoulder: -128, BackElbow: -10, FrontHip: 30, FrontKnee: 60, BackHip: -8, BackKnee: 5, Lean: -8, HeadTilt: -10, Eyes: FaceEyes.Closed, Mouth: FaceMouth.Smile, HairSwing: 0.6f, ScarfWave: 0.6f),
-        new(FrontShoulder: 125, FrontElbow: 0, BackShoulder: -125, BackElbow: 0, FrontHip: 5, FrontKnee: 0, BackHip: -5, BackKnee: 0, Lean: 0, Lift: 12, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Open, HairSwing: 0.9f, ScarfWave: 0.9f) { Airborne = true },
-    ];
-
-    public static readonly FigurePose[] DanceKing =
-    [
-        new(FrontShoulder: 124, FrontElbow: -10, BackShoulder: -20, BackElbow: 120, FrontHip: 20, FrontKnee: 10, BackHip: -20, BackKnee: 10, Lean: -4, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Shout, FrontFist: true, BackFist: true),
-        new(FrontShoulder: 100, FrontElbow: 60, BackShoulder: -20, BackElbow: 120, FrontHip: 28, FrontKnee: 40, BackHip: -24, BackKnee: 30, Lean: 6, Eyes: FaceEyes.Angry, Mouth: FaceMouth.Grit, FrontFist: true, BackFist: true, ScarfWave: 0.4f),
-        new(FrontShoulder: 124, FrontElbow: -10, BackShoulder: -20, BackElbow: 120, FrontHip: 20, FrontKnee: 10, BackHip: -20, BackKnee: 10, Lean: -4, Lift: 40, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Shout, FrontFist: true, BackFist: true, ScarfWave: 0.7f) { Airborne = true },
-        new(FrontShoulder: -20, FrontElbow: 120, BackShoulder: -135, BackElbow: 0, FrontHip: 20, FrontKnee: 10, BackHip: -20, BackKnee: 10, Lean: 4, Eyes: FaceEyes.Happy, Mouth: FaceMouth.Open, FrontFist: true, BackFist: true, ScarfWave: 0.9f),
-    ];
 }

@@ -1,23 +1,41 @@
+using Skylane.Game.Stages;
 using Skylane.Music;
+
 namespace Skylane.Game.Content.Songs;
 
-/// <summary>Every score of the game by its lower-case name.</summary>
+/// <summary>
+/// Every score of the game by its lower-case name: the menu's loop and the results loop, which are
+/// the game's own, and each built-in stage's songs (<see cref="StageDefinition.Music"/>).
+/// </summary>
 public static class SongCatalog
 {
-    private static readonly Dictionary<string, Func<Score>> sSongs = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["hinotori"] = HinotoriSong.Create,
-        ["results"] = ResultsLoop.Create,
-        ["menu"] = MenuLoop.Create,
-        ["red"] = RedSong.Create,
-        ["red-results"] = RedResults.Create,
-        ["violet"] = VioletSong.Create,
-        ["violet-results"] = VioletResults.Create,
-        ["king"] = KingSong.Create,
-    };
+    private static readonly Dictionary<string, Func<Score>> sSongs = Build();
 
     public static IEnumerable<string> Names => sSongs.Keys;
 
+    /// <summary>The stages' songs in the carousel's order, each stage's music before its results music, each song once.</summary>
+    public static IReadOnlyList<string> StageSongs { get; } =
+        [.. StageCatalog.All.SelectMany(s => new[] { s.Music.Song, s.Music.ResultsSong }).OfType<string>().Distinct(StringComparer.OrdinalIgnoreCase)];
+
     /// <summary>A fresh score, or null for an unknown name.</summary>
     public static Score? Create(string name) => sSongs.TryGetValue(name, out Func<Score>? create) ? create() : null;
+
+    private static Dictionary<string, Func<Score>> Build()
+    {
+        var songs = new Dictionary<string, Func<Score>>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["results"] = ResultsLoop.Create,
+            ["menu"] = MenuLoop.Create,
+        };
+        foreach (StageDefinition stage in StageCatalog.All)
+        {
+            songs[stage.Music.Song] = stage.Music.Score;
+            if (stage.Music is { ResultsSong: { } results, ResultsScore: { } score })
+            {
+                songs[results] = score;
+            }
+        }
+
+        return songs;
+    }
 }

@@ -107,6 +107,8 @@ public class AutoCharterTests(ITestOutputHelper output)
             Assert.Equal(chart.Entries.OrderBy(e => e.Seconds), chart.Entries);
             Assert.All(chart.Entries, e => Assert.True(e.Seconds >= AutoCharter.FirstEntrySeconds && e.EndSeconds >= e.Seconds && e.Seconds < song.Duration));
             Assert.All(chart.Entries.Where(e => e.Lasts), e => Assert.True(e.EndBeat > e.Beat, $"{e}"));
+            double fourBeats = 4 * song.Grid.SecondsPerBeat;
+            Assert.All(chart.Entries, e => Assert.True(chart.Entries.Count(o => o.Seconds >= e.Seconds && o.Seconds < e.Seconds + fourBeats) <= CharterLevel.MostEntriesInFourBeats));
             // Where the tempo is steady every entry is on a quarter of the grid.
             Assert.All(chart.Entries, e => Assert.Equal(Math.Round(e.Beat * 4) / 4, e.Beat));
             foreach (Func<AutoEntry, bool> row in new Func<AutoEntry, bool>[] { e => e.InAir, e => e.OnGround })
@@ -164,4 +166,31 @@ public class AutoCharterTests(ITestOutputHelper output)
         Assert.True(easy.LongestGapSeconds <= CharterLevel.Easy.LongestGapSeconds + 0.01, $"longest gap {easy.LongestGapSeconds:0.0} s");
         Assert.All(inside, e => Assert.InRange(Math.Abs(free[OnsetAlignment.NearestIndex(free, e.Seconds)] - e.Seconds), 0, 0.015));
     }
+
+    public static TheoryData<double?, double?, double, double> Hints => new()
+    {
+        // bpm, offset -> tempo, where beat 0 falls (the first beat at or after 0 s)
+        { 120, null, 120, 0.3 },
+        { null, 1.3, 120, 0.3 },
+        { 120, 1.3, 120, 0.3 },
+        { 60, 0.8, 60, 0.8 }, // the player counts in halves: kept as said
+        { 121, 0.45, 121, 0.45 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void The_players_tempo_and_first_beat_are_kept_as_given(double? bpm, double? offset, double tempo, double zero)
+    {
+        double[] beats = DrumTrack.Beats(1.3, 60, 120, 120);
+        DrumTrack track = new DrumTrack(beats[^1] + 2).Groove(beats);
+
+        BeatGrid grid = SongAnalysis.Analyse(track.Samples, track.SampleRate, bpm, offset).Grid;
+
+        Assert.True(grid.Steady);
+        Assert.InRange(grid.Bpm, tempo * (bpm is null ? 0.998 : 1 - 1e-9), tempo * (bpm is null ? 1.002 : 1 + 1e-9));
+        // Beat 0 is the given first beat counted back by whole beats: exact when the tempo is given too.
+        double slack = offset is null ? 0.006 : bpm is null ? 0.002 : 1e-9;
+        Assert.InRange(grid.StartDelay, zero - slack, zero + slack);
+    }
 }
+

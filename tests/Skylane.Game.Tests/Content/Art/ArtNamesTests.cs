@@ -4,6 +4,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Presentation;
+using Skylane.Game.Stages;
 
 namespace Skylane.Game.Tests.Content.Art;
 
@@ -164,10 +165,11 @@ public class ArtNamesTests(ArtCatalogFixture art) : IClassFixture<ArtCatalogFixt
     public void A_group_made_through_the_content_store_hands_its_pages_to_the_host()
     {
         var store = new ContentStore(new Log());
-        ArtCatalog hinotori = store.Get(GameArt.Hinotori, this);
+        ContentItem<ArtCatalog> scenery = StageCatalog.World(StageData.StageIDs.Hinotori).SceneryArt;
+        ArtCatalog hinotori = store.Get(scenery, this);
 
         Assert.True(hinotori.HasSprite("bg/hinotori/near"));
         Assert.Equal(hinotori.Pages.Count, ContentTextures.Of(hinotori).Count());
-        Assert.Same(hinotori, store.Get(GameArt.Hinotori, this));
+        Assert.Same(hinotori, store.Get(scenery, this));
     }
 }

@@ -1,5 +1,6 @@
 using Skylane.Music;
 using Skylane.Game.Content.Songs;
+using Skylane.Game.Stages.Hinotori;
 
 namespace Skylane.Game.Tests.Content.Music;
 

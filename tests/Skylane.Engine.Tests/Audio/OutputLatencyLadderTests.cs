@@ -1,0 +1,25 @@
+using Skylane.Engine.Audio;
+
+namespace Skylane.Engine.Tests.Audio;
+
+public sealed class OutputLatencyLadderTests
+{
+    [Theory]
+    [InlineData(10, new[] { 15, 20, 30, 40 })]
+    [InlineData(12, new[] { 15, 20, 30, 40 })]
+    [InlineData(1, new[] { 5, 10, 15, 20 })]
+    [InlineData(200, new[] { 250, 250, 250, 250 })]
+    [InlineData(900, new[] { 250, 250, 250, 250 })]
+    public void Each_underrun_a_settle_time_apart_goes_up_one_step_and_stops_at_the_top(int start, int[] after)
+    {
+        var ladder = new OutputLatencyLadder(start);
+        Assert.Equal(Math.Min(start, OutputLatencyLadder.MaxMilliseconds), ladder.Milliseconds);
+        for (int i = 0; i < after.Length; i++)
+        {
+            ladder.OnUnderrun(i * OutputLatencyLadder.SettleSeconds);
+            Assert.Equal(after[i], ladder.Milliseconds);
+        }
+
+        Assert.Equal(after[^1] * AudioFormat.SampleRate / 1000, ladder.Frames);
+    }
+}
