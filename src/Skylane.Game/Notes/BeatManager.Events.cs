@@ -105,7 +105,7 @@ public sealed partial class BeatManager
                 mVioletStaffCountdown = VioletStaffDuration;
                 break;
             case "VioletStaffFullCombo":
-                if (mMisses == 0)
+                if (mScoreKeeper.Misses == 0)
                 {
                     VioletStaffAnimator?.SetTrigger(sVioletStaffFullComboHash);
                 }
@@ -159,15 +159,15 @@ public sealed partial class BeatManager
         if (ResultsScreen != null)
         {
             ResultsScreen.SetActive(true);
-            ResultsScreenComponent?.SetResultsScreen(mMaxCombo, mPerfectHits, mGreatHits, mPasses, mMisses, mScore, Autoplay);
+            ResultsScreenComponent?.SetResultsScreen(MaxCombo, PerfectHits, GreatHits, Passes, Misses, Score, Autoplay);
             ResultsScreen.SetActive(false);
         }
         else
         {
-            ResultsScreenComponent?.SetResultsScreen(mMaxCombo, mPerfectHits, mGreatHits, mPasses, mMisses, mScore, Autoplay);
+            ResultsScreenComponent?.SetResultsScreen(MaxCombo, PerfectHits, GreatHits, Passes, Misses, Score, Autoplay);
         }
 
-        if (mMisses != 0 || StageData is { CustomEnding: true })
+        if (mScoreKeeper.Misses != 0 || StageData is { CustomEnding: true })
         {
             ResultsScreen?.SetActive(true);
         }
