@@ -384,6 +384,23 @@ public class StageFlowTests
         Assert.All(cast, a => Assert.False(a.SceneObject.ActiveSelf, a.SceneObject.Name));
     }
 
+    public static TheoryData<string> Vocabulary => [.. Skylane.Game.Chart.StageEventNames.All];
+
+    [Theory]
+    [MemberData(nameof(Vocabulary))]
+    public void Every_name_the_charts_may_use_has_an_action(string name)
+    {
+        using var rig = new PlayRig(new TestChart().Event("StageEnd", 8));
+        rig.RunTo(1f);
+        var fired = new List<string>();
+        rig.Beats.EventFired += fired.Add;
+
+        rig.Beats.HandleEvent(name);
+
+        Assert.DoesNotContain(rig.Errors, e => e.Message.Contains("not implemented", StringComparison.Ordinal));
+        Assert.Equal([name], fired);
+    }
+
     [Fact]
     public void An_unknown_event_is_one_error_naming_it()
     {
