@@ -5,7 +5,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
-using Skylane.Game.Frontend;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Authoring;
 
@@ -19,7 +19,6 @@ public static class PlayPause
 {
     public static StagePause Build(Scene scene, ArtCatalog art, StageRunner runner, Notes.BeatManager beats)
     {
-        PlayTexts texts = PlayTexts.Current;
         Canvas canvas = Canvas.Create(scene, "Pause", 55);
         UIImage dim = UIImage.Create("Dim", canvas.Transform, art.Sprite("ui/white"), Palette.Ink.WithAlpha(0.6f));
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
@@ -30,7 +29,7 @@ public static class PlayPause
         UIImage header = UIImage.Create("Header", panel.Transform, art.Sprite("ui/panel-header"), Color.White);
         header.Sliced = true;
         PlayRevive.Place(header, new Vector2(0, -185), new Vector2(560, 120));
-        UIText title = UIText.Create("Title", header.Transform, texts.PauseTitle, 60f, TextAlign.Center);
+        UIText title = TextsLabel.Bind(UIText.Create("Title", header.Transform, string.Empty, 60f, TextAlign.Center), static t => t.PauseTitle);
         title.VerticalAlign = TextVerticalAlign.Middle;
         title.Color = Palette.Cream;
         title.SceneObject.GetComponent<RectTransform>()!.Stretch();
@@ -44,11 +43,11 @@ public static class PlayPause
         pause.StageRunner = runner;
         pause.BeatManager = beats;
         pause.Panel = canvas.SceneObject;
-        UIButton resume = PlayRevive.Button(art, panel.Transform, "Resume", "green", "ui/icon/play", texts.Resume, new Vector2(-215, 120));
+        UIButton resume = PlayRevive.Button(art, panel.Transform, "Resume", "green", "ui/icon/play", static t => t.PauseResume, new Vector2(-215, 120));
         resume.OnClick.Add(pause, static p => p.Resume());
-        UIButton quit = PlayRevive.Button(art, panel.Transform, "Quit", "red", "ui/icon/close", texts.QuitStage, new Vector2(215, 120));
+        UIButton quit = PlayRevive.Button(art, panel.Transform, "Quit", "red", "ui/icon/close", static t => t.PauseQuit, new Vector2(215, 120));
         quit.OnClick.Add(pause, static p => p.Quit());
-        UIText hint = UIText.Create("Hint", panel.Transform, texts.PauseHint, 34f, TextAlign.Center);
+        UIText hint = TextsLabel.Bind(UIText.Create("Hint", panel.Transform, string.Empty, 34f, TextAlign.Center), static t => t.PauseHint);
         hint.VerticalAlign = TextVerticalAlign.Middle;
         hint.Color = Palette.Outline.WithAlpha(0.75f);
         PlayRevive.Place(hint, new Vector2(0, 210), new Vector2(860, 50));

@@ -2,7 +2,7 @@ using System.Globalization;
 using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
-using Skylane.Game.Frontend;
+using Skylane.Game.Languages;
 using Skylane.Game.Notes;
 
 namespace Skylane.Game.Judgement;
@@ -14,7 +14,7 @@ namespace Skylane.Game.Judgement;
 /// any key does, leaves the results; every other key leaves them as before. The new delay is what
 /// the calibration panel shows from then on, and it is kept with the settings.
 /// </summary>
-public sealed class DelayOffer : SceneComponent
+public sealed class DelayOffer : SceneComponent, ITextsUser
 {
     public StageResultsRecorder? Recorder;
 
@@ -42,6 +42,7 @@ public sealed class DelayOffer : SceneComponent
 
     private Action? mOnLeaving;
     private (int Presses, float Delay) mLogged;
+    private bool mTaken;
 
     /// <summary>The offer shows: the results' presses were off on average.</summary>
     public bool Offered { get; private set; }
@@ -55,7 +56,7 @@ public sealed class DelayOffer : SceneComponent
     /// <summary>Decides the offer from the run just judged; the results may be shown more than once.</summary>
     public void Decide()
     {
-        Offered = false;
+        Offered = mTaken = false;
         ReadOnlySpan<float> offsets = Recorder is null ? [] : Recorder.Offsets;
         if (offsets.Length >= MinHits && BeatManager is not { Autoplay: true })
         {
@@ -82,10 +83,20 @@ public sealed class DelayOffer : SceneComponent
 
         Hint?.SetActive(!Offered);
         Label?.SceneObject.SetActive(Offered);
-        if (Offered && Label != null)
+        ShowTexts(GameLanguage.Texts(this));
+    }
+
+    /// <summary>Words the offer (or its taking) in the player's language.</summary>
+    public void ShowTexts(GameTexts texts)
+    {
+        if (Label is null || !(Offered || mTaken))
         {
-            Label.Text = string.Format(CultureInfo.InvariantCulture, PlayTexts.Current.OfferAccept, KeyNames.Display(AcceptKey), Seconds(OfferedDelay));
+            return;
         }
+
+        Label.Text = mTaken
+            ? string.Format(CultureInfo.InvariantCulture, texts.DelayOfferTaken, Seconds(OfferedDelay))
+            : string.Format(CultureInfo.InvariantCulture, texts.DelayOffer, KeyNames.Display(AcceptKey), Seconds(OfferedDelay));
     }
 
     /// <summary>Takes the offer: the delay moves, the calibration panel shows it, the settings keep it.</summary>
@@ -97,12 +108,10 @@ public sealed class DelayOffer : SceneComponent
         }
 
         Offered = false;
+        mTaken = true;
         InputDelay.Delay = OfferedDelay;
         Calibration?.TakeDelay(OfferedDelay);
-        if (Label != null)
-        {
-            Label.Text = string.Format(CultureInfo.InvariantCulture, PlayTexts.Current.OfferTaken, Seconds(OfferedDelay));
-        }
+        ShowTexts(GameLanguage.Texts(this));
 
         Loop?.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Input delay moved to {OfferedDelay:0.000} s by the results' offer"), this);
     }

@@ -35,7 +35,7 @@ public class PauseTests
         Assert.Equal((4, 0), (rig.Beats.PerfectHits, rig.Beats.Misses));
         Assert.All(judged, late => Assert.InRange(late, -0.006f, 0.006f));
         Assert.False(rig.Stage.Recorder.Last!.Quit);
-        Assert.InRange(rig.Stage.Recorder.Last.ClockErrorMaxMs ?? 0, 0, 1.0);
+        Assert.InRange(rig.Stage.Recorder.LastMeasures.ClockErrorMaxMs ?? 0, 0, 1.0);
         Assert.Equal(2, rig.Host.Loop.Log.Entries.Count(e => e.Message == "Pause panel shown"));
     }
 
