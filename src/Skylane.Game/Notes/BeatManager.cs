@@ -261,6 +261,7 @@ public sealed partial class BeatManager : SceneComponent
     private float mScoreBeat;
     private float mGroundMissCooldown;
     private StageRunner? mStageRunner;
+    private PlayKeys? mGivenKeys;
     private StageCameraEffectsHandler? mStageCameraEffectsHandler;
 
     public float HoldPitchMin = 1f;

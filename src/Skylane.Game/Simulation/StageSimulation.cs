@@ -74,6 +74,7 @@ public static class StageSimulation
         }
 
         loop.Audio.StopRecording();
+        options.Replayed?.Invoke(stage.Replays.Last);
         return new SimulationResult
         {
             Stage = data.StageName,
