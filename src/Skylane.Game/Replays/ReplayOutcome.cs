@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
-using Skylane.Game.Notes;
 
 namespace Skylane.Game.Replays;
 
@@ -32,11 +31,11 @@ public sealed record ReplayOutcome
     /// <summary>Graded presses and releases.</summary>
     public int Presses { get; init; }
 
-    /// <summary>SHA-256 (hex, first 32 digits) of the graded presses in order: each grade and its offset's exact bits.</summary>
+    /// <summary>SHA-256 (hex, first 32 digits) of the graded presses in order (<see cref="DigestOf"/>).</summary>
     public string PressDigest { get; init; } = string.Empty;
 
-    /// <summary>What the run reported at its end, with its graded presses (their offsets in seconds).</summary>
-    public static ReplayOutcome Of(Simulation.SimulationResult run, ReadOnlySpan<BeatManager.HitResult> grades, ReadOnlySpan<float> offsets) => new()
+    /// <summary>What the run reported at its end, with every graded press.</summary>
+    public static ReplayOutcome Of(Judgement.StageResult run) => new()
     {
         Perfect = run.Perfect,
         Great = run.Great,
@@ -47,20 +46,22 @@ public sealed record ReplayOutcome
         Health = run.Health,
         Died = run.Died,
         Events = [.. run.Events],
-        Presses = Math.Min(grades.Length, offsets.Length),
-        PressDigest = DigestOf(grades, offsets),
+        Presses = run.Judgements.Count,
+        PressDigest = DigestOf(run.Judgements),
     };
 
-    /// <summary>The digest of graded presses: <paramref name="grades"/> with their <paramref name="offsets"/> (any unit, taken bit for bit).</summary>
-    public static string DigestOf(ReadOnlySpan<BeatManager.HitResult> grades, ReadOnlySpan<float> offsets)
+    /// <summary>The digest of graded presses: each one's grade, offset and due beat (bit for bit), row and whether it was a release.</summary>
+    public static string DigestOf(IReadOnlyList<Judgement.JudgedPress> presses)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        Span<byte> one = stackalloc byte[5];
-        int n = Math.Min(grades.Length, offsets.Length);
-        for (int i = 0; i < n; i++)
+        Span<byte> one = stackalloc byte[11];
+        foreach (Judgement.JudgedPress p in presses)
         {
-            one[0] = (byte)grades[i];
-            BinaryPrimitives.WriteSingleLittleEndian(one[1..], offsets[i]);
+            one[0] = (byte)p.Grade;
+            BinaryPrimitives.WriteSingleLittleEndian(one[1..], p.OffsetBeats);
+            BinaryPrimitives.WriteSingleLittleEndian(one[5..], p.DueBeat);
+            one[9] = (byte)p.Row;
+            one[10] = p.Release ? (byte)1 : (byte)0;
             hash.AppendData(one);
         }
 

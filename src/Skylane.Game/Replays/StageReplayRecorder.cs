@@ -3,7 +3,6 @@ using Skylane.Game.Chart;
 using Skylane.Game.Judgement;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
-using Skylane.Game.Simulation;
 
 namespace Skylane.Game.Replays;
 
@@ -38,7 +37,7 @@ public sealed class StageReplayRecorder : SceneComponent
     private bool mRecording;
     private ulong mSeed;
     private StageFrameHandler? mOnFrame;
-    private Action<SimulationResult>? mOnFinished;
+    private Action<StageResult>? mOnFinished;
 
     /// <summary>The replay of the last finished run; null before one.</summary>
     public StageReplay? Last { get; private set; }
@@ -116,7 +115,7 @@ public sealed class StageReplayRecorder : SceneComponent
         }
     }
 
-    private void OnFinished(SimulationResult run)
+    private void OnFinished(StageResult run)
     {
         StageRunner? runner = StageRunner;
         if (!mRecording || run.Quit || runner?.StageData is not { } stage || runner.StartFrame != mRunStart || Results is null)
@@ -134,7 +133,7 @@ public sealed class StageReplayRecorder : SceneComponent
             Autoplay = BeatManager?.Autoplay ?? false,
             Seed = mSeed,
             Recorded = DateTimeOffset.UtcNow,
-            Outcome = ReplayOutcome.Of(run, Results.Grades, Results.Offsets),
+            Outcome = ReplayOutcome.Of(run),
             Frames = mFrames[..mCount],
         };
         Last = replay;

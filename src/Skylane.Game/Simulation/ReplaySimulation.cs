@@ -65,9 +65,9 @@ public static class ReplaySimulation
             }
         }
 
-        StageResultsRecorder recorder = stage.Recorder;
-        SimulationResult result = recorder.Last ?? throw new StageReplayException(replayFile, "its stage never ended when played again");
-        ReplayOutcome outcome = ReplayOutcome.Of(result, recorder.Grades, recorder.Offsets);
+        StageResult ended = stage.Recorder.Last ?? throw new StageReplayException(replayFile, "its stage never ended when played again");
+        var result = new SimulationResult(ended, new RunMeasures(loop.Clock.FrameCount, host.Time, 0, 0, null, null));
+        ReplayOutcome outcome = ReplayOutcome.Of(ended);
         var differences = replay.Outcome.DifferencesFrom(outcome).ToList();
         if (FirstFrameOtherThanRecorded(replay.Frames, ran) is { } at)
         {

@@ -3,6 +3,7 @@ using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Input;
 using Skylane.Game.Authoring;
 using Skylane.Game.Chart;
+using Skylane.Game.Judgement;
 using Skylane.Game.Replays;
 using Skylane.Game.Simulation;
 using Skylane.Game.Tests.Frontend;
@@ -102,10 +103,10 @@ public sealed class ReplayJudgingTests
             }
         }
 
-        SimulationResult run = game.Play.Recorder.Last!;
+        StageResult run = game.Play.Recorder.Last!;
         Assert.True(run != null, $"t={game.Host.Time} running={runner.IsRunning} paused={runner.IsPaused} panel={game.Play.RevivePanel.ActiveSelf} ads={string.Join(',', game.Ads.Requests)}\n" + string.Join('\n', game.Loop.Log.Entries.Where(e => !e.Message.StartsWith("key ", StringComparison.Ordinal)).TakeLast(30).Select(Log.Format)));
-        Assert.False(run.Quit, run.ToJson());
-        Assert.True(paused && revived && run.Died, run.ToJson());
+        Assert.False(run.Quit, run.ToJson(default));
+        Assert.True(paused && revived && run.Died, run.ToJson(default));
 
         // The game scene kept it in the player's data folder, as the last run and the best.
         var store = new ReplayStore(game.Loop.Log, folder.Path);
