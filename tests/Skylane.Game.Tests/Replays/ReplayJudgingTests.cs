@@ -49,7 +49,7 @@ public sealed class ReplayJudgingTests
     }
 
     [Fact]
-    public void A_run_on_the_menus_game_scene_with_uneven_frames_a_pause_and_a_revive_judges_the_same_in_the_play_scene_alone()
+    public void A_run_on_the_menus_game_scene_with_uneven_frames_pauses_and_a_revive_judges_the_same_in_the_play_scene_alone()
     {
         using var folder = new TempFolder();
         string chart = Path.Combine(PlayScene.StagesFolder(), "Hinotori.json");
@@ -65,7 +65,8 @@ public sealed class ReplayJudgingTests
         StageRunner runner = game.Play.Runner;
         AudioSource music = runner.MusicSource!;
         int next = 0;
-        bool paused = false, revived = false;
+        int pauses = 0;
+        bool revived = false;
         double resumeAt = double.NaN;
         while (runner.IsRunning && game.Host.Time < 200)
         {
@@ -82,17 +83,25 @@ public sealed class ReplayJudgingTests
             }
 
             game.Step();
-            if (!paused && runner.CurrentBeat > 40f && !runner.IsPaused)
+            if (pauses == 0 && runner.CurrentBeat > 40f && !runner.IsPaused)
             {
-                // A pause as the pause key makes it, and a resume two seconds later.
-                paused = true;
-                runner.PauseStage();
+                // The pause key, and two seconds later the pause key again to go on.
+                pauses++;
+                game.Press(KeyCode.P);
                 resumeAt = game.Host.Time + 2;
+            }
+            else if (pauses == 1 && runner.CurrentBeat > 120f && !runner.IsPaused)
+            {
+                // The window loses the focus; the player comes back after a second and resumes.
+                pauses++;
+                game.Host.IsFocused = false;
+                resumeAt = game.Host.Time + 1;
             }
             else if (game.Host.Time >= resumeAt && runner.IsPaused && !runner.IsCountingIn && !game.Play.RevivePanel.ActiveSelf)
             {
                 resumeAt = double.NaN;
-                runner.ResumeStage();
+                game.Host.IsFocused = true;
+                game.Press(KeyCode.P);
             }
 
             if (game.Play.RevivePanel.ActiveSelf)
@@ -106,7 +115,8 @@ public sealed class ReplayJudgingTests
         StageResult run = game.Play.Recorder.Last!;
         Assert.True(run != null, $"t={game.Host.Time} running={runner.IsRunning} paused={runner.IsPaused} panel={game.Play.RevivePanel.ActiveSelf} ads={string.Join(',', game.Ads.Requests)}\n" + string.Join('\n', game.Loop.Log.Entries.Where(e => !e.Message.StartsWith("key ", StringComparison.Ordinal)).TakeLast(30).Select(Log.Format)));
         Assert.False(run.Quit, run.ToJson(default));
-        Assert.True(paused && revived && run.Died, run.ToJson(default));
+        Assert.True(pauses == 2 && revived && run.Died, run.ToJson(default));
+        Assert.Equal(2, game.Loop.Log.Entries.Count(e => e.Message == "Pause panel shown"));
 
         // The game scene kept it in the player's data folder, as the last run and the best.
         var store = new ReplayStore(game.Loop.Log, folder.Path);
