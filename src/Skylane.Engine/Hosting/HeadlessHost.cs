@@ -16,6 +16,8 @@ public sealed class HeadlessHost : IHostBackend
     private readonly List<KeyEvent> mFramed = [];
     private readonly bool[] mHeld = new bool[KeyCodes.Limit];
     private readonly List<MouseEvent> mMouseTimed = [];
+    private readonly List<(double When, bool Focused)> mFocusTimed = [];
+    private int mNextFocusTimed;
     private readonly bool[] mMouseHeld = new bool[Mouse.ButtonCount];
     private Vector2 mMousePosition;
     private int mNextMouseTimed;
@@ -47,6 +49,9 @@ public sealed class HeadlessHost : IHostBackend
     public double Time { get; private set; }
 
     public bool CloseRequested { get; set; }
+
+    /// <summary>Whether the simulated window has the focus; set it, or script it with <see cref="FocusAt"/>.</summary>
+    public bool IsFocused { get; set; } = true;
 
     /// <summary>Always: frames here are simulated time, so what a scene prepares is made before it goes on.</summary>
     public bool WaitsForLoads => true;
@@ -109,6 +114,21 @@ public sealed class HeadlessHost : IHostBackend
         return this;
     }
 
+    /// <summary>At simulated time <paramref name="atSeconds"/> the window loses (false) or gets back (true) the focus, as another window raised over it would.</summary>
+    public HeadlessHost FocusAt(double atSeconds, bool focused)
+    {
+        int i = mFocusTimed.Count;
+        mFocusTimed.Add((atSeconds, focused));
+        while (i > mNextFocusTimed && mFocusTimed[i - 1].When > atSeconds)
+        {
+            mFocusTimed[i] = mFocusTimed[i - 1];
+            i--;
+        }
+
+        mFocusTimed[i] = (atSeconds, focused);
+        return this;
+    }
+
     /// <summary>Runs one frame of <see cref="FrameSeconds"/>, or of the scripted <see cref="FrameTimes"/>.</summary>
     public void Step() => Step(FrameTimes?.Invoke(Loop.Clock.FrameCount + 1) ?? FrameSeconds);
 
@@ -163,6 +183,11 @@ public sealed class HeadlessHost : IHostBackend
         while (mNextFramed < mFramed.Count && mFramed[mNextFramed].When <= frame)
         {
             Apply(loop, mFramed[mNextFramed++]);
+        }
+
+        while (mNextFocusTimed < mFocusTimed.Count && mFocusTimed[mNextFocusTimed].When <= Time + 1e-9)
+        {
+            IsFocused = mFocusTimed[mNextFocusTimed++].Focused;
         }
 
         while (mNextMouseTimed < mMouseTimed.Count && mMouseTimed[mNextMouseTimed].When <= Time + 1e-9)
