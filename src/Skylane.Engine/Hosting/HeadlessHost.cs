@@ -27,7 +27,9 @@ public sealed class HeadlessHost : IHostBackend
     public HeadlessHost(Log? log = null, float frameSeconds = 1f / 60f)
     {
         FrameSeconds = frameSeconds;
-        Loop = new GameLoop(this, log ?? new Log { WriteToConsole = false });
+        // Simulated frames have no wall-clock length that matters: how long one took is the machine's
+        // load, and a slow-frame line logged for it would be an allocation in a steady frame.
+        Loop = new GameLoop(this, log ?? new Log { WriteToConsole = false }) { SlowFrameSeconds = double.PositiveInfinity };
     }
 
     public GameLoop Loop { get; }
