@@ -16,7 +16,7 @@ namespace Skylane.Game.Authoring;
 public static class GameScene
 {
     /// <summary>Play-screen objects hidden while the menu shows.</summary>
-    private static readonly string[] sPlayScreen = ["Note Field", "Air Ring", "Ground Ring", "Ring Keys", "Health Bar", "Fever", "Score", "Autoplay Badge"];
+    private static readonly string[] sPlayScreen = ["Note Field", "Air Ring", "Ground Ring", "Ring Keys", "Health Bar", "Fever", "Score", "Autoplay Badge", "Hit Error Bar"];
 
     public static IReadOnlyList<ContentItem> Content => [.. PlayScene.Content, .. FrontEndBuilder.Content];
 
@@ -87,6 +87,7 @@ public static class GameScene
         play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
 
         FrontEnd frontEnd = FrontEndBuilder.Build(scene, links);
+        play.DelayOffer.Calibration = frontEnd.Calibration;
         Authoring.Stages.StageWorld.Link(play.BeatManager, frontEnd.StageSelect.StageSelectEnvironment1!);
         if (options.Stage is { } name)
         {

@@ -2,6 +2,7 @@ using Skylane.Engine.Hosting;
 using Skylane.Engine.Input;
 using Skylane.Engine.UI;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Frontend;
 
@@ -83,6 +84,9 @@ public static class StoredSettings
 
     public static readonly StoredSetting<bool> Fullscreen = Declare(new StoredSetting<bool>("Fullscreen", false, StoredForms.Switch));
 
+    /// <summary>The language of every text the player sees (read and changed through <see cref="GameLanguage"/>).</summary>
+    public static readonly StoredSetting<Language> Language = Declare(new StoredSetting<Language>("Language", Languages.Language.Chinese, StoredForms.Language));
+
     /// <summary>Every declaration, in declaration order (the order they are put back in at launch).</summary>
     public static IReadOnlyList<StoredSetting> All => sAll;
 
@@ -127,15 +131,6 @@ public static class StoredSettings
     private static void ApplyDelay(InputDelay? calibration, float delay)
     {
         InputDelay.Delay = delay;
-        if (calibration == null)
-        {
-            return;
-        }
-
-        // Stop shows the delay in the readout; a large delay keeps its warning and quiet effects.
-        calibration.Stop();
-        bool warn = MathF.Abs(delay) > calibration.SFXWarningDelay;
-        calibration.SFXWarningText?.SetActive(warn);
-        calibration.SFXSetVolume?.Mute(warn);
+        calibration?.TakeDelay(delay);
     }
 }

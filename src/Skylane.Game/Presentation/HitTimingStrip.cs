@@ -3,6 +3,7 @@ using System.Numerics;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 using Skylane.Game.Notes;
 
 namespace Skylane.Game.Presentation;
@@ -13,7 +14,7 @@ namespace Skylane.Game.Presentation;
 /// marker at the mean offset with its value, so a player sees whether they play early or late.
 /// Laid out each time the results screen is shown.
 /// </summary>
-public sealed class HitTimingStrip : SceneComponent
+public sealed class HitTimingStrip : SceneComponent, ITextsUser
 {
     public StageResultsRecorder? Recorder;
 
@@ -45,24 +46,23 @@ public sealed class HitTimingStrip : SceneComponent
 
     public Color GreatTick = Color.White;
 
-    /// <summary>The label's words: "{0}" is the signed mean in milliseconds.</summary>
-    public string EarlyFormat = "平均 {0} ms · 偏早";
-
-    public string LateFormat = "平均 {0} ms · 偏晚";
-
-    public string OnTimeFormat = "平均 {0} ms · 正好";
-
-    public string NoPressText = "没有判定";
-
     protected override void OnEnable() => Layout();
+
+    public void ShowTexts(GameTexts texts)
+    {
+        if (IsActiveAndEnabled)
+        {
+            Layout();
+        }
+    }
 
     /// <summary>Places the ticks, the zones and the mean for the presses the recorder holds.</summary>
     public void Layout()
     {
         if (BeatManager is { } beats)
         {
-            Zone(PerfectZone, beats.PlayerPerfectTiming);
-            Zone(GreatZone, beats.PlayerEarlyLateTiming);
+            FitZone(PerfectZone, beats.PlayerPerfectTiming, RangeSeconds, HalfWidth, ZoneUnitScale);
+            FitZone(GreatZone, beats.PlayerEarlyLateTiming, RangeSeconds, HalfWidth, ZoneUnitScale);
         }
 
         ReadOnlySpan<float> offsets = Recorder is null ? [] : Recorder.Offsets;
@@ -91,7 +91,7 @@ public sealed class HitTimingStrip : SceneComponent
             Mean?.SceneObject.SetActive(false);
             if (MeanText != null)
             {
-                MeanText.Text = NoPressText;
+                MeanText.Text = GameLanguage.Texts(this).TimingNone;
             }
 
             return;
@@ -109,19 +109,24 @@ public sealed class HitTimingStrip : SceneComponent
         {
             int ms = (int)MathF.Round(mean * 1000f);
             string value = ms.ToString("+0;-0;0", CultureInfo.InvariantCulture);
-            string format = ms <= -5 ? EarlyFormat : ms >= 5 ? LateFormat : OnTimeFormat;
+            GameTexts texts = GameLanguage.Texts(this);
+            string format = ms <= -5 ? texts.TimingEarly : ms >= 5 ? texts.TimingLate : texts.TimingOnTime;
             MeanText.Text = string.Format(CultureInfo.InvariantCulture, format, value);
         }
     }
 
-    private float X(float seconds) => Math.Clamp(seconds / RangeSeconds, -1f, 1f) * HalfWidth;
+    /// <summary>Where an offset of <paramref name="seconds"/> sits on a strip reaching <paramref name="rangeSeconds"/> at <paramref name="halfWidth"/> either way; beyond it, at its end.</summary>
+    public static float StripX(float seconds, float rangeSeconds, float halfWidth) => Math.Clamp(seconds / rangeSeconds, -1f, 1f) * halfWidth;
 
-    private void Zone(Transform? zone, float windowSeconds)
+    /// <summary>Stretches a shaded zone sprite (<paramref name="unitScale"/> makes it one unit wide) over a timing window of <paramref name="windowSeconds"/> either way.</summary>
+    public static void FitZone(Transform? zone, float windowSeconds, float rangeSeconds, float halfWidth, float unitScale)
     {
         if (zone != null)
         {
-            float width = 2f * Math.Min(windowSeconds / RangeSeconds, 1f) * HalfWidth;
-            zone.LocalScale = new Vector3(width * ZoneUnitScale, zone.LocalScale.Y, 1f);
+            float width = 2f * Math.Min(windowSeconds / rangeSeconds, 1f) * halfWidth;
+            zone.LocalScale = new Vector3(width * unitScale, zone.LocalScale.Y, 1f);
         }
     }
+
+    private float X(float seconds) => StripX(seconds, RangeSeconds, HalfWidth);
 }
