@@ -247,6 +247,7 @@ public sealed partial class BeatManager : SceneComponent
     private readonly ScoreKeeper mScoreKeeper = new();
     private float mGroundMissCooldown;
     private StageRunner? mStageRunner;
+    private PlayKeys? mGivenKeys;
     private StageCameraEffectsHandler? mStageCameraEffectsHandler;
 
     public float HoldPitchMin = 1f;
