@@ -1,6 +1,7 @@
 using Skylane.Engine.Animation;
 using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
+using Skylane.Game.Notes;
 using Skylane.Game.Services;
 
 namespace Skylane.Game.Tests.Play;
@@ -144,6 +145,25 @@ public class StageFlowTests
         rig.PressAt(6, KeyCode.K).RunToEnd();
         Assert.Equal(1, rig.Beats.PerfectHits);
         Assert.True(rig.Stage.ResultsRoot.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_stopped_stage_gives_every_beat_on_the_field_back_to_its_pool()
+    {
+        using var rig = new PlayRig(new TestChart().Beat("RedBird", 4).Beat("BlueBird", 5).Beat("DoubleFire", 6).Event("StageEnd", 9));
+        List<ObjectPooler.ObjectPool> pools = ObjectPooler.Instance!.Pools;
+        int Waiting() => pools.Sum(p => p.Instances.Count);
+        rig.RunTo(-1);
+        int waiting = Waiting();
+
+        rig.RunTo(3.5f);
+        Assert.Equal(3, rig.Beats.ActiveBeatCount);
+        Assert.Equal(waiting - 3, Waiting());
+        rig.Stage.Runner.StopStage();
+
+        Assert.Equal(0, rig.Beats.ActiveBeatCount);
+        Assert.Equal(waiting, Waiting());
+        Assert.All(pools.SelectMany(p => p.Instances), copy => Assert.False(copy.SceneObject.ActiveSelf, copy.SceneObject.Name));
     }
 
     [Fact]
