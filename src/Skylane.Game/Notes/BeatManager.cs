@@ -384,7 +384,8 @@ public sealed partial class BeatManager : SceneComponent
         mBeatsMissTiming = PlayerMissTiming / s;
         mNoBeatsTiming = NoBeatsTiming / s;
         mWindows = new HitWindows(mBeatsPerfectTiming, mBeatsEarlyLateTiming, mBeatsMissTiming, mNoBeatsTiming);
-        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, s * stageData.ScrollSpeed);
+        TakeScrollScale();
+        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, UnitsPerBeat(stageData));
 
         mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
         mHoldTopIndex = mHoldBottomIndex = mHoldDoubleIndex = mPummelIndex = -1;
@@ -480,6 +481,8 @@ public sealed partial class BeatManager : SceneComponent
             mBeats[i].Poolable.ReturnToPool();
             mBeats.RemoveAt(i);
         }
+
+        mPendingSpawnEvents.Clear();
 
         FeverBackgroundAnimator?.SetTrigger(sStopFeverHash);
         if (MirelAnimator != null)

@@ -38,9 +38,15 @@ internal static class SimulateCommand
         };
         onDeath.AcceptOnlyFromAmong("revive", "giveup");
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var scroll = new Option<double?>("--scroll-speed")
+        {
+            Description = "The player's scroll speed, a share of the chart's own from 0.5 to 2 (default 1); judging is the same at every speed",
+            HelpName = "X",
+            CustomParser = r => CommonOptions.Number(r, 0.5, 2),
+        };
         var command = new Command("simulate", "Play a stage headless and print one JSON line of results")
         {
-            chart, autoplay, presses, fps, inputDelay, onDeath, seed, CommonOptions.RecordAudio,
+            chart, autoplay, presses, fps, inputDelay, onDeath, seed, scroll, CommonOptions.RecordAudio,
         };
         command.SetAction(r => Simulate(
             r.GetValue(chart)!.ToString(),
@@ -50,13 +56,14 @@ internal static class SimulateCommand
             r.GetValue(inputDelay),
             r.GetValue(onDeath) != "giveup",
             r.GetValue(seed),
+            r.GetValue(scroll) ?? 1,
             r.GetValue(CommonOptions.RecordAudio),
             r.InvocationConfiguration.Output,
             r.InvocationConfiguration.Error));
         return command;
     }
 
-    private static int Simulate(string chartName, bool autoplay, FileInfo? pressFile, long fps, float inputDelay, bool revive, ulong? seed, string? recordAudio, TextWriter output, TextWriter error)
+    private static int Simulate(string chartName, bool autoplay, FileInfo? pressFile, long fps, float inputDelay, bool revive, ulong? seed, double scroll, string? recordAudio, TextWriter output, TextWriter error)
     {
         PressScript script = PressScript.Empty;
         if (pressFile != null)
@@ -91,6 +98,7 @@ internal static class SimulateCommand
                 InputDelay = inputDelay,
                 ReviveOnDeath = revive,
                 Seed = seed,
+                ScrollSpeedPercent = (int)Math.Round(scroll * 100),
                 RecordAudio = recordAudio,
             }, log);
             output.WriteLine(result.ToJson());
