@@ -23,4 +23,7 @@ public sealed record SimulationOptions
     public int ScrollSpeedPercent { get; init; } = 100;
 
     public string? RecordAudio { get; init; }
+
+    /// <summary>Gets the run's replay when it reaches its end (null: it did not); null keeps none.</summary>
+    public Action<Replays.StageReplay?>? Replayed { get; init; }
 }
