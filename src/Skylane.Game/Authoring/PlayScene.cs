@@ -45,6 +45,8 @@ public static class PlayScene
         cameraShake.ShakeDuration = 0.25f;
         cameraShake.ShakeIntensity = 0.12f;
         cameraShake.FPS = 14;
+        // The whole screen moving is what a player who reduces motion asks to be spared.
+        cameraShake.CalmShare = 0f;
 
         AudioMixer mixer = scene.Loop.Audio.Mixer;
         AudioMixerGroup music = mixer.FindGroup("Music") ?? mixer.AddGroup("Music");
@@ -189,6 +191,9 @@ public static class PlayScene
         pivot.Transform.SetParent(group.Transform, keepWorld: false);
         beats.BeatParentGroup = group.Transform;
         beats.BeatParentPivot = pivot.Transform;
+        var scenery = new SceneObject("Scenery Travel");
+        scenery.Transform.SetParent(group.Transform, keepWorld: false);
+        beats.SceneryPivot = scenery.Transform;
         beats.BeatParentTop = Anchor("Air Row", pivot.Transform, PlayfieldMetrics.AirRowY);
         beats.BeatParentBottom = Anchor("Ground Row", pivot.Transform, PlayfieldMetrics.GroundRowY);
         beats.BeatParentMiddle = Anchor("Middle", group.Transform, PlayfieldMetrics.MiddleRowY);

@@ -68,6 +68,8 @@ public sealed partial class GameTexts
         EffectsVolume = "Effects",
         MusicSwitch = "Play music",
         VsyncSwitch = "Vertical sync",
+        ScrollSpeed = "Scroll speed",
+        ReduceMotion = "Reduce motion",
         AutoplayOn = "Autoplay on",
         AutoplayOff = "Autoplay off",
         Back = "Back",
