@@ -46,6 +46,12 @@ public sealed class StageRecordKeeper : SceneComponent
     {
         LastWasNewBest = false;
         NewBestMark?.SetActive(false);
+        if (Presentation.StageEditor.OverridePlayBeat != 0f)
+        {
+            // A run from a chosen beat played only the chart's end: no best of the whole chart.
+            return;
+        }
+
         StageData? stage = StageRunner?.StageData;
         if (Records is null || stage?.RecordKey is not { } key || run.Quit || run.Autoplay)
         {
