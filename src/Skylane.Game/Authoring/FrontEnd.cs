@@ -40,4 +40,6 @@ public sealed class FrontEnd
     public required Engine.UI.UIButton SettingsButton { get; init; }
 
     public required Engine.UI.UIButton QuitButton { get; init; }
+
+    public required ReplayWatch ReplayWatch { get; init; }
 }

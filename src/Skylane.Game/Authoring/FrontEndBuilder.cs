@@ -96,6 +96,11 @@ public static class FrontEndBuilder
         no.OnClick.Add(sounds, static s => s.PlayBack());
         StartMenuBuilder.TitleKeys(title.Hint, select.LeftButton!, select.RightButton!, settings.Screen, select);
         StartMenuBuilder.EscapeCloses(outOfEnergy, no);
+        ReplayWatch watch = menuObject.AddComponent<ReplayWatch>();
+        (watch.StartMenu, watch.StageSelect, watch.StageRunner, watch.BeatManager, watch.Store) = (menu, select, links.Runner, links.BeatManager, links.Replays);
+        (watch.WatchButton, watch.NoticePanel, watch.Notice, watch.Badge) = (title.WatchBest, title.NoticePanel, title.Notice, ReplayBadge(scene));
+        title.WatchBest.OnClick.Add(sounds, static s => s.PlayConfirm());
+        title.WatchBest.OnClick.Add(watch, static w => w.WatchBest());
         FocusFrame(scene);
 
         return new FrontEnd
@@ -116,6 +121,7 @@ public static class FrontEndBuilder
             StartButton = title.Start,
             SettingsButton = title.Settings,
             QuitButton = title.Quit,
+            ReplayWatch = watch,
         };
     }
 
@@ -125,6 +131,21 @@ public static class FrontEndBuilder
         DirectStart direct = frontEnd.StartMenu.SceneObject.AddComponent<DirectStart>();
         (direct.StartMenu, direct.StageSelect, direct.StageRunner, direct.StageName) = (frontEnd.StartMenu, frontEnd.StageSelect, links.Runner, stageName);
         return direct;
+    }
+
+    /// <summary>Over the play screen and the results, under the autoplay badge, while a kept run is watched.</summary>
+    private static SceneObject ReplayBadge(Scene scene)
+    {
+        var o = new SceneObject("Replay Badge", scene);
+        o.Transform.LocalPosition = new System.Numerics.Vector3(PlayHud.AutoplayBadgeAt.X, PlayHud.AutoplayBadgeAt.Y - 0.85f, 0f);
+        WorldText text = o.AddComponent<WorldText>();
+        text.FontSize = 0.42f;
+        text.Anchor = TextAnchor.Center;
+        text.Color = Palette.Gold;
+        text.SortingOrder = PlayTemplates.cHudOrder + 40;
+        Languages.TextsLabel.Bind(text, static t => t.ReplayBadge);
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>The keyboard's selection, framed in gold above every menu (below the blackout).</summary>

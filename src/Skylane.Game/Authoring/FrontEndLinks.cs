@@ -30,6 +30,9 @@ public sealed class FrontEndLinks
     /// <summary>The player's best per chart, shown on the carousel's card.</summary>
     public StageRecords? Records { get; init; }
 
+    /// <summary>The kept runs (last and best per chart); the title's "watch best run" plays them.</summary>
+    public Replays.ReplayStore? Replays { get; init; }
+
     public StageCameraEffectsHandler? CameraEffects { get; init; }
 
     /// <summary>The play keys; the settings screen rebinds them and shows their names.</summary>

@@ -61,6 +61,7 @@ public static class GameScene
         var links = new FrontEndLinks
         {
             Records = records,
+            Replays = replays,
             Media = play.Media,
             UserStagesFolder = userStages,
             StageAdded = added =>
@@ -95,6 +96,10 @@ public static class GameScene
         if (options.Stage is { } name)
         {
             FrontEndBuilder.StartDirectly(frontEnd, links, name);
+        }
+        else if (options.ReplayFile is { } replayFile)
+        {
+            frontEnd.ReplayWatch.OpenFile = replayFile;
         }
 
         // The title's backdrop fills the screen around the carousel's window; in play the stage's

@@ -47,6 +47,18 @@ public sealed partial class GameTexts
     /// <summary>Over the carousel's window for a stage whose chart does not load (the loader's reason under it).</summary>
     public required string Unavailable { get; init; }
 
+    /// <summary>The title's button that plays the selected chart's best run again; {0} is its key.</summary>
+    public required string WatchBestRun { get; init; }
+
+    /// <summary>On the title when the selected chart has no best run kept.</summary>
+    public required string NoBestRun { get; init; }
+
+    /// <summary>On the title when a kept run cannot be watched; {0} is what is wrong with its file.</summary>
+    public required string ReplayRefused { get; init; }
+
+    /// <summary>Over the play screen and the results while a kept run is watched.</summary>
+    public required string ReplayBadge { get; init; }
+
     /// <summary>The chosen difficulty of a player's song; {0} is its name.</summary>
     public required string Difficulty { get; init; }
 
