@@ -98,9 +98,15 @@ public static class FrontEndBuilder
         StartMenuBuilder.EscapeCloses(outOfEnergy, no);
         ReplayWatch watch = menuObject.AddComponent<ReplayWatch>();
         (watch.StartMenu, watch.StageSelect, watch.StageRunner, watch.BeatManager, watch.Store) = (menu, select, links.Runner, links.BeatManager, links.Replays);
-        (watch.WatchButton, watch.NoticePanel, watch.Notice, watch.Badge) = (title.WatchBest, title.NoticePanel, title.Notice, ReplayBadge(scene));
+        (watch.WatchButton, watch.NoticePanel, watch.Notice, watch.Badge) = (title.WatchBest, title.NoticePanel, title.Notice, Badge(scene, "Replay Badge", static t => t.ReplayBadge));
         title.WatchBest.OnClick.Add(sounds, static s => s.PlayConfirm());
         title.WatchBest.OnClick.Add(watch, static w => w.WatchBest());
+        PracticePanel practice = PracticePanelBuilder.Build(scene, ui, menuObject);
+        (practice.StartMenu, practice.StageSelect, practice.StageRunner, practice.BeatManager) = (menu, select, links.Runner, links.BeatManager);
+        (practice.Replays, practice.Records, practice.Badge) = (links.ReplayRecorder, links.RecordKeeper, Badge(scene, "Practice Badge", static t => t.PracticeBadge));
+        hint.AlsoCovering = [practice.Panel!];
+        title.Practice.OnClick.Add(sounds, static s => s.PlayClick());
+        title.Practice.OnClick.Add(practice, static p => p.Open());
         FocusFrame(scene);
 
         return new FrontEnd
@@ -122,6 +128,7 @@ public static class FrontEndBuilder
             SettingsButton = title.Settings,
             QuitButton = title.Quit,
             ReplayWatch = watch,
+            Practice = practice,
         };
     }
 
@@ -133,17 +140,17 @@ public static class FrontEndBuilder
         return direct;
     }
 
-    /// <summary>Over the play screen and the results, under the autoplay badge, while a kept run is watched.</summary>
-    private static SceneObject ReplayBadge(Scene scene)
+    /// <summary>Over the play screen and the results, under the autoplay badge: a kept run watched, a practice run.</summary>
+    private static SceneObject Badge(Scene scene, string name, Languages.TextPick text)
     {
-        var o = new SceneObject("Replay Badge", scene);
+        var o = new SceneObject(name, scene);
         o.Transform.LocalPosition = new System.Numerics.Vector3(PlayHud.AutoplayBadgeAt.X, PlayHud.AutoplayBadgeAt.Y - 0.85f, 0f);
-        WorldText text = o.AddComponent<WorldText>();
-        text.FontSize = 0.42f;
-        text.Anchor = TextAnchor.Center;
-        text.Color = Palette.Gold;
-        text.SortingOrder = PlayTemplates.cHudOrder + 40;
-        Languages.TextsLabel.Bind(text, static t => t.ReplayBadge);
+        WorldText label = o.AddComponent<WorldText>();
+        label.FontSize = 0.42f;
+        label.Anchor = TextAnchor.Center;
+        label.Color = Palette.Gold;
+        label.SortingOrder = PlayTemplates.cHudOrder + 40;
+        Languages.TextsLabel.Bind(label, text);
         o.SetActive(false);
         return o;
     }

@@ -62,6 +62,8 @@ public static class GameScene
         {
             Records = records,
             Replays = replays,
+            RecordKeeper = keeper,
+            ReplayRecorder = play.Replays,
             Media = play.Media,
             UserStagesFolder = userStages,
             StageAdded = added =>

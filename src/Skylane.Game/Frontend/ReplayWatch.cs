@@ -119,7 +119,8 @@ public sealed class ReplayWatch : SceneComponent
         mAutoplayBefore = BeatManager.Autoplay;
         InputDelay.Delay = replay.InputDelay;
         BeatManager.Autoplay = replay.Autoplay;
-        StageRunner.FrameSource = new StageReplayPlayer(replay, Loop, StageRunner, paced: true);
+        // In the window the frames keep to the wall clock; headless they run as fast as they come.
+        StageRunner.FrameSource = new StageReplayPlayer(replay, Loop, StageRunner, paced: !Loop.Backend.WaitsForLoads);
         mPhase = Phase.Starting;
         Badge?.SetActive(true);
         Loop.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Watching the replay {path}: '{replay.Stage}' recorded {replay.Recorded:yyyy-MM-dd HH:mm} UTC, score {replay.Outcome.Score}, {replay.Frames.Length} frames"), this);

@@ -21,6 +21,10 @@ public sealed class StageRecordKeeper : SceneComponent
     [NonSerialized]
     public StageRecords? Records;
 
+    /// <summary>When set, the run being played is kept in no record (practice).</summary>
+    [NonSerialized]
+    public bool SkipRun;
+
     private Action<StageResult>? mOnFinished;
 
     /// <summary>Whether the last finished run was a new best.</summary>
@@ -49,7 +53,7 @@ public sealed class StageRecordKeeper : SceneComponent
         NewBestMark?.SetActive(false);
         StageData? stage = StageRunner?.StageData;
         // A kept run watched again is not a new run.
-        if (Records is null || stage?.RecordKey is not { } key || run.Quit || run.Autoplay || StageRunner?.FrameSource != null)
+        if (Records is null || stage?.RecordKey is not { } key || run.Quit || run.Autoplay || SkipRun || StageRunner?.FrameSource != null)
         {
             return;
         }
