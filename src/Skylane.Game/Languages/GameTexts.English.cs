@@ -81,6 +81,7 @@ public sealed partial class GameTexts
         EffectsVolume = "Effects",
         MusicSwitch = "Play music",
         VsyncSwitch = "Vertical sync",
+        ScrollSpeed = "Scroll speed",
         AutoplayOn = "Autoplay on",
         AutoplayOff = "Autoplay off",
         Back = "Back",
