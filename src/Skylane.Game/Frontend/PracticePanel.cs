@@ -26,6 +26,9 @@ public sealed class PracticePanel : SceneComponent, ITextsUser
     public const KeyCode PracticeKey = KeyCode.P;
     public const KeyCode LoopKey = KeyCode.L;
 
+    /// <summary>Beats before the chart's end a looped last section goes back.</summary>
+    private const float cLastLoopLead = 0.25f;
+
     public StartMenu? StartMenu;
 
     public StageSelect? StageSelect;
@@ -113,12 +116,17 @@ public sealed class PracticePanel : SceneComponent, ITextsUser
     {
         mSelected = Math.Clamp(section, 0, Math.Max(mSections.Count - 1, 0));
         Show();
+        if (mSelected < mSections.Count)
+        {
+            Loop?.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Practice section {mSelected + 1} of {mSections.Count}: beat {mSections[mSelected].StartBeat} (bar {mSections[mSelected].Bar})"), this);
+        }
     }
 
     public void ToggleLoop()
     {
         mLoop = !mLoop;
         Show();
+        Loop?.Log.Info(mLoop ? "Practice loop on" : "Practice loop off", this);
     }
 
     /// <summary>The panel's start: the chosen section is played through the start blackout, for free.</summary>
@@ -182,7 +190,7 @@ public sealed class PracticePanel : SceneComponent, ITextsUser
             case Phase.Starting when StageRunner is { IsRunning: true }:
                 mPhase = Phase.Practising;
                 break;
-            case Phase.Practising when mLoop && StageRunner is { IsRunning: true, IsPaused: false } runner && runner.CurrentBeat >= mPlaying.EndBeat:
+            case Phase.Practising when mLoop && StageRunner is { IsRunning: true, IsPaused: false } runner && runner.CurrentBeat >= LoopBeat():
                 Again(runner);
                 break;
             case Phase.Starting when StartMenu is { IsWaitingForStart: false } && OnTitle():
@@ -191,6 +199,13 @@ public sealed class PracticePanel : SceneComponent, ITextsUser
                 break;
         }
     }
+
+    /// <summary>
+    /// Where a looped section goes back: its end; the last one a quarter beat before, as the chart's
+    /// "StageEnd" there would end the stage in the frame that reaches it.
+    /// </summary>
+    private float LoopBeat() =>
+        mSections.Count > 0 && mPlaying.EndBeat >= mSections[^1].EndBeat ? mPlaying.EndBeat - cLastLoopLead : mPlaying.EndBeat;
 
     /// <summary>The looped section's end: it starts again from its first beat, the field and the score afresh.</summary>
     private void Again(StageRunner runner)
