@@ -197,8 +197,16 @@ public sealed class RaylibHost : IHostBackend
     /// <summary>A still screen is presented again after this long anyway (a window uncovered, a driver that dropped it).</summary>
     private const double cRepresentSeconds = 1.0;
 
+    public bool ShowsPixels => true;
+
+    public void PrepareTextures(IEnumerable<Texture> textures) => mTextures.Prepare(textures);
+
+    public bool HasDeviceCopy(Texture texture) => mTextures.Has(texture);
+
     public void Render(GameLoop loop)
     {
+        // A few of the textures asked for ahead go up each frame, drawn or not.
+        mTextures.UploadSome();
         DrawList frame = loop.Frame;
         int screenWidth = Raylib_cs.Raylib.GetScreenWidth();
         int screenHeight = Raylib_cs.Raylib.GetScreenHeight();
