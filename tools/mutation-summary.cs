@@ -1,6 +1,6 @@
 // Reads a Stryker mutation-report.json and prints the score per folder and every fault no test
 // caught (survived, or run by no test), with its line. Used by tools/mutation.sh:
-//   dotnet run tools/mutation-summary.cs -- REPORT.json [SOURCE-ROOT]
+//   dotnet run --file tools/mutation-summary.cs -- REPORT.json [SOURCE-ROOT]
 using System.Text.Json;
 
 if (args.Length < 1)

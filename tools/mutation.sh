@@ -75,7 +75,8 @@ dotnet stryker --config-file stryker-config.json "${globs[@]}" \
   --concurrency "${STRYKER_CONCURRENCY:-4}" --output "$out" "${extra[@]}" || status=$?
 report="$out/reports/mutation-report.json"
 if [ -f "$report" ]; then
-  dotnet run "$root/tools/mutation-summary.cs" -- "$report" "$work/src/Skylane.Game" | tee "$out/reports/summary.txt"
+  # From the root: beside a project file, dotnet run would take the file for that project's argument.
+  (cd "$root" && dotnet run --file tools/mutation-summary.cs -- "$report" "$work/src/Skylane.Game") | tee "$out/reports/summary.txt"
 fi
 echo "mutation: $(( ($(date +%s) - start) / 60 )) min; report in ${out#"$root/"}/reports"
 exit "$status"

@@ -9,10 +9,7 @@ public sealed partial class ServerAudioDevice
     /// <summary>Wait while the mix runs on into nothing: often enough to mix it on time.</summary>
     private const int cSilentWaitMicroseconds = 2_000;
 
-    /// <summary>
-    /// Frames a new stream must have played before it counts as playing: a server may take a first
-    /// buffer and then play nothing for a second or two while its output wakes up.
-    /// </summary>
+    /// <summary>Frames a new stream must ask for beyond its first fill before it counts as playing.</summary>
     private const int cPlaysFrames = 480;
 
     /// <summary>Frames played before the measured latency is told: by then the server's buffers have settled.</summary>
@@ -28,7 +25,6 @@ public sealed partial class ServerAudioDevice
     private long mNextAttempt;
     private long mLostAt = -1;
     private long mWritten;
-    private long mLastHeard = -1;
     private long mLastProgress;
     private long mUnderflowsSeen;
     private bool mStreamPlays;
@@ -130,7 +126,6 @@ public sealed partial class ServerAudioDevice
         mMode = mode;
         mAttemptStart = now;
         mWritten = 0;
-        mLastHeard = -1;
         mUnderflowsSeen = 0;
         mStreamPlays = false;
         mFirstFill = -1;
@@ -217,26 +212,17 @@ public sealed partial class ServerAudioDevice
             return;
         }
 
-        // A report beyond what was written is the server's estimate running on before its output has
-        // started (seen for a second or two on a sink waking up): no measure of anything yet.
-        long heard = stream.HeardFrames;
-        bool measured = heard >= 0 && heard <= mWritten;
-        if (measured && heard > mLastHeard)
-        {
-            mLastHeard = heard;
-            mLastProgress = now;
-        }
-
-        // Playing means taking audio beyond the first fill too, not only a report that has moved.
-        if (!mStreamPlays && measured && heard >= cPlaysFrames && mFirstFill >= 0 && mWritten >= mFirstFill + cPlaysFrames)
+        // The stream plays once the server asks for more than its first fill: a server may take that
+        // and then play nothing for a second or two while its output wakes up.
+        if (!mStreamPlays && mFirstFill >= 0 && mWritten >= mFirstFill + cPlaysFrames)
         {
             mStreamPlays = true;
             if (mMode == Mode.Rejoining)
             {
-                // The server plays the new stream: from here on it takes the mix again.
+                // From here on it takes the mix again.
                 mMode = Mode.Playing;
                 mSilentFrom = -1;
-                mEvents.Enqueue(new DeviceEvent(DeviceEventKind.Back, mWritten - heard, Ticks: now - mLostAt));
+                mEvents.Enqueue(new DeviceEvent(DeviceEventKind.Back, MeasuredLatency(stream.HeardFrames, 0), Ticks: now - mLostAt));
             }
         }
 
@@ -255,9 +241,8 @@ public sealed partial class ServerAudioDevice
                     mLastAudible = at;
                 }
 
-                bool sure = heardNow >= 0 && heardNow <= mWritten;
-                // Until the server's report means something, the buffering asked for is the best guess.
-                int latency = (int)(sure ? mWritten + n - heardNow : Math.Min(mLadder.Frames, mWritten + n));
+                bool sure = Measures(heardNow);
+                int latency = MeasuredLatency(heardNow, n);
                 PublishTiming(latency, latency, at);
                 if (sure)
                 {
@@ -313,6 +298,16 @@ public sealed partial class ServerAudioDevice
             mEvents.Enqueue(new DeviceEvent(DeviceEventKind.Raised, mLadder.Frames, total));
         }
     }
+
+    /// <summary>
+    /// True when the server's report can be the heard position: not past what was written (a report
+    /// that runs on before the output has started, seen for a second or two on a waking sink, is none).
+    /// </summary>
+    private bool Measures(long heard) => heard >= 0 && heard <= mWritten;
+
+    /// <summary>Frames handed over (with <paramref name="adding"/> about to be) and not yet heard; the buffering asked for while the report means nothing.</summary>
+    private int MeasuredLatency(long heard, int adding) =>
+        (int)(Measures(heard) ? mWritten + adding - heard : Math.Min(mLadder.Frames, mWritten + adding));
 
     /// <summary>True when the buffer is not silence.</summary>
     private static bool Audible(ReadOnlySpan<float> buffer)

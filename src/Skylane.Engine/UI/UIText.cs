@@ -5,7 +5,8 @@ using Skylane.Engine.Scenes;
 namespace Skylane.Engine.UI;
 
 /// <summary>
-/// A text label in its element's rect: one draw command per line ('\n' breaks lines), no wrapping.
+/// A text label in its element's rect: one draw command per line ('\n' breaks lines), no wrapping;
+/// with a <see cref="MinFontSize"/> a text too wide for the rect is drawn smaller to fit.
 /// Lines are found when the text is set and drawn straight from its characters, so drawing makes no
 /// string; numbers that change every hit (<see cref="SetNumber(int)"/>, <see cref="SetText"/>) are
 /// written into the label's own buffer and make none either. A null <see cref="Font"/> uses the
@@ -19,6 +20,12 @@ public sealed class UIText : UIGraphic
 
     /// <summary>Distance between line tops as a multiple of the font size.</summary>
     public float LineSpacing = 1.2f;
+
+    /// <summary>
+    /// The smallest size the label may shrink to so that its widest line fits its rect (a button
+    /// whose caption is longer in another language); 0, the default, never shrinks.
+    /// </summary>
+    public float MinFontSize;
 
     private ReadOnlyMemory<char> mText = ReadOnlyMemory<char>.Empty;
     private string? mTextString = string.Empty;
@@ -178,6 +185,28 @@ public sealed class UIText : UIGraphic
         mLastFormat = whole;
     }
 
+    /// <summary>
+    /// The size the text is drawn at in a rect <paramref name="width"/> wide (at scale 1): the label's
+    /// own, or smaller so the widest line fits, never below <see cref="MinFontSize"/>.
+    /// </summary>
+    public float FittedSize(Font? font, float width)
+    {
+        if (MinFontSize <= 0f || MinFontSize >= mFontSize)
+        {
+            return mFontSize;
+        }
+
+        Split();
+        float[] widths = Measure(font);
+        float widest = 0f;
+        for (int i = 0; i < mLineCount; i++)
+        {
+            widest = MathF.Max(widest, widths[i]);
+        }
+
+        return widest <= width ? mFontSize : MathF.Max(MinFontSize, mFontSize * width / widest);
+    }
+
     protected internal override void Draw(DrawList list, in UINode node)
     {
         Color color = DrawColor(node);
@@ -190,8 +219,10 @@ public sealed class UIText : UIGraphic
         Split();
         float[] widths = Measure(font);
         RectF rect = node.Rect;
+        float fitted = FittedSize(font, node.Scale.X > 0f ? rect.Width / node.Scale.X : rect.Width);
+        float shrink = fitted / mFontSize;
         float scale = node.Scale.Y;
-        float size = mFontSize * scale;
+        float size = fitted * scale;
         float step = size * LineSpacing;
         float block = size + (step * (mLineCount - 1));
         float y = VerticalAlign switch
@@ -208,7 +239,7 @@ public sealed class UIText : UIGraphic
                 continue;
             }
 
-            float w = widths[i] * node.Scale.X;
+            float w = widths[i] * shrink * node.Scale.X;
             float x = Align switch
             {
                 TextAlign.Center => rect.X + ((rect.Width - w) / 2f),

@@ -3,6 +3,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Authoring;
 
@@ -18,6 +19,9 @@ internal sealed class FrontendWidgets(ArtCatalog art)
     public const float SmallText = 30f;
     public const float BodyText = 36f;
     public const float HeadingText = 48f;
+
+    /// <summary>Room between an icon button's caption and its right edge.</summary>
+    private const float cCaptionMargin = 10f;
 
     public static readonly Color TextColour = Palette.Cream;
     public static readonly Color DimTextColour = Palette.Cream.WithAlpha(0.7f);
@@ -65,6 +69,10 @@ internal sealed class FrontendWidgets(ArtCatalog art)
         return label;
     }
 
+    /// <summary>A label showing <paramref name="text"/> of the tables in the player's language (see <see cref="TextsLabel"/>).</summary>
+    public static UIText Label(Transform parent, string name, TextPick text, float size, TextAlign align = TextAlign.Left, Color? colour = null) =>
+        TextsLabel.Bind(Label(parent, name, string.Empty, size, align, colour), text);
+
     /// <summary>
     /// A button of the catalog's colour <paramref name="colour"/> ("gold", "cream", "green", "red",
     /// "blue", "violet") with a centred label; hover, press and keyboard selection tint it.
@@ -76,8 +84,25 @@ internal sealed class FrontendWidgets(ArtCatalog art)
         Style(button);
         UIText text = LabelOf(button);
         text.Color = textColour ?? ButtonTextColour;
+        text.MinFontSize = SmallestCaption(size);
         // The art's face sits above its shadow: the label is centred on the face.
         text.SceneObject.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 8);
+        return button;
+    }
+
+    /// <summary>A button labelled with <paramref name="label"/> of the tables, in the player's language.</summary>
+    public UIButton Button(Transform parent, string name, TextPick label, float size, string colour = "cream", Color? textColour = null)
+    {
+        UIButton button = Button(parent, name, string.Empty, size, colour, textColour);
+        TextsLabel.Bind(LabelOf(button), label);
+        return button;
+    }
+
+    /// <summary>A button with an icon left of its label of the tables, in the player's language.</summary>
+    public UIButton IconButton(Transform parent, string name, string icon, TextPick label, float size, string colour, float width, float height)
+    {
+        UIButton button = IconButton(parent, name, icon, label(GameLanguage.Texts(parent.SceneObject)), size, colour, width, height);
+        TextsLabel.Bind(LabelOf(button), label);
         return button;
     }
 
@@ -94,7 +119,8 @@ internal sealed class FrontendWidgets(ArtCatalog art)
         else
         {
             Place(image, height * 0.25f, ((height - 8f) - side) / 2f, side, side);
-            Place(LabelOf(button), (height * 0.25f) + side, 0, width - (height * 0.25f) - side, height - 8f);
+            // A little room on the right, so a caption shrunk to fit does not run into the edge.
+            Place(LabelOf(button), (height * 0.25f) + side, 0, width - (height * 0.25f) - side - cCaptionMargin, height - 8f);
         }
 
         return button;
@@ -108,6 +134,7 @@ internal sealed class FrontendWidgets(ArtCatalog art)
         Style(button);
         UIText text = LabelOf(button);
         text.Color = ButtonTextColour;
+        text.MinFontSize = SmallestCaption(size);
         text.SceneObject.GetComponent<RectTransform>()!.Stretch(0, 0, 0, 10);
         return button;
     }
@@ -138,6 +165,12 @@ internal sealed class FrontendWidgets(ArtCatalog art)
         control.SelectedColor = new Color(1f, 0.97f, 0.88f);
         control.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.6f);
     }
+
+    /// <summary>
+    /// How far a button's caption may shrink to fit (a longer word in another language, a long key
+    /// name): by a quarter at most, and never below the small text.
+    /// </summary>
+    public static float SmallestCaption(float size) => MathF.Min(size, MathF.Max(SmallText, size * 0.75f));
 
     /// <summary>The label under a button (its first text).</summary>
     public static UIText LabelOf(UIButton button) => button.SceneObject.GetComponentInChildren<UIText>(includeInactive: true)!;

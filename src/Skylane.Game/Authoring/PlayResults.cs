@@ -7,6 +7,7 @@ using Skylane.Engine.Services;
 using Skylane.Game.Chart;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 using Skylane.Game.Notes;
 using Skylane.Game.Presentation;
 using Skylane.Game.Stages;
@@ -45,7 +46,9 @@ public static class PlayResults
         PlayHud.Plate(art, root.Transform, "word/results", new Vector3(0f, 4.45f, 0f), 0.8f, cOrder + 2);
         screen.StageName = Label(root, "Stage Name", new Vector3(0f, 3.6f, 0f), 0.5f, TextAnchor.Center, string.Empty, Palette.GroundLight);
 
+        // The rows' object names stay the game's own words; their labels follow the player's language.
         string[] names = ["最大连击", "完美", "很好", "跳过", "失误", "分数"];
+        TextPick[] texts = [static t => t.ResultMaxCombo, static t => t.ResultPerfect, static t => t.ResultGreat, static t => t.ResultPass, static t => t.ResultMiss, static t => t.ResultScore];
         var values = new WorldText[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
@@ -53,7 +56,7 @@ public static class PlayResults
             SpriteRenderer row = PlayHud.Plate(art, root.Transform, "results/row", new Vector3(0.25f, y, 0f), 1f, cOrder + 1);
             row.Transform.LocalScale = new Vector3(3.4f, 1f, 1f);
             row.SceneObject.Name = $"Row {i}";
-            Label(root, names[i], new Vector3(-2.95f, y, 0f), 0.4f, TextAnchor.Left, names[i], Palette.Cream);
+            TextsLabel.Bind(Label(root, names[i], new Vector3(-2.95f, y, 0f), 0.4f, TextAnchor.Left, string.Empty, Palette.Cream), texts[i]);
             values[i] = Label(root, names[i] + " Value", new Vector3(3.45f, y, 0f), 0.46f, TextAnchor.Right, "0", Palette.Cream);
         }
 
@@ -64,7 +67,7 @@ public static class PlayResults
         screen.Rank = rank;
         screen.Ranks = ResultsRankTable.Build(name => art.Sprite($"results/rank/{name}"));
         recorder.RankNames = r => ResultsRankTable.NameOf(screen.Ranks, r);
-        Label(root, "Accuracy Label", new Vector3(6.3f, -0.95f, 0f), 0.36f, TextAnchor.Center, "准确率", Palette.Cream);
+        TextsLabel.Bind(Label(root, "Accuracy Label", new Vector3(6.3f, -0.95f, 0f), 0.36f, TextAnchor.Center, string.Empty, Palette.Cream), static t => t.ResultAccuracy);
         screen.Accuracy = Label(root, "Accuracy", new Vector3(6.3f, -1.6f, 0f), 0.7f, TextAnchor.Center, "0%", Palette.Cream);
 
         var autoplay = new SceneObject("Autoplay");
@@ -79,11 +82,11 @@ public static class PlayResults
         screen.ResultsScreenAnimator = dancer;
 
         // Above the medal, shown by the record keeper when the run beat the player's best.
-        SceneObject newBest = Label(root, "New Best", new Vector3(6.3f, 3.05f, 0f), 0.45f, TextAnchor.Center, "新纪录!", Palette.Gold).SceneObject;
+        SceneObject newBest = TextsLabel.Bind(Label(root, "New Best", new Vector3(6.3f, 3.05f, 0f), 0.45f, TextAnchor.Center, string.Empty, Palette.Gold), static t => t.NewBest).SceneObject;
         newBest.SetActive(false);
 
         Strip(art, root, beats, recorder);
-        Label(root, "Hint", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, "按任意键继续", Palette.Cream.WithAlpha(0.7f));
+        TextsLabel.Bind(Label(root, "Hint", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, string.Empty, Palette.Cream.WithAlpha(0.7f)), static t => t.ResultsHint);
         root.SetActive(false);
         return (root, screen, newBest);
     }

@@ -4,6 +4,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Languages;
 using Skylane.Game.Notes;
 
 namespace Skylane.Game.Authoring;
@@ -28,7 +29,7 @@ public static class PlayRevive
         UIImage header = UIImage.Create("Header", panel.Transform, art.Sprite("ui/panel-header"), Color.White);
         header.Sliced = true;
         Place(header, new Vector2(0, -215), new Vector2(700, 120));
-        UIText title = UIText.Create("Title", header.Transform, "体力耗尽", 60f, TextAlign.Center);
+        UIText title = TextsLabel.Bind(UIText.Create("Title", header.Transform, string.Empty, 60f, TextAlign.Center), static t => t.ReviveTitle);
         title.VerticalAlign = TextVerticalAlign.Middle;
         title.Color = Palette.Cream;
         title.SceneObject.GetComponent<RectTransform>()!.Stretch();
@@ -36,14 +37,14 @@ public static class PlayRevive
         UIImage heart = UIImage.Create("Heart", panel.Transform, art.Sprite("ui/icon/heart"), Palette.Ground);
         heart.PreserveAspect = true;
         Place(heart, new Vector2(-300, -40), new Vector2(150, 150));
-        UIText ask = UIText.Create("Question", panel.Transform, "看一段视频\n恢复 50 体力继续？", 46f, TextAlign.Left);
+        UIText ask = TextsLabel.Bind(UIText.Create("Question", panel.Transform, string.Empty, 46f, TextAlign.Left), static t => t.ReviveQuestion);
         ask.VerticalAlign = TextVerticalAlign.Middle;
         ask.Color = Palette.Outline;
         Place(ask, new Vector2(90, -40), new Vector2(560, 170));
 
-        UIButton yes = Button(art, panel.Transform, "Yes", "green", "ui/icon/video", "看视频复活", new Vector2(-215, 160));
+        UIButton yes = Button(art, panel.Transform, "Yes", "green", "ui/icon/video", static t => t.ReviveYes, new Vector2(-215, 160));
         yes.OnClick.Add(beats, static b => b.YesBtn());
-        UIButton no = Button(art, panel.Transform, "No", "red", "ui/icon/close", "放弃", new Vector2(215, 160));
+        UIButton no = Button(art, panel.Transform, "No", "red", "ui/icon/close", static t => t.ReviveNo, new Vector2(215, 160));
         no.OnClick.Add(beats, static b => b.NoBtn());
         // Hands on the keys: the video is chosen as the panel shows, so Return alone revives.
         UINavigation keys = canvas.SceneObject.AddComponent<UINavigation>();
@@ -54,14 +55,15 @@ public static class PlayRevive
         return canvas.SceneObject;
     }
 
-    private static UIButton Button(ArtCatalog art, Transform parent, string name, string colour, string icon, string label, Vector2 at)
+    private static UIButton Button(ArtCatalog art, Transform parent, string name, string colour, string icon, TextPick label, Vector2 at)
     {
-        UIButton b = UIButton.Create(name, parent, Color.White, art.Sprite($"ui/button/{colour}"), label, 44f);
+        UIButton b = UIButton.Create(name, parent, Color.White, art.Sprite($"ui/button/{colour}"), string.Empty, 44f);
         UIImage image = b.SceneObject.GetComponent<UIImage>()!;
         image.Sliced = true;
         Place(image, at, new Vector2(380, 120));
         if (b.Transform.Find("Label")?.SceneObject.GetComponent<UIText>() is { } text)
         {
+            TextsLabel.Bind(text, label);
             text.Color = Palette.Cream;
             text.SceneObject.GetComponent<RectTransform>()!.Stretch(left: 70);
         }

@@ -6,6 +6,7 @@ using Skylane.Engine.UI;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Sounds;
 using Skylane.Game.Frontend;
+using Skylane.Game.Languages;
 using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Authoring;
@@ -42,10 +43,10 @@ public static class PreviewScene
         back.SceneObject.GetComponent<RectTransform>()!.Stretch();
         var ui = new FrontendWidgets(scene.Use(GameArt.Ui));
         UIImage card = FrontendWidgets.Centre(ui.Panel(canvas.Transform, "Card"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 500));
-        FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Heading", "谱面预听", FrontendWidgets.HeadingText, TextAlign.Center, Palette.Gold), 0, 40, 1500, 70);
+        FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Heading", static t => t.PreviewHeading, FrontendWidgets.HeadingText, TextAlign.Center, Palette.Gold), 0, 40, 1500, 70);
         UIText title = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Title", string.Empty, FrontendWidgets.HeadingText, TextAlign.Center), 0, 140, 1500, 80);
         UIText status = FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Status", string.Empty, FrontendWidgets.HeadingText, TextAlign.Center, Palette.Air), 0, 250, 1500, 80);
-        FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Hint", "Esc 结束", FrontendWidgets.SmallText, TextAlign.Center, FrontendWidgets.DimTextColour), 0, 400, 1500, 50);
+        FrontendWidgets.Place(FrontendWidgets.Label(card.Transform, "Hint", static t => t.PreviewHint, FrontendWidgets.SmallText, TextAlign.Center, FrontendWidgets.DimTextColour), 0, 400, 1500, 50);
 
         ChartPreviewPanel panel = canvas.SceneObject.AddComponent<ChartPreviewPanel>();
         panel.Editor = editor;

@@ -8,6 +8,7 @@ using Skylane.Game.Content.Art;
 using Skylane.Game.Content.Sounds;
 using Skylane.Game.Frontend;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Authoring;
 
@@ -26,7 +27,10 @@ internal static class SettingsPanelBuilder
     private const float cColumnWidth = 500f;
     private const float cTop = 140f;
 
+    /// <summary>The key rows' object names (the tests and the log know them by these).</summary>
     private static readonly string[] sKeyNames = ["空中 1", "空中 2", "地面 1", "地面 2"];
+
+    private static readonly TextPick[] sKeyTexts = [static t => t.Air1, static t => t.Air2, static t => t.Ground1, static t => t.Ground2];
 
     public static Built Build(Scene scene, FrontendWidgets ui, FrontEndLinks links, SceneObject titlePanel, FrontendSounds sounds)
     {
@@ -34,7 +38,7 @@ internal static class SettingsPanelBuilder
         UIImage dim = UIImage.Create("Dim", canvas.Transform, null, Palette.Ink.WithAlpha(0.55f));
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
         UIImage panel = FrontendWidgets.Place(ui.Panel(canvas.Transform, "Panel"), 100, 60, 1720, 960);
-        FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Title", "设置", 64f, TextAlign.Center, Palette.Gold), 0, 20, 1720, 90);
+        FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Title", static t => t.SettingsTitle, 64f, TextAlign.Center, Palette.Gold), 0, 20, 1720, 90);
         UINavigation keys = canvas.SceneObject.AddComponent<UINavigation>();
 
         var screenObject = new SceneObject("Settings Screen", scene);
@@ -53,9 +57,14 @@ internal static class SettingsPanelBuilder
         InputDelay calibration = CalibrationColumn(scene, ui, panel.Transform, music, effects, sounds);
         screen.InputDelay = calibration;
 
-        UIButton back = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Back", "back", "返回", FrontendWidgets.HeadingText, "cream", 260, 110), 1420, 820, 260, 110);
+        // The language button shows the language's own name, so a player who reads neither the
+        // panel nor its hint still finds it by the globe.
+        UIButton language = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Language", "globe", static t => t.LanguageName, FrontendWidgets.HeadingText, "cream", 300, 110), 1090, 820, 300, 110);
+        language.OnClick.Add(language.SceneObject.AddComponent<LanguageButton>(), static l => l.Next());
+        language.OnClick.Add(sounds, static s => s.PlayClick());
+        UIButton back = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Back", "back", static t => t.Back, FrontendWidgets.HeadingText, "cream", 260, 110), 1420, 820, 260, 110);
         back.OnClick.Add(screen, static s => s.Close());
-        FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Back Hint", "Esc 返回     ↑ ↓ 选择     Return 确定     ← → 调节", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 60, 860, 1300, 50);
+        FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Back Hint", static t => t.SettingsHint, FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 60, 860, 1010, 50);
 
         SceneObject offer = AutoplayOffer(ui, canvas.Transform, autoplay, sounds);
         autoplay.obj = offer;
@@ -73,14 +82,14 @@ internal static class SettingsPanelBuilder
     private static UIButton KeyColumn(FrontendWidgets ui, Transform panel, SettingsScreen screen, Keybinds? keybinds, FrontendSounds sounds)
     {
         RectTransform column = Column(panel, "Keys", 60f);
-        Heading(column.Transform, "按键设置");
+        Heading(column.Transform, static t => t.KeysHeading);
         var labels = new UIText[4];
         UIButton? first = null;
         for (int i = 0; i < 4; i++)
         {
             float y = cTop + (i * 120f);
             Color row = i < 2 ? Palette.Air : Palette.Ground;
-            FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, sKeyNames[i], sKeyNames[i], FrontendWidgets.BodyText, TextAlign.Left, row), 0, y, 200, 96);
+            FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, sKeyNames[i], sKeyTexts[i], FrontendWidgets.BodyText, TextAlign.Left, row), 0, y, 200, 96);
             UIButton button = FrontendWidgets.Place(ui.KeyButton(column.Transform, sKeyNames[i] + " Key", FrontendWidgets.HeadingText), 200, y - 6, 300, 108);
             labels[i] = FrontendWidgets.LabelOf(button);
             button.OnClick.Add(sounds, static s => s.PlayClick());
@@ -108,14 +117,14 @@ internal static class SettingsPanelBuilder
             (keybinds.Air1Text, keybinds.Air2Text, keybinds.Ground1Text, keybinds.Ground2Text) = (labels[0], labels[1], labels[2], labels[3]);
         }
 
-        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Keys Hint", "点按钮后按下新按键\n键盘、鼠标或手柄均可", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 490, cColumnWidth, 90);
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Keys Hint", static t => t.KeysHint, FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 490, cColumnWidth, 90);
         return first!;
     }
 
     private static InputDelay CalibrationColumn(Scene scene, FrontendWidgets ui, Transform panel, SetVolume music, SetVolume effects, FrontendSounds sounds)
     {
         RectTransform column = Column(panel, "Calibration", 610f);
-        Heading(column.Transform, "延迟校准");
+        Heading(column.Transform, static t => t.CalibrationHeading);
         InputDelay calibration = column.SceneObject.AddComponent<InputDelay>();
         AudioSource metronome = column.SceneObject.AddComponent<AudioSource>();
         metronome.Clip = scene.Use(SoundEffects.Item(SoundEffect.CalibrationClick));
@@ -126,16 +135,16 @@ internal static class SettingsPanelBuilder
         calibration.StartColor = Palette.Health;
         calibration.StopColor = Palette.Ground;
 
-        UIButton start = FrontendWidgets.Place(ui.Button(column.Transform, "Start Calibration", "START", FrontendWidgets.HeadingText), 0, cTop - 6, 300, 108);
+        UIButton start = FrontendWidgets.Place(ui.Button(column.Transform, "Start Calibration", GameLanguage.Texts(column.SceneObject).CalibrationStart, FrontendWidgets.HeadingText), 0, cTop - 6, 300, 108);
         start.OnClick.Add(calibration, static c => c.StartCalibration());
         calibration.StartButton = (UIImage)start.TargetGraphic!;
         calibration.StartButton.Color = calibration.StartColor;
         calibration.StartButtonText = FrontendWidgets.LabelOf(start);
-        UIButton clear = FrontendWidgets.Place(ui.Button(column.Transform, "Clear Calibration", "重置", FrontendWidgets.BodyText), 320, cTop - 6, 180, 108);
+        UIButton clear = FrontendWidgets.Place(ui.Button(column.Transform, "Clear Calibration", static t => t.CalibrationReset, FrontendWidgets.BodyText), 320, cTop - 6, 180, 108);
         clear.OnClick.Add(calibration, static c => c.Clear());
         clear.OnClick.Add(sounds, static s => s.PlayClick());
 
-        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Delay Caption", "输入延迟（秒）", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 116, cColumnWidth, 44);
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Delay Caption", static t => t.DelayCaption, FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 116, cColumnWidth, 44);
         calibration.DelayText = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Delay", "0.000", 80f, TextAlign.Left, Palette.Gold), 0, cTop + 160, cColumnWidth, 100);
         calibration.CalibrateText = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Instruction", string.Empty, FrontendWidgets.BodyText, TextAlign.Left), 0, cTop + 270, cColumnWidth, 100);
         calibration.CalibrateText.SceneObject.SetActive(false);
@@ -145,15 +154,15 @@ internal static class SettingsPanelBuilder
         UIImage strip = FrontendWidgets.Place(UIImage.Create("Tap Strip", column.Transform, ui.Sprite("ui/slider/track")), 0, cTop + 404, cColumnWidth, 28);
         strip.Sliced = true;
         FrontendWidgets.Centre(UIImage.Create("On Time", strip.Transform, null, Palette.Cream), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, 48));
-        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Early", "早", FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 436, 80, 40);
-        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Late", "晚", FrontendWidgets.SmallText, TextAlign.Right, FrontendWidgets.DimTextColour), cColumnWidth - 80, cTop + 436, 80, 40);
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Early", static t => t.Early, FrontendWidgets.SmallText, TextAlign.Left, FrontendWidgets.DimTextColour), 0, cTop + 436, 80, 40);
+        FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Late", static t => t.Late, FrontendWidgets.SmallText, TextAlign.Right, FrontendWidgets.DimTextColour), cColumnWidth - 80, cTop + 436, 80, 40);
         taps.Strip = strip.SceneObject.GetComponent<RectTransform>();
         taps.Marks = [.. Enumerable.Range(0, 8).Select(i => FrontendWidgets.Centre(UIImage.Create($"Tap {i}", strip.Transform, ui.Sprite("menu/calibration/beat")), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48)))];
         taps.NewColour = Palette.Gold;
         taps.OldColour = Palette.Cream;
         taps.LastTapText = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "Last Tap", string.Empty, FrontendWidgets.BodyText, TextAlign.Center, Palette.Cream), 100, cTop + 436, cColumnWidth - 200, 48);
 
-        UIText warning = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "SFX Warning", "延迟较大：已静音音效\n请再校准或重置", FrontendWidgets.SmallText, TextAlign.Left, Palette.Scarf), 0, cTop + 500, cColumnWidth, 90);
+        UIText warning = FrontendWidgets.Place(FrontendWidgets.Label(column.Transform, "SFX Warning", static t => t.DelayWarning, FrontendWidgets.SmallText, TextAlign.Left, Palette.Scarf), 0, cTop + 500, cColumnWidth, 90);
         calibration.SFXWarningText = warning.SceneObject;
         return calibration;
     }
@@ -161,11 +170,11 @@ internal static class SettingsPanelBuilder
     private static (SetVolume Music, SetVolume Effects, UIToggle MusicSwitch, Vsync Vsync, AutoplayButton Autoplay) SoundColumn(Scene scene, FrontendWidgets ui, Transform panel, FrontEndLinks links, FrontendSounds sounds)
     {
         RectTransform column = Column(panel, "Sound And Display", 1160f);
-        Heading(column.Transform, "声音与显示");
-        SetVolume music = Volume(ui, column.Transform, "音乐", "MusicVolume", cTop, null);
-        SetVolume effects = Volume(ui, column.Transform, "音效", "EffectsVolume", cTop + 100, sounds);
+        Heading(column.Transform, static t => t.SoundHeading);
+        SetVolume music = Volume(ui, column.Transform, "音乐", static t => t.MusicVolume, "MusicVolume", cTop, null);
+        SetVolume effects = Volume(ui, column.Transform, "音效", static t => t.EffectsVolume, "EffectsVolume", cTop + 100, sounds);
 
-        (UIButton musicRow, UIText musicTick) = SwitchRow(ui, column.Transform, "Music Switch", "音乐开关", cTop + 210);
+        (UIButton musicRow, UIText musicTick) = SwitchRow(ui, column.Transform, "Music Switch", static t => t.MusicSwitch, cTop + 210);
         UIToggle musicSwitch = musicRow.SceneObject.AddComponent<UIToggle>();
         FrontendWidgets.Style(musicSwitch);
         musicSwitch.TargetGraphic = musicRow.TargetGraphic;
@@ -180,18 +189,20 @@ internal static class SettingsPanelBuilder
 
         musicSwitch.OnValueChanged.Add(sounds, static (s, _) => s.PlayClick());
 
-        (UIButton vsyncRow, UIText vsyncTick) = SwitchRow(ui, column.Transform, "Vsync Switch", "垂直同步", cTop + 320);
+        (UIButton vsyncRow, UIText vsyncTick) = SwitchRow(ui, column.Transform, "Vsync Switch", static t => t.VsyncSwitch, cTop + 320);
         Vsync vsync = vsyncRow.SceneObject.AddComponent<Vsync>();
         vsync.VsyncText = vsyncTick;
         vsyncRow.OnClick.Add(vsync, static v => v.ToggleVsync());
         vsyncRow.OnClick.Add(sounds, static s => s.PlayClick());
 
-        (UIButton autoRow, UIText autoTick) = SwitchRow(ui, column.Transform, "Autoplay Switch", AutoplayButton.OffCaption, cTop + 430);
+        // The autoplay button writes its own caption (on or off).
+        string autoplayOff = GameLanguage.Texts(column.SceneObject).AutoplayOff;
+        (UIButton autoRow, UIText autoTick) = SwitchRow(ui, column.Transform, "Autoplay Switch", autoplayOff, cTop + 430);
         AutoplayButton autoplay = autoRow.SceneObject.AddComponent<AutoplayButton>();
         autoplay.BeatManager = links.BeatManager;
         autoplay.AutoplayToggleText = autoTick;
         autoplay.AutoplayText = FrontendWidgets.LabelOf(autoRow);
-        UIText shadow = FrontendWidgets.Label(autoRow.Transform, "Caption Shadow", AutoplayButton.OffCaption, FrontendWidgets.BodyText, TextAlign.Left, Palette.Ink);
+        UIText shadow = FrontendWidgets.Label(autoRow.Transform, "Caption Shadow", autoplayOff, FrontendWidgets.BodyText, TextAlign.Left, Palette.Ink);
         FrontendWidgets.Place(shadow, 33, 3, 380, 92);
         // The caption is drawn over its shadow: it moves behind it in the row's children.
         Transform caption = autoplay.AutoplayText.Transform;
@@ -204,10 +215,10 @@ internal static class SettingsPanelBuilder
         return (music, effects, musicSwitch, vsync, autoplay);
     }
 
-    private static SetVolume Volume(FrontendWidgets ui, Transform column, string label, string group, float y, FrontendSounds? sample)
+    private static SetVolume Volume(FrontendWidgets ui, Transform column, string name, TextPick label, string group, float y, FrontendSounds? sample)
     {
-        FrontendWidgets.Place(FrontendWidgets.Label(column, label, label, FrontendWidgets.BodyText), 0, y, 130, 80);
-        UISlider slider = FrontendWidgets.Place(ui.Slider(column, label + " Slider"), 150, y + 22, 340, 36);
+        FrontendWidgets.Place(FrontendWidgets.Label(column, name, label, FrontendWidgets.BodyText), 0, y, 130, 80);
+        UISlider slider = FrontendWidgets.Place(ui.Slider(column, name + " Slider"), 150, y + 22, 340, 36);
         slider.Value = 1f;
         SetVolume volume = slider.SceneObject.AddComponent<SetVolume>();
         volume.VolumeGroup = group;
@@ -224,6 +235,13 @@ internal static class SettingsPanelBuilder
     }
 
     /// <summary>A row that is one button: its caption on the left, a tick box on the right.</summary>
+    private static (UIButton Row, UIText Tick) SwitchRow(FrontendWidgets ui, Transform column, string name, TextPick caption, float y)
+    {
+        (UIButton row, UIText tick) = SwitchRow(ui, column, name, string.Empty, y);
+        TextsLabel.Bind(FrontendWidgets.LabelOf(row), caption);
+        return (row, tick);
+    }
+
     private static (UIButton Row, UIText Tick) SwitchRow(FrontendWidgets ui, Transform column, string name, string caption, float y)
     {
         UIButton row = FrontendWidgets.Place(ui.Button(column, name, caption, FrontendWidgets.BodyText, "violet", Palette.Cream), 0, y, cColumnWidth, 100);
@@ -242,12 +260,12 @@ internal static class SettingsPanelBuilder
         UIImage dim = UIImage.Create("Dim", offer.Transform, null, Palette.Ink.WithAlpha(0.6f));
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
         UIImage box = FrontendWidgets.Centre(ui.Panel(offer.Transform, "Panel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960, 480));
-        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", "开启自动模式？", 64f, TextAlign.Center, Palette.Gold), 0, 50, 960, 90);
-        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", "观看视频后，关卡将自动完成", FrontendWidgets.BodyText, TextAlign.Center), 0, 160, 960, 60);
-        UIButton yes = FrontendWidgets.Place(ui.IconButton(box.Transform, "Yes", "video", "观看视频", FrontendWidgets.BodyText, "green", 330, 120), 130, 300, 330, 120);
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", static t => t.AutoplayOfferTitle, 64f, TextAlign.Center, Palette.Gold), 0, 50, 960, 90);
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", static t => t.AutoplayOfferText, FrontendWidgets.BodyText, TextAlign.Center), 0, 160, 960, 60);
+        UIButton yes = FrontendWidgets.Place(ui.IconButton(box.Transform, "Yes", "video", static t => t.WatchVideo, FrontendWidgets.BodyText, "green", 330, 120), 130, 300, 330, 120);
         yes.OnClick.Add(autoplay, static a => a.YesBtn());
         yes.OnClick.Add(sounds, static s => s.PlayConfirm());
-        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", "不用了", FrontendWidgets.BodyText), 500, 300, 330, 120);
+        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", static t => t.NoThanks, FrontendWidgets.BodyText), 500, 300, 330, 120);
         no.OnClick.Add(autoplay, static a => a.NoBtn());
         no.OnClick.Add(sounds, static s => s.PlayBack());
         UINavigation keys = offer.SceneObject.AddComponent<UINavigation>();
@@ -261,6 +279,6 @@ internal static class SettingsPanelBuilder
     private static RectTransform Column(Transform panel, string name, float x) =>
         FrontendWidgets.Place(RectTransform.Create(name, panel), x, 40, cColumnWidth, 780);
 
-    private static void Heading(Transform column, string text) =>
+    private static void Heading(Transform column, TextPick text) =>
         FrontendWidgets.Place(FrontendWidgets.Label(column, "Heading", text, FrontendWidgets.HeadingText, TextAlign.Left, Palette.Gold), 0, 40, cColumnWidth, 70);
 }

@@ -7,6 +7,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Frontend;
+using Skylane.Game.Languages;
 using Skylane.Game.Presentation;
 using Skylane.Game.Showcase;
 using Skylane.Game.Content.Songs;
@@ -44,8 +45,8 @@ public static class SplashScene
         tagline.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200, 80));
 
         var ui = new FrontendWidgets(scene.Use(GameArt.Ui));
-        UIButton start = FrontendWidgets.Centre(ui.Button(canvas.Transform, "Start", SplashScreen.LoadingText, 56f, "gold"), new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(480, 140));
-        UIText hint = FrontendWidgets.Centre(FrontendWidgets.Label(canvas.Transform, "Hint", "按 Return 开始", FrontendWidgets.BodyText, TextAlign.Center, Palette.Outline), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(800, 60));
+        UIButton start = FrontendWidgets.Centre(ui.Button(canvas.Transform, "Start", GameLanguage.Texts(canvas.SceneObject).SplashLoading, 56f, "gold"), new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(480, 140));
+        UIText hint = FrontendWidgets.Centre(FrontendWidgets.Label(canvas.Transform, "Hint", static t => t.SplashHint, FrontendWidgets.BodyText, TextAlign.Center, Palette.Outline), new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(800, 60));
         _ = hint;
         // The menus' keys, and the pad standing in for them (south starts).
         canvas.SceneObject.AddComponent<UINavigation>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skylane.Engine.Animation;
 using Skylane.Engine.Input;
@@ -6,6 +7,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Content.Art;
 using Skylane.Game.Frontend;
+using Skylane.Game.Languages;
 using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Authoring;
@@ -60,7 +62,7 @@ internal static class StartMenuBuilder
         // Over the window for a stage that cannot be played: what is wrong, in the loader's words.
         UIImage unavailable = FrontendWidgets.Place(UIImage.Create("Unavailable", panel.Transform, null, Palette.Ink.WithAlpha(0.82f)), w.X, w.Y, w.Width, w.Height);
         unavailable.RaycastTarget = false;
-        FrontendWidgets.Place(FrontendWidgets.Label(unavailable.Transform, "Heading", "无法游玩", FrontendWidgets.HeadingText, TextAlign.Center, Palette.Gold), 0, 180, w.Width, 70);
+        FrontendWidgets.Place(FrontendWidgets.Label(unavailable.Transform, "Heading", static t => t.Unavailable, FrontendWidgets.HeadingText, TextAlign.Center, Palette.Gold), 0, 180, w.Width, 70);
         UIText reason = FrontendWidgets.Place(FrontendWidgets.Label(unavailable.Transform, "Reason", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), 40, 280, w.Width - 80, 200);
         unavailable.SceneObject.SetActive(false);
 
@@ -73,13 +75,13 @@ internal static class StartMenuBuilder
         importBar.FillAmount = 0f;
         import.SceneObject.SetActive(false);
 
-        UIButton start = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Start Button", "play", "START", 72f, "gold", cColumnWidth, 150), cColumnX, 700, cColumnWidth, 150);
+        UIButton start = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Start Button", "play", static t => t.Start, 72f, "gold", cColumnWidth, 150), cColumnX, 700, cColumnWidth, 150);
         // Settings and quit share the row under START.
         const float settingsWidth = 220f, gap = 20f, quitWidth = cColumnWidth - settingsWidth - gap;
-        UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", "设置", FrontendWidgets.HeadingText, "cream", settingsWidth, 110), cColumnX, 870, settingsWidth, 110);
-        UIButton quit = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Quit Button", "close", MenuTexts.Current.Quit, FrontendWidgets.HeadingText, "red", quitWidth, 110), cColumnX + settingsWidth + gap, 870, quitWidth, 110);
+        UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", static t => t.SettingsButton, FrontendWidgets.HeadingText, "cream", settingsWidth, 110), cColumnX, 870, settingsWidth, 110);
+        UIButton quit = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Quit Button", "close", static t => t.Quit, FrontendWidgets.HeadingText, "red", quitWidth, 110), cColumnX + settingsWidth + gap, 870, quitWidth, 110);
 
-        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", $"Return 开始     ← →  选择关卡     Tab  难度     {KeyNames.Display(KeyCode.S)}  设置", FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
+        SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", static t => string.Format(CultureInfo.InvariantCulture, t.TitleHint, KeyNames.Display(KeyCode.S)), FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
         return new Title(canvas, panel, bar, label, meter, start, settings, quit, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint,
             difficulty, difficultyText, best, unavailable.SceneObject, reason, import.SceneObject, importBar, importText);
     }
@@ -92,10 +94,10 @@ internal static class StartMenuBuilder
         dim.SceneObject.GetComponent<RectTransform>()!.Stretch();
         UIImage box = FrontendWidgets.Centre(ui.Panel(canvas.Transform, "Panel"), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 480));
         FrontendWidgets.Place(ui.Image(box.Transform, "Icon", "menu/energy/icon"), 395, 30, 110, 110);
-        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", "体力不足", 64f, TextAlign.Center, Palette.Gold), 0, 140, 900, 90);
-        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", "观看视频可恢复 5 点体力", FrontendWidgets.BodyText, TextAlign.Center), 0, 230, 900, 60);
-        UIButton yes = FrontendWidgets.Place(ui.IconButton(box.Transform, "Yes", "video", "观看视频", FrontendWidgets.BodyText, "green", 340, 120), 100, 320, 340, 120);
-        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", "取消", FrontendWidgets.BodyText), 480, 320, 320, 120);
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Title", static t => t.OutOfEnergyTitle, 64f, TextAlign.Center, Palette.Gold), 0, 140, 900, 90);
+        FrontendWidgets.Place(FrontendWidgets.Label(box.Transform, "Offer", static t => t.OutOfEnergyOffer, FrontendWidgets.BodyText, TextAlign.Center), 0, 230, 900, 60);
+        UIButton yes = FrontendWidgets.Place(ui.IconButton(box.Transform, "Yes", "video", static t => t.WatchVideo, FrontendWidgets.BodyText, "green", 340, 120), 100, 320, 340, 120);
+        UIButton no = FrontendWidgets.Place(ui.Button(box.Transform, "No", static t => t.Cancel, FrontendWidgets.BodyText), 480, 320, 320, 120);
         UINavigation keys = canvas.SceneObject.AddComponent<UINavigation>();
         keys.FirstSelected = yes;
         keys.NextKeys = [KeyCode.DownArrow, KeyCode.RightArrow];
@@ -141,8 +143,8 @@ internal static class StartMenuBuilder
         glow.RaycastTarget = false;
         FrontendWidgets.Place(ui.Image(meterRoot.Transform, "Frame", "menu/energy/frame", preserveAspect: false), 0, 0, 560 * scale, 110 * scale);
         _ = back;
-        UIText label = FrontendWidgets.Place(FrontendWidgets.Label(parent, "Energy Label", "体力值15/15", FrontendWidgets.HeadingText), cColumnX + 10, 130, 300, 70);
-        UIButton video = FrontendWidgets.Place(ui.IconButton(parent, "Energy Video", "video", "+5", FrontendWidgets.BodyText, "green", 150, 84), cColumnX + cColumnWidth - 150, 124, 150, 84);
+        UIText label = FrontendWidgets.Place(FrontendWidgets.Label(parent, "Energy Label", GameLanguage.Texts(parent.SceneObject).EnergyLabel + "15/15", FrontendWidgets.HeadingText), cColumnX + 10, 130, 300, 70);
+        UIButton video = FrontendWidgets.Place(ui.IconButton(parent, "Energy Video", "video", static t => t.EnergyVideo, FrontendWidgets.BodyText, "green", 150, 84), cColumnX + cColumnWidth - 150, 124, 150, 84);
 
         var controller = new AnimatorController("Energy").AddTrigger("Gain");
         AnimatorState rest = controller.AddState("Rest");

@@ -1,5 +1,6 @@
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
+using Skylane.Game.Languages;
 using Skylane.Game.Notes;
 using Skylane.Game.Services;
 
@@ -10,10 +11,8 @@ namespace Skylane.Game.Frontend;
 /// (caption and tick) only when the rewarded video has been watched and the advertising service calls
 /// <see cref="On"/>. The flag is already set while the offer is open, so a stage started then plays itself.
 /// </summary>
-public sealed class AutoplayButton : SceneComponent
+public sealed class AutoplayButton : SceneComponent, ITextsUser
 {
-    public const string OnCaption = "自动模式 开";
-    public const string OffCaption = "自动模式 关";
     public const string Tick = "X";
 
     /// <summary>The offer panel, with buttons bound to <see cref="YesBtn"/> and <see cref="NoBtn"/>.</summary>
@@ -29,6 +28,9 @@ public sealed class AutoplayButton : SceneComponent
 
     private Action? mOnReward;
 
+    /// <summary>Whether the caption says on (<see cref="GameTexts.AutoplayOn"/>), so a new language shows the same state.</summary>
+    private bool mShownOn;
+
     public void SetAutoplay(bool value)
     {
         if (BeatManager != null)
@@ -42,7 +44,7 @@ public sealed class AutoplayButton : SceneComponent
             return;
         }
 
-        ShowState(OffCaption, string.Empty);
+        ShowState(on: false, GameLanguage.Texts(this));
     }
 
     /// <summary>Bound to the switch.</summary>
@@ -67,7 +69,7 @@ public sealed class AutoplayButton : SceneComponent
     public void On()
     {
         obj?.SetActive(false);
-        ShowState(OnCaption, Tick);
+        ShowState(on: true, GameLanguage.Texts(this));
         if (BeatManager != null)
         {
             BeatManager.Autoplay = true;
@@ -93,8 +95,13 @@ public sealed class AutoplayButton : SceneComponent
         }
     }
 
-    private void ShowState(string caption, string tick)
+    public void ShowTexts(GameTexts texts) => ShowState(mShownOn, texts);
+
+    private void ShowState(bool on, GameTexts texts)
     {
+        mShownOn = on;
+        string caption = on ? texts.AutoplayOn : texts.AutoplayOff;
+        string tick = on ? Tick : string.Empty;
         if (AutoplayText != null)
         {
             AutoplayText.Text = caption;

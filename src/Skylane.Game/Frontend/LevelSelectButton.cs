@@ -43,7 +43,7 @@ public sealed class LevelSelectButton : SceneComponent
         ArrowAnimator?.SetInteger(mStageIDHash, (int)stageData.StageID);
     }
 
-    /// <summary>No art: the neighbour is a stage that cannot be played.</summary>
+    /// <summary>No art: the neighbour is a stage that cannot be played (an image without a sprite would draw a white block).</summary>
     public void ClearButtonData() => SetSprites(null, null);
 
     private void SetSprites(Sprite? back, Sprite? logo)
@@ -51,11 +51,13 @@ public sealed class LevelSelectButton : SceneComponent
         if (ButtonBack != null)
         {
             ButtonBack.Sprite = back;
+            ButtonBack.Enabled = back != null;
         }
 
         if (ButtonLogo != null)
         {
             ButtonLogo.Sprite = logo;
+            ButtonLogo.Enabled = logo != null;
         }
     }
 }

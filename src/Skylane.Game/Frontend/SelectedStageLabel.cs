@@ -1,8 +1,10 @@
+using System.Globalization;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Chart;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 using Skylane.Music.Analysis;
 
 namespace Skylane.Game.Frontend;
@@ -13,7 +15,7 @@ namespace Skylane.Game.Frontend;
 /// ("1 / 4"), the chosen difficulty of a player's stage, the player's best on the chosen chart, and,
 /// over the window, why a stage cannot be played.
 /// </summary>
-public sealed class SelectedStageLabel : SceneComponent
+public sealed class SelectedStageLabel : SceneComponent, ITextsUser
 {
     /// <summary>Characters a line of the reason holds before it breaks (the window is about 70 wide in the small text).</summary>
     public const int cReasonLineLength = 64;
@@ -28,7 +30,7 @@ public sealed class SelectedStageLabel : SceneComponent
 
     public UIImage? TitleImage;
 
-    /// <summary>"难度 普通 (Tab)" for a stage with charts to choose from; empty otherwise.</summary>
+    /// <summary>The chosen difficulty ("难度 普通  (Tab)") for a stage with charts to choose from; empty otherwise.</summary>
     public UIText? DifficultyText;
 
     /// <summary>The best on the chosen chart, or that there is none yet.</summary>
@@ -56,17 +58,21 @@ public sealed class SelectedStageLabel : SceneComponent
     private bool mShownOnce;
 
     /// <summary>The difficulty's name on the card.</summary>
-    public static string DifficultyName(ChartDifficulty difficulty) => difficulty switch
+    public static string DifficultyName(ChartDifficulty difficulty, GameTexts texts) => difficulty switch
     {
-        ChartDifficulty.Easy => "简单",
-        ChartDifficulty.Normal => "普通",
-        _ => "困难",
+        ChartDifficulty.Easy => texts.Easy,
+        ChartDifficulty.Normal => texts.Normal,
+        _ => texts.Hard,
     };
 
     /// <summary>The best line: "最佳 158900  SS  100%  连击 213  全连", or "尚无记录" before the first finish.</summary>
-    public static string BestLine(StageRecord? record) => record is not { } r
-        ? "尚无记录"
-        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"最佳 {r.Score}  {r.Rank ?? "-"}  {MathF.Floor(r.Accuracy):0}%  连击 {r.MaxCombo}{(r.FullCombo ? "  全连" : string.Empty)}");
+    public static string BestLine(StageRecord? record, GameTexts texts) => record is not { } r
+        ? texts.NoRecord
+        : string.Format(CultureInfo.InvariantCulture, texts.Best, r.Score, r.Rank ?? "-", MathF.Floor(r.Accuracy).ToString("0", CultureInfo.InvariantCulture), r.MaxCombo,
+            r.FullCombo ? texts.BestFullCombo : string.Empty);
+
+    /// <summary>A new language: the card is written again on the next frame.</summary>
+    public void ShowTexts(GameTexts texts) => mShownOnce = false;
 
     /// <summary>A reason broken into lines of at most <paramref name="width"/> characters, at spaces where it can.</summary>
     public static string Wrap(string text, int width)
@@ -103,6 +109,7 @@ public sealed class SelectedStageLabel : SceneComponent
         }
 
         (mShownOnce, mShown, mShownListed, mShownChart, mShownRecords) = (true, selected, listed, chart, records);
+        GameTexts texts = GameLanguage.Texts(this);
         bool own = listed is null || !listed.IsUser;
         int id = selected is null ? -1 : (int)selected.StageID;
         Sprite? emblem = id >= 0 && id < Emblems.Length ? Emblems[id] : null;
@@ -132,12 +139,12 @@ public sealed class SelectedStageLabel : SceneComponent
 
         if (DifficultyText != null)
         {
-            DifficultyText.Text = listed?.Chart.Difficulty is { } d && listed.HasDifficulties ? $"难度 {DifficultyName(d)}  (Tab)" : string.Empty;
+            DifficultyText.Text = listed?.Chart.Difficulty is { } d && listed.HasDifficulties ? string.Format(CultureInfo.InvariantCulture, texts.Difficulty, DifficultyName(d, texts)) : string.Empty;
         }
 
         if (BestText != null)
         {
-            BestText.Text = selected is null || Records is null ? string.Empty : BestLine(selected.RecordKey is { } key ? Records.Best(key) : null);
+            BestText.Text = selected is null || Records is null ? string.Empty : BestLine(selected.RecordKey is { } key ? Records.Best(key) : null, texts);
         }
 
         string? problem = selected is null ? listed?.Problem : null;

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Chart;
 using Skylane.Game.Import;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Frontend;
 
@@ -11,7 +13,7 @@ namespace Skylane.Game.Frontend;
 /// selected. Files dropped together are imported one after another; a file dropped during play waits
 /// for the menu. A file that cannot be imported says why on the bar, in one line.
 /// </summary>
-public sealed class SongDropImporter : SceneComponent
+public sealed class SongDropImporter : SceneComponent, ITextsUser
 {
     /// <summary>How long the outcome stays on the bar once an import has ended, in seconds.</summary>
     public float ShowOutcomeSeconds = 3f;
@@ -49,21 +51,33 @@ public sealed class SongDropImporter : SceneComponent
     private volatile string mStep = string.Empty;
     private float mShowFor;
 
+    /// <summary>The bar's line in a given language, so a new language shows the same news.</summary>
+    private Func<GameTexts, string>? mLine;
+    private Func<GameTexts, string>? mRunning;
+
     /// <summary>An import is running or waiting.</summary>
     public bool IsBusy => mImport != null || mWaiting.Count > 0;
 
     /// <summary>What the bar says of each step of an import.</summary>
-    public static string StepName(string step) => step switch
+    public static string StepName(string step, GameTexts texts) => step switch
     {
-        "reading" => "读取",
-        "decoding" => "解码",
-        "listening" => "聆听节奏",
-        "charting" => "写谱",
-        "writing" => "保存",
-        "done" => "完成",
-        "already imported" => "已导入",
+        "reading" => texts.ImportReading,
+        "decoding" => texts.ImportDecoding,
+        "listening" => texts.ImportListening,
+        "charting" => texts.ImportCharting,
+        "writing" => texts.ImportWriting,
+        "done" => texts.ImportDone,
+        "already imported" => texts.ImportAlreadyDone,
         _ => step,
     };
+
+    public void ShowTexts(GameTexts texts)
+    {
+        if (ProgressText != null && mLine != null)
+        {
+            ProgressText.Text = mLine(texts);
+        }
+    }
 
     protected override void Update()
     {
@@ -87,7 +101,7 @@ public sealed class SongDropImporter : SceneComponent
 
         if (mImport != null)
         {
-            Show(Volatile.Read(ref mProgress), $"导入 {Path.GetFileName(mFile)}  {StepName(mStep)}  {Volatile.Read(ref mProgress) * 100:0}%");
+            Show(Volatile.Read(ref mProgress), mRunning ??= Running);
         }
         else if (mShowFor > 0f)
         {
@@ -136,7 +150,8 @@ public sealed class SongDropImporter : SceneComponent
             mImport = Task.Run(Run, cancel);
             Loop.Content.Track(mImport);
         }
-        Show(0, $"导入 {Path.GetFileName(file)}");
+        string name = Path.GetFileName(file);
+        Show(0, t => Format(t.ImportStarting, name));
     }
 
     private void End(Task<SongImportResult> import)
@@ -146,7 +161,7 @@ public sealed class SongDropImporter : SceneComponent
         {
             string why = import.Exception?.GetBaseException() is SongImportException refused ? refused.Message : import.Exception?.GetBaseException().Message ?? "cancelled";
             Loop!.Log.Error($"Song not imported: {why}", this);
-            Show(0, StageChartException.OneLine($"无法导入: {why}"));
+            Show(0, t => StageChartException.OneLine(Format(t.ImportFailed, why)));
             return;
         }
 
@@ -162,15 +177,23 @@ public sealed class SongDropImporter : SceneComponent
         Loop!.Log.Info(result.AlreadyImported
             ? $"Song '{mFile}' is already the stage '{result.Folder}'"
             : $"Song '{mFile}' imported as '{result.Folder}' ({result.World}, {result.Grid?.Bpm:0.#} BPM)", this);
-        Show(1, result.AlreadyImported ? $"已导入过: {stage?.Title ?? result.Title}" : $"已导入: {stage?.Title ?? result.Title}");
+        string title = stage?.Title ?? result.Title;
+        Show(1, result.AlreadyImported ? t => Format(t.AlreadyImported, title) : t => Format(t.Imported, title));
         if (stage != null && StageSelect != null)
         {
             StageSelect.Select(stage);
         }
     }
 
-    private void Show(double progress, string text)
+    private static string Format(string format, string part) => string.Format(CultureInfo.InvariantCulture, format, part);
+
+    /// <summary>The running import's line: the file, its step and how far it is.</summary>
+    private string Running(GameTexts texts) => string.Format(CultureInfo.InvariantCulture, texts.ImportRunning, Path.GetFileName(mFile), StepName(mStep, texts),
+        (Volatile.Read(ref mProgress) * 100).ToString("0", CultureInfo.InvariantCulture));
+
+    private void Show(double progress, Func<GameTexts, string> line)
     {
+        mLine = line;
         ProgressPanel?.SetActive(true);
         if (ProgressBar != null)
         {
@@ -179,7 +202,7 @@ public sealed class SongDropImporter : SceneComponent
 
         if (ProgressText != null)
         {
-            ProgressText.Text = text;
+            ProgressText.Text = line(GameLanguage.Texts(this));
         }
     }
 

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Frontend;
 
@@ -10,11 +12,8 @@ namespace Skylane.Game.Frontend;
 /// ready. Hidden when the song is ready, and for the first moments of a check that a song cached
 /// earlier passes at once.
 /// </summary>
-public sealed class SongProgressLabel : SceneComponent
+public sealed class SongProgressLabel : SceneComponent, ITextsUser
 {
-    public const string MakingText = "乐曲准备中";
-    public const string StartsWhenReadyText = "准备好后开始";
-
     /// <summary>Seconds a song must stay unready before the label shows.</summary>
     private const float cShowAfter = 0.25f;
 
@@ -27,6 +26,10 @@ public sealed class SongProgressLabel : SceneComponent
     private int mShownPercent = -1;
     private bool mShownWaiting;
     private float mUnreadyFor;
+    private bool mStale;
+
+    /// <summary>A new language: the label is written again on the next frame it shows.</summary>
+    public void ShowTexts(GameTexts texts) => mStale = true;
 
     protected override void Update()
     {
@@ -51,11 +54,13 @@ public sealed class SongProgressLabel : SceneComponent
 
         int percent = (int)(music!.Progress * 100f);
         bool waiting = StartMenu is { IsStartingWhenReady: true };
-        if (percent != mShownPercent || waiting != mShownWaiting)
+        if (percent != mShownPercent || waiting != mShownWaiting || mStale)
         {
+            mStale = false;
             mShownPercent = percent;
             mShownWaiting = waiting;
-            Text.Text = waiting ? $"{MakingText} {percent}% · {StartsWhenReadyText}" : $"{MakingText} {percent}%";
+            GameTexts texts = GameLanguage.Texts(this);
+            Text.Text = string.Format(CultureInfo.InvariantCulture, waiting ? texts.SongMakingStartWaits : texts.SongMaking, percent);
         }
     }
 }

@@ -2,6 +2,7 @@ using Skylane.Engine.Audio;
 using Skylane.Engine.Input;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
+using Skylane.Game.Languages;
 using Skylane.Game.Presentation;
 
 namespace Skylane.Game.Frontend;
@@ -9,14 +10,11 @@ namespace Skylane.Game.Frontend;
 /// <summary>
 /// The splash waits for the player: its button (or Return) goes to the game through
 /// <see cref="MyScene.LoadScene"/>, once the game scene's content is ready, so the switch never
-/// freezes. Until then the button reads <see cref="LoadingText"/> and does nothing. The menu music
-/// starts as soon as it has been made.
+/// freezes. Until then the button reads <see cref="GameTexts.SplashLoading"/> and does nothing. The
+/// menu music starts as soon as it has been made.
 /// </summary>
-public sealed class SplashScreen : SceneComponent
+public sealed class SplashScreen : SceneComponent, ITextsUser
 {
-    public const string LoadingText = "载入中…";
-    public const string ReadyText = "开始游戏";
-
     public UIButton? Button;
 
     public UIText? ButtonText;
@@ -36,6 +34,7 @@ public sealed class SplashScreen : SceneComponent
     private bool mLeaving;
     private bool mWasReady;
     private AudioClip? mAskedFor;
+    private GameTexts? mTexts;
 
     public bool IsReady => Ready?.Invoke() ?? true;
 
@@ -50,6 +49,10 @@ public sealed class SplashScreen : SceneComponent
         mLeaving = true;
         MyScene?.LoadScene();
     }
+
+    public void ShowTexts(GameTexts texts) => mTexts = texts;
+
+    protected override void Awake() => mTexts = GameLanguage.Texts(this);
 
     protected override void OnDestroy() => mAskedFor?.UnloadAudioData(this);
 
@@ -81,7 +84,8 @@ public sealed class SplashScreen : SceneComponent
 
         if (ButtonText != null)
         {
-            ButtonText.Text = ready ? ReadyText : LoadingText;
+            GameTexts texts = mTexts ??= GameLanguage.Texts(this);
+            ButtonText.Text = ready ? texts.SplashReady : texts.SplashLoading;
         }
 
         if (Music is { IsPlaying: false } && MusicClip?.Invoke() is { } clip && Loaded(clip))

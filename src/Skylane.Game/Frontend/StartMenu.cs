@@ -4,6 +4,7 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Chart;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 using Skylane.Game.Presentation;
 using Skylane.Game.Services;
 
@@ -17,11 +18,10 @@ namespace Skylane.Game.Frontend;
 /// whose animation event hides the menu and loads the stage; the stage starts when the blackout
 /// clears "StartInOutActive".
 /// </summary>
-public sealed class StartMenu : SceneComponent
+public sealed class StartMenu : SceneComponent, ITextsUser
 {
     public const string FirstLaunchKey = "One";
     public const string EnergyKey = "T";
-    public const string EnergyLabel = "体力值";
 
     /// <summary>Bounds of the stored energy (not <see cref="MaxT"/>).</summary>
     private const int cMinEnergy = 0;
@@ -51,7 +51,7 @@ public sealed class StartMenu : SceneComponent
     /// <summary>The out-of-energy panel (buttons bound to <see cref="YesBtn"/> and <see cref="NoBtn"/>).</summary>
     public SceneObject? obj;
 
-    /// <summary>The energy label, "体力值3/15".</summary>
+    /// <summary>The energy label: <see cref="GameTexts.EnergyLabel"/> then the count, "体力值3/15".</summary>
     public UIText? text;
 
     public SceneObject? StartMenuPanel;
@@ -296,6 +296,14 @@ public sealed class StartMenu : SceneComponent
         return energy;
     }
 
+    public void ShowTexts(GameTexts texts)
+    {
+        if (text != null)
+        {
+            text.Text = $"{texts.EnergyLabel}{CurrT}/{MaxT}";
+        }
+    }
+
     private void ShowEnergy()
     {
         if (image != null)
@@ -303,10 +311,7 @@ public sealed class StartMenu : SceneComponent
             image.FillAmount = CurrT / (float)MaxT;
         }
 
-        if (text != null)
-        {
-            text.Text = $"{EnergyLabel}{CurrT}/{MaxT}";
-        }
+        ShowTexts(GameLanguage.Texts(this));
     }
 
     private Engine.Storage.SettingsStore Settings() => Loop!.Settings;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skylane.Engine.Input;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Frontend;
 
@@ -19,6 +20,10 @@ public static class StoredForms
     /// <summary>A keyboard, mouse or pad button, stored as its key code.</summary>
     public static StoredForm<KeyCode> Key { get; } =
         new(static code => (int)code, static n => (KeyCode)n, static n => KeyCodes.IsDefined((KeyCode)n), "a key");
+
+    /// <summary>One of the game's languages, stored as its number.</summary>
+    public static StoredForm<Language> Language { get; } =
+        new(static language => (int)language, static n => (Language)n, static n => Enum.IsDefined((Language)n), "a language (0 Chinese, 1 English)");
 
     /// <summary>A slider position from 0 to 1 (a volume), stored in ten-thousandths.</summary>
     public static StoredForm<float> Fraction(string what) =>

@@ -2,6 +2,7 @@ using Skylane.Engine.Hosting;
 using Skylane.Engine.Input;
 using Skylane.Engine.UI;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Frontend;
 
@@ -82,6 +83,9 @@ public static class StoredSettings
     public static readonly StoredSetting<int> WindowY = Declare(new StoredSetting<int>("WindowY", 0, StoredForms.Whole(-cFarthestWindow, cFarthestWindow, "a window position")));
 
     public static readonly StoredSetting<bool> Fullscreen = Declare(new StoredSetting<bool>("Fullscreen", false, StoredForms.Switch));
+
+    /// <summary>The language of every text the player sees (read and changed through <see cref="GameLanguage"/>).</summary>
+    public static readonly StoredSetting<Language> Language = Declare(new StoredSetting<Language>("Language", Languages.Language.Chinese, StoredForms.Language));
 
     /// <summary>Every declaration, in declaration order (the order they are put back in at launch).</summary>
     public static IReadOnlyList<StoredSetting> All => sAll;

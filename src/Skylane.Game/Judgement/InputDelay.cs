@@ -5,6 +5,7 @@ using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Engine.UI;
 using Skylane.Game.Frontend;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Judgement;
 
@@ -13,7 +14,7 @@ namespace Skylane.Game.Judgement;
 /// it; once enough taps are in, their mean offset from the nearest click becomes the input delay that
 /// the stage clock subtracts. Not stored: the delay is 0 whenever the game starts.
 /// </summary>
-public sealed class InputDelay : SceneComponent
+public sealed class InputDelay : SceneComponent, ITextsUser
 {
     private static float sDelay;
 
@@ -66,6 +67,7 @@ public sealed class InputDelay : SceneComponent
     private float mHeardEstimate;
     private string mInstruction = string.Empty;
     private (KeyCode, KeyCode, KeyCode, KeyCode) mInstructionKeys;
+    private GameTexts? mTexts;
 
     /// <summary>The start/stop button: starts a run, or stops the one that is running.</summary>
     public void StartCalibration()
@@ -78,7 +80,7 @@ public sealed class InputDelay : SceneComponent
 
         MetronomeAudio?.Play();
         mLastHeard = float.NaN;
-        SetText(StartButtonText, "STOP");
+        SetText(StartButtonText, Texts.CalibrationStop);
         SetDelayText(0);
         hitAmount = 0;
         Tint(StopColor);
@@ -95,7 +97,7 @@ public sealed class InputDelay : SceneComponent
     public void Stop()
     {
         MetronomeAudio?.Stop();
-        SetText(StartButtonText, "START");
+        SetText(StartButtonText, Texts.CalibrationStart);
         ShowDelay();
         Tint(StartColor);
         CalibrateText?.SceneObject.SetActive(false);
@@ -123,6 +125,16 @@ public sealed class InputDelay : SceneComponent
 
         delayTextIndex = index;
         SetText(DelayText, sWaiting[index]);
+    }
+
+    private GameTexts Texts => mTexts ??= GameLanguage.Texts(this);
+
+    /// <summary>A new language: the button's caption now, the instruction from the next frame.</summary>
+    public void ShowTexts(GameTexts texts)
+    {
+        mTexts = texts;
+        mInstruction = string.Empty;
+        SetText(StartButtonText, MetronomeAudio is { IsPlaying: true } ? texts.CalibrationStop : texts.CalibrationStart);
     }
 
     protected override void Start()
@@ -230,7 +242,7 @@ public sealed class InputDelay : SceneComponent
         if (mInstruction.Length == 0 || keys != mInstructionKeys)
         {
             mInstructionKeys = keys;
-            mInstruction = "SYNC WITH\n" + KeyNames.Display(binds.Air1) + KeyNames.Display(binds.Air2) + "/" + KeyNames.Display(binds.Ground1) + KeyNames.Display(binds.Ground2);
+            mInstruction = Texts.CalibrationSync + KeyNames.Display(binds.Air1) + KeyNames.Display(binds.Air2) + "/" + KeyNames.Display(binds.Ground1) + KeyNames.Display(binds.Ground2);
         }
 
         CalibrateText.Text = mInstruction;

@@ -108,23 +108,15 @@ public sealed class ResultsScreen : SceneComponent
     /// Percent of the judgements that count: a Great counts half, a pass fully. All Perfect (or no
     /// judgement at all) is 100.
     /// </summary>
-    public static float ComputeAccuracy(int perfectCount, int greatCount, int passCount, int missCount)
-    {
-        int total = perfectCount + greatCount + passCount + missCount;
-        if (perfectCount == total)
-        {
-            return 100f;
-        }
-
-        return ((greatCount * 0.5f) + perfectCount + passCount) / total * 100f;
-    }
+    public static float ComputeAccuracy(int perfectCount, int greatCount, int passCount, int missCount) =>
+        ScoreKeeper.AccuracyOf(perfectCount, greatCount, passCount, missCount);
 
     /// <summary>The first rank whose threshold <paramref name="accuracy"/> reaches, or that rewards a result without misses; null if none.</summary>
     public static RankData? FindRank(RankData[] ranks, float accuracy, int missCount)
     {
         foreach (RankData rank in ranks)
         {
-            if (accuracy >= rank.Accuracy || (missCount == 0 && rank.FullComboReward))
+            if (ScoreKeeper.Reaches(accuracy, missCount, rank.Accuracy, rank.FullComboReward))
             {
                 return rank;
             }

@@ -1,6 +1,5 @@
 using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
-using Skylane.Game.Simulation;
 
 namespace Skylane.Game.Judgement;
 
@@ -21,7 +20,7 @@ public sealed class StageRecordKeeper : SceneComponent
     [NonSerialized]
     public StageRecords? Records;
 
-    private Action<SimulationResult>? mOnFinished;
+    private Action<StageResult>? mOnFinished;
 
     /// <summary>Whether the last finished run was a new best.</summary>
     public bool LastWasNewBest { get; private set; }
@@ -43,7 +42,7 @@ public sealed class StageRecordKeeper : SceneComponent
         }
     }
 
-    private void OnFinished(SimulationResult run)
+    private void OnFinished(StageResult run)
     {
         LastWasNewBest = false;
         NewBestMark?.SetActive(false);

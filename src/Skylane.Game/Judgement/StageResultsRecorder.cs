@@ -4,16 +4,17 @@ using Skylane.Engine.Scenes;
 using Skylane.Engine.Services;
 using Skylane.Game.Chart;
 using Skylane.Game.Notes;
-using Skylane.Game.Simulation;
 
 namespace Skylane.Game.Judgement;
 
 /// <summary>
-/// Watches a stage from its start to its "StageEnd": every judged press's offset (for the results
-/// screen's timing strip and the hit error), the events that fired, the advertising asked for, the
-/// stage clock against the music's heard position, frames, time and allocations. At the end (or
-/// when the player leaves the stage before it) it makes the <see cref="SimulationResult"/>, logs them as
-/// one "results {json}" line and raises <see cref="Finished"/>. Sits on the stage object beside the runner and the note field.
+/// Watches a stage from its start to its "StageEnd": every graded press and release (for the
+/// results screen's timing strip and the hit error), the events that fired, the advertising asked
+/// for, and the run's own measures (the stage clock against the music's heard position, frames,
+/// time, allocations). At the end, or when the player leaves the stage before it, it makes the
+/// stage's <see cref="StageResult"/>, the one result of a stage whoever played it, logs it with the
+/// measures as one "results {json}" line and raises <see cref="Finished"/>. Sits on the stage object
+/// beside the runner and the note field.
 /// </summary>
 public sealed class StageResultsRecorder : SceneComponent
 {
@@ -35,17 +36,15 @@ public sealed class StageResultsRecorder : SceneComponent
     /// <summary>Names a rank of the results screen's table (the scene knows its table's names).</summary>
     public Func<ResultsScreen.RankData, string?>? RankNames;
 
-    /// <summary>The true heard position of the music in seconds, when the host knows it better than the source (the simulation).</summary>
-    public Func<double>? TrueHeardTime;
-
     /// <summary>Gets the stage clock and the heard music of every played frame (<c>--clock-trace</c>); null = none.</summary>
     [NonSerialized]
     public StageClockTrace? ClockTrace;
 
     private readonly float[] mOffsets = new float[cMaxPresses];
     private readonly BeatManager.HitResult[] mGrades = new BeatManager.HitResult[cMaxPresses];
+    private readonly JudgedPress[] mPresses = new JudgedPress[cMaxPresses];
     private readonly List<string> mEvents = new(256);
-    private Action<BeatManager.HitResult, float>? mOnPress;
+    private Action<JudgedPress>? mOnPress;
     private Action<string>? mOnEvent;
     private bool mRecording;
     private int mPressCount;
@@ -61,11 +60,14 @@ public sealed class StageResultsRecorder : SceneComponent
     private double mClockMax;
     private int mClockSamples;
 
-    /// <summary>Raised at every stage end with its results.</summary>
-    public event Action<SimulationResult>? Finished;
+    /// <summary>Raised at every stage end (or leaving) with its result.</summary>
+    public event Action<StageResult>? Finished;
 
-    /// <summary>The last stage's results, or null before the first ends.</summary>
-    public SimulationResult? Last { get; private set; }
+    /// <summary>The last stage's result, or null before the first ends.</summary>
+    public StageResult? Last { get; private set; }
+
+    /// <summary>What the recorder measured of the last stage's run.</summary>
+    public RunMeasures LastMeasures { get; private set; }
 
     /// <summary>Judged presses of the stage being played (or the last one): offset in seconds, negative early.</summary>
     public ReadOnlySpan<float> Offsets => mOffsets.AsSpan(0, mPressCount);
@@ -78,7 +80,7 @@ public sealed class StageResultsRecorder : SceneComponent
         mOnEvent = OnEvent;
         if (BeatManager != null)
         {
-            BeatManager.BeatJudged += mOnPress;
+            BeatManager.ScoreKeeper.Judged += mOnPress;
             BeatManager.EventFired += mOnEvent;
         }
     }
@@ -87,7 +89,7 @@ public sealed class StageResultsRecorder : SceneComponent
     {
         if (BeatManager != null)
         {
-            BeatManager.BeatJudged -= mOnPress;
+            BeatManager.ScoreKeeper.Judged -= mOnPress;
             BeatManager.EventFired -= mOnEvent;
         }
     }
@@ -152,8 +154,7 @@ public sealed class StageResultsRecorder : SceneComponent
         }
 
         // Between the device's pulls the speaker plays on: the source's position moves in pull steps.
-        double heard = TrueHeardTime?.Invoke()
-            ?? music.HeardTime + (Loop.Audio.Clock.FramesSinceLastPull * (double)music.Pitch / AudioFormat.SampleRate);
+        double heard = music.HeardTime + (Loop.Audio.Clock.FramesSinceLastPull * (double)music.Pitch / AudioFormat.SampleRate);
         double error = StageRunner.ElapsedTime - (heard - data.StartDelay);
         ClockTrace?.Write(Stopwatch.GetTimestamp(), StageRunner.ElapsedTime + data.StartDelay, heard);
 
@@ -168,12 +169,13 @@ public sealed class StageResultsRecorder : SceneComponent
         mClockSamples++;
     }
 
-    private void OnPress(BeatManager.HitResult grade, float offsetBeats)
+    private void OnPress(JudgedPress press)
     {
         if (mPressCount < cMaxPresses && BeatManager?.StageData is { } data)
         {
-            mOffsets[mPressCount] = offsetBeats * data.SecondsPerBeat;
-            mGrades[mPressCount] = grade;
+            mOffsets[mPressCount] = press.OffsetBeats * data.SecondsPerBeat;
+            mGrades[mPressCount] = press.Grade;
+            mPresses[mPressCount] = press;
             mPressCount++;
         }
     }
@@ -198,92 +200,76 @@ public sealed class StageResultsRecorder : SceneComponent
         }
     }
 
-    private void End(bool quit)
+    /// <summary>
+    /// The stage's result as it stands (for a run stopped before the stage ended or was left):
+    /// accuracy and rank only for a stage that reached its end.
+    /// </summary>
+    public StageResult ResultSoFar(bool ended, bool quit)
     {
-        mRecording = false;
-        GameLoopFacts facts = Facts();
         BeatManager b = BeatManager!;
-        float accuracy = ResultsScreen.ComputeAccuracy(b.PerfectHits, b.GreatHits, b.Passes, b.Misses);
+        ScoreKeeper score = b.ScoreKeeper;
+        float? accuracy = ended ? score.Accuracy : null;
         string? rank = null;
-        if (ResultsScreen is { Ranks.Length: > 0 } screen && ResultsScreen.FindRank(screen.Ranks, accuracy, b.Misses) is { } r)
+        if (accuracy is { } a && ResultsScreen is { Ranks.Length: > 0 } screen && ResultsScreen.FindRank(screen.Ranks, a, score.Misses) is { } r)
         {
             rank = RankNames?.Invoke(r);
         }
 
-        (double? mean, double? sd) = HitError();
-        var results = new SimulationResult
+        (double? mean, double? sd) = StageResult.HitError(Offsets);
+        IReadOnlyList<string> all = (Loop!.Advertising as AdvertisingService)?.Requests ?? [];
+        return new StageResult
         {
             Stage = b.StageData?.StageName ?? StageRunner?.StageData?.StageName ?? string.Empty,
-            Perfect = b.PerfectHits,
-            Great = b.GreatHits,
-            Pass = b.Passes,
-            Miss = b.Misses,
-            MaxCombo = b.MaxCombo,
-            Score = b.Score,
+            Perfect = score.Perfect,
+            Great = score.Great,
+            Pass = score.Passes,
+            Miss = score.Misses,
+            MaxCombo = score.MaxCombo,
+            Score = score.Score,
             Accuracy = accuracy,
             Rank = rank,
             Health = b.MirelHealth?.CurrentHealth ?? 0,
             Died = mDied,
             Autoplay = b.Autoplay,
             Quit = quit,
-            Frames = facts.Frames,
-            Seconds = facts.Seconds,
-            RealtimeFactor = facts.Wall > 0 ? facts.Seconds / facts.Wall : 0,
-            AllocatedBytesPerFrame = facts.AllocPerFrame,
-            AdRequests = facts.Ads,
+            AdRequests = [.. all.Skip(mAdStart)],
             Events = [.. mEvents],
             HitErrorMeanMs = mean,
             HitErrorSdMs = sd,
-            ClockErrorRmsMs = mClockSamples > 0 ? Math.Sqrt(mClockSquares / mClockSamples) * 1000 : null,
-            ClockErrorMaxMs = mClockSamples > 0 ? mClockMax * 1000 : null,
-            AudioUnderruns = Loop!.Audio.Clock.Underruns - mStartUnderruns,
-            AudioLatencyMs = Loop.Audio.Clock.Latency * 1000,
+            Judgements = mPresses.AsSpan(0, mPressCount).ToArray(),
         };
-        Last = results;
-        if (LogResults)
-        {
-            Loop!.Log.Info($"results {results.ToJson()}");
-        }
-
-        Finished?.Invoke(results);
     }
 
-    private GameLoopFacts Facts()
+    private void End(bool quit)
+    {
+        mRecording = false;
+        StageResult result = ResultSoFar(ended: !quit, quit);
+        RunMeasures measures = Measures();
+        Last = result;
+        LastMeasures = measures;
+        if (LogResults)
+        {
+            Loop!.Log.Info($"results {result.ToJson(measures)}");
+        }
+
+        Finished?.Invoke(result);
+    }
+
+    /// <summary>The window's own measures of the run since the stage started.</summary>
+    private RunMeasures Measures()
     {
         long frame = Loop!.Clock.FrameCount;
         long allocFrames = mAllocStartFrame >= 0 ? frame - mAllocStartFrame : 0;
-        double alloc = allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - mAllocStart) / (double)allocFrames : 0;
-        IReadOnlyList<string> all = (Loop.Advertising as AdvertisingService)?.Requests ?? [];
-        return new GameLoopFacts(
+        double seconds = Loop.Clock.UnscaledTime - mStartTime;
+        double wall = Stopwatch.GetElapsedTime(mStartTicks).TotalSeconds;
+        return new RunMeasures(
             frame - mStartFrame,
-            Loop.Clock.UnscaledTime - mStartTime,
-            Stopwatch.GetElapsedTime(mStartTicks).TotalSeconds,
-            alloc,
-            [.. all.Skip(mAdStart)]);
+            seconds,
+            wall > 0 ? seconds / wall : 0,
+            allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - mAllocStart) / (double)allocFrames : 0,
+            mClockSamples > 0 ? Math.Sqrt(mClockSquares / mClockSamples) * 1000 : null,
+            mClockSamples > 0 ? mClockMax * 1000 : null,
+            Loop.Audio.Clock.Underruns - mStartUnderruns,
+            Loop.Audio.Clock.Latency * 1000);
     }
-
-    private (double? Mean, double? Sd) HitError()
-    {
-        if (mPressCount == 0)
-        {
-            return (null, null);
-        }
-
-        double sum = 0;
-        for (int i = 0; i < mPressCount; i++)
-        {
-            sum += mOffsets[i];
-        }
-
-        double mean = sum / mPressCount;
-        double squares = 0;
-        for (int i = 0; i < mPressCount; i++)
-        {
-            squares += (mOffsets[i] - mean) * (mOffsets[i] - mean);
-        }
-
-        return (mean * 1000, Math.Sqrt(squares / mPressCount) * 1000);
-    }
-
-    private readonly record struct GameLoopFacts(long Frames, double Seconds, double Wall, double AllocPerFrame, IReadOnlyList<string> Ads);
 }

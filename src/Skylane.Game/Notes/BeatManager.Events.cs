@@ -32,116 +32,116 @@ public sealed partial class BeatManager
     {
         switch (eventName)
         {
-            case "VesnaSpawn":
+            case StageEventNames.VesnaSpawn:
                 Activate(VesnaAnimator);
                 break;
-            case "VesnaDrawGun":
+            case StageEventNames.VesnaDrawGun:
                 VesnaAnimator?.SetTrigger(sDrawGunHash);
                 break;
-            case "VesnaShoot":
+            case StageEventNames.VesnaShoot:
                 VesnaAnimator?.SetTrigger(sShootHash);
                 break;
-            case "VesnaGlare":
+            case StageEventNames.VesnaGlare:
                 VesnaAnimator?.SetTrigger(sGlareHash);
                 break;
-            case "VesnaSmug":
+            case StageEventNames.VesnaSmug:
                 VesnaAnimator?.SetTrigger(sSmugHash);
                 break;
-            case "VesnaTransform":
+            case StageEventNames.VesnaTransform:
                 VesnaAnimator?.SetTrigger(sTransformHash);
                 break;
-            case "VesnaCharge":
+            case StageEventNames.VesnaCharge:
                 VesnaAnimator?.SetTrigger(sChargeHash);
                 break;
-            case "VesnaPreCharge":
+            case StageEventNames.VesnaPreCharge:
                 VesnaAnimator?.SetTrigger(sPreChargeHash);
                 break;
-            case "TamsinSpawn":
+            case StageEventNames.TamsinSpawn:
                 Activate(TamsinAnimator);
                 break;
-            case "Tamsin1-2":
+            case StageEventNames.TamsinOneTwo:
                 Trigger(TamsinAnimator, sTamsinTransform12Hash);
                 break;
-            case "Tamsin2-3":
+            case StageEventNames.TamsinTwoThree:
                 CameraShake?.DoShake();
                 Trigger(TamsinAnimator, sTamsinTransform23Hash);
                 break;
-            case "Tamsin3-4":
+            case StageEventNames.TamsinThreeFour:
                 Trigger(TamsinAnimator, sTamsinTransform34Hash);
                 break;
-            case "WrenSpawn":
+            case StageEventNames.WrenSpawn:
                 Activate(WrenAnimator);
                 break;
-            case "WrenWalkTransition":
+            case StageEventNames.WrenWalkTransition:
                 Trigger(WrenAnimator, sWrenWalkTransitionHash);
                 break;
-            case "WrenMonochromeTransition":
+            case StageEventNames.WrenMonochromeTransition:
                 Trigger(WrenAnimator, sWrenMonochromeTransitionHash);
                 break;
-            case "WrenWalkNightTransition":
+            case StageEventNames.WrenWalkNightTransition:
                 Activate(WrenAnimator);
                 WrenAnimator?.SetBool(sWrenNightTransitionHash, true);
                 WrenAnimator?.SetTrigger(sWrenWalkTransitionHash);
                 break;
-            case "LumoTalk":
+            case StageEventNames.LumoTalk:
                 Activate(LumoTalkAnimator);
                 break;
-            case "StaffEnter":
+            case StageEventNames.StaffEnter:
                 Activate(StaffAnimator);
                 break;
-            case "StaffExit":
+            case StageEventNames.StaffExit:
                 StaffAnimator?.SceneObject.SetActive(false);
                 break;
-            case "StaffEnterRed":
+            case StageEventNames.StaffEnterRed:
                 StaffRedAnimator?.SetActive(false);
                 StaffRedAnimator?.SetActive(true);
                 break;
-            case "StaffExitRed":
+            case StageEventNames.StaffExitRed:
                 StaffRedAnimator?.SetActive(false);
                 break;
-            case "VioletStaff":
+            case StageEventNames.VioletStaff:
                 VioletStaffAnimator?.SceneObject.SetActive(false);
                 Activate(VioletStaffAnimator);
                 mVioletStaffCountdown = VioletStaffDuration;
                 break;
-            case "VioletStaffFullCombo":
-                if (mMisses == 0)
+            case StageEventNames.VioletStaffFullCombo:
+                if (mScoreKeeper.Misses == 0)
                 {
                     VioletStaffAnimator?.SetTrigger(sVioletStaffFullComboHash);
                 }
 
                 break;
-            case "LeftSide":
+            case StageEventNames.LeftSide:
                 Blend(KingBackgroundAnimator.Blends.LeftSide);
                 break;
-            case "LeftSideSlow":
+            case StageEventNames.LeftSideSlow:
                 Blend(KingBackgroundAnimator.Blends.LeftSideSlow);
                 break;
-            case "RightSide":
+            case StageEventNames.RightSide:
                 Blend(KingBackgroundAnimator.Blends.RightSide);
                 break;
-            case "RightSideSlow":
+            case StageEventNames.RightSideSlow:
                 Blend(KingBackgroundAnimator.Blends.RightSideSlow);
                 break;
-            case "Centre":
+            case StageEventNames.Centre:
                 Blend(KingBackgroundAnimator.Blends.Centre);
                 break;
-            case "CentreSlow":
+            case StageEventNames.CentreSlow:
                 Blend(KingBackgroundAnimator.Blends.CentreSlow);
                 break;
-            case "SpawnLine" or "SpawnRipple" or "SpawnCross" or "SpawnCircle" or "SpawnCircleGroup":
+            case StageEventNames.SpawnLine or StageEventNames.SpawnRipple or StageEventNames.SpawnCross or StageEventNames.SpawnCircle or StageEventNames.SpawnCircleGroup:
                 // The event's name is the effect's identifier.
                 mSpawnPoolable?.Spawn(eventName);
                 break;
-            case "Shake":
+            case StageEventNames.Shake:
                 CameraShake?.DoShake();
                 break;
-            case "Guh":
+            case StageEventNames.Guh:
                 guh = true;
                 break;
-            case "Empty":
+            case StageEventNames.Empty:
                 break;
-            case "StageEnd":
+            case StageEventNames.StageEnd:
                 EndStage();
                 break;
             default:
@@ -159,15 +159,15 @@ public sealed partial class BeatManager
         if (ResultsScreen != null)
         {
             ResultsScreen.SetActive(true);
-            ResultsScreenComponent?.SetResultsScreen(mMaxCombo, mPerfectHits, mGreatHits, mPasses, mMisses, mScore, Autoplay);
+            ResultsScreenComponent?.SetResultsScreen(MaxCombo, PerfectHits, GreatHits, Passes, Misses, Score, Autoplay);
             ResultsScreen.SetActive(false);
         }
         else
         {
-            ResultsScreenComponent?.SetResultsScreen(mMaxCombo, mPerfectHits, mGreatHits, mPasses, mMisses, mScore, Autoplay);
+            ResultsScreenComponent?.SetResultsScreen(MaxCombo, PerfectHits, GreatHits, Passes, Misses, Score, Autoplay);
         }
 
-        if (mMisses != 0 || StageData is { CustomEnding: true })
+        if (mScoreKeeper.Misses != 0 || StageData is { CustomEnding: true })
         {
             ResultsScreen?.SetActive(true);
         }

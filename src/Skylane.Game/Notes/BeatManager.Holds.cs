@@ -2,6 +2,7 @@ using System.Numerics;
 using Skylane.Engine.Audio;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Chart;
+using Skylane.Game.Judgement;
 
 namespace Skylane.Game.Notes;
 
@@ -19,7 +20,6 @@ public sealed partial class BeatManager
         }
 
         beat.Hold();
-        ReportJudged(hitResult, mBeats[index].Beat.Beat);
         PoolableObject? judgement = hitResult == HitResult.Perfect ? GetPerfectVFX : GetGreatVFX;
         SpawnJudgement(judgement, type == Beat.BeatRow.Top ? BeatParentTop : BeatParentBottom);
         switch (type)
@@ -53,14 +53,8 @@ public sealed partial class BeatManager
         }
 
         MirelAnimator?.SetBool(sHoldHash, true);
-        mScoreBeat = mBeats[index].Beat.Beat;
-        IncrementCombo(combo);
-        for (int i = 0; i < combo; i++)
-        {
-            UpdateScore(hitResult);
-        }
-
-        AddJudgement(hitResult, type == Beat.BeatRow.Double ? 2 : 1);
+        float due = mBeats[index].Beat.Beat;
+        mScoreKeeper.Judge(new JudgedPress(hitResult, mJudgedBeat - due, due, type, Release: false), combo, type == Beat.BeatRow.Double ? 2 : 1, due);
         mLastHoldScore = 0;
     }
 
@@ -77,7 +71,6 @@ public sealed partial class BeatManager
 
         if (grade is { } hit)
         {
-            BeatJudged?.Invoke(hit, currentBeat - b.Beat.HoldEndBeat);
             PoolableObject? judgement = hit == HitResult.Perfect ? GetPerfectVFX : GetGreatVFX;
             SpawnJudgement(judgement, type == Beat.BeatRow.Top ? BeatParentTop : BeatParentBottom);
             if (type == Beat.BeatRow.Double)
@@ -86,14 +79,8 @@ public sealed partial class BeatManager
             }
 
             PlayFromOnset(HoldAudio, HoldAudioClip);
-            mScoreBeat = currentBeat;
-            IncrementCombo(combo);
-            for (int i = 0; i < combo; i++)
-            {
-                UpdateScore(hit);
-            }
-
-            AddJudgement(hit, type == Beat.BeatRow.Double ? 2 : 1);
+            float end = b.Beat.HoldEndBeat;
+            mScoreKeeper.Judge(new JudgedPress(hit, currentBeat - end, end, type, Release: true), combo, type == Beat.BeatRow.Double ? 2 : 1, currentBeat);
         }
 
         beat.Release();
@@ -140,7 +127,7 @@ public sealed partial class BeatManager
         else
         {
             beat.SetFailedHold();
-            mMisses += 1;
+            mScoreKeeper.AddMisses(1);
             PlayFromOnset(HoldAudio, HoldAudioClip);
             ClearCombo();
         }
@@ -177,9 +164,8 @@ public sealed partial class BeatManager
         }
 
         mPummelHits += 1;
-        mScoreBeat = Autoplay ? mAutoPummelBeat : mJudgedBeat;
-        IncrementCombo(1);
-        UpdateScore(PummelBaseScore, false, Beat.BeatRow.Bottom);
+        mScoreKeeper.IncrementCombo(1);
+        AddScore(PummelBaseScore, false, Beat.BeatRow.Bottom, Autoplay ? mAutoPummelBeat : mJudgedBeat);
 
         if (parentTransform != null)
         {
@@ -251,18 +237,6 @@ public sealed partial class BeatManager
         if (source != null)
         {
             source.Pitch = pitch;
-        }
-    }
-
-    private void AddJudgement(HitResult hit, int count)
-    {
-        if (hit == HitResult.Perfect)
-        {
-            mPerfectHits += count;
-        }
-        else if (hit == HitResult.Great)
-        {
-            mGreatHits += count;
         }
     }
 

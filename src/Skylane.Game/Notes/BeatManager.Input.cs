@@ -92,7 +92,7 @@ public sealed partial class BeatManager
     {
         PoolableObject copy = mBeats[index].Poolable;
         float due = mBeats[index].Beat.Beat;
-        ReportJudged(hitResult, due);
+        Beat.BeatRow row = mBeats[index].BeatComponent.Row;
         copy.GetComponent<ReturnToPoolSeconds>()?.StartCountdown();
         if (copy.GetComponent<MoveVelocity>() is { } fly)
         {
@@ -113,21 +113,7 @@ public sealed partial class BeatManager
         SpawnHitEffects(parentTransform, judgement);
         SpawnHitEffects(secondParentTransform, judgement);
 
-        mScoreBeat = due;
-        IncrementCombo(combo);
-        for (int i = 0; i < combo; i++)
-        {
-            UpdateScore(hitResult);
-        }
-
-        if (hitResult == HitResult.Perfect)
-        {
-            mPerfectHits += combo;
-        }
-        else if (hitResult == HitResult.Great)
-        {
-            mGreatHits += combo;
-        }
+        mScoreKeeper.Judge(new JudgedPress(hitResult, mJudgedBeat - due, due, row, Release: false), combo, combo, due);
     }
 
     /// <summary>The double alone: hit in the first frame its beat and both rows' last presses lie inside a window.</summary>

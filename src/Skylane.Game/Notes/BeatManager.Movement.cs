@@ -83,15 +83,15 @@ public sealed partial class BeatManager
             case Beat.BeatRow.Top:
                 // An air beat hurts only a player who is in the air, a ground beat one on the ground.
                 Miss(i, air, true);
-                mMisses += 1;
+                mScoreKeeper.AddMisses(1);
                 break;
             case Beat.BeatRow.Bottom:
                 Miss(i, !air, true);
-                mMisses += 1;
+                mScoreKeeper.AddMisses(1);
                 break;
             case Beat.BeatRow.Double:
                 Miss(i, true, true);
-                mMisses += 2;
+                mScoreKeeper.AddMisses(2);
                 break;
         }
     }
@@ -107,9 +107,8 @@ public sealed partial class BeatManager
         Miss(i, !air, !air);
         if (air)
         {
-            mScoreBeat = at + m;
-            UpdateScore(StandardBaseScore, false, Beat.BeatRow.Bottom);
-            mPasses += 1;
+            AddScore(StandardBaseScore, false, Beat.BeatRow.Bottom, at + m);
+            mScoreKeeper.AddPass();
             if (PassVFX != null)
             {
                 ObjectPooler.Instance?.GetFromPool(PassVFX);
@@ -117,7 +116,7 @@ public sealed partial class BeatManager
         }
         else
         {
-            mMisses += 1;
+            mScoreKeeper.AddMisses(1);
         }
     }
 
@@ -138,8 +137,7 @@ public sealed partial class BeatManager
         };
         if (collected == true)
         {
-            mScoreBeat = b.Beat.Beat + m;
-            AddHealth(beat.Damage);
+            CollectHealth(beat.Damage, b.Beat.Beat + m);
             beat.Collect();
             b.Poolable.ReturnToPool();
             RemoveBeatAt(i);
@@ -163,8 +161,7 @@ public sealed partial class BeatManager
             bool matched = (beat.Row == Beat.BeatRow.Top && mHeight > 0.5f) || (beat.Row == Beat.BeatRow.Bottom && mHeight <= 0.5f);
             if (matched)
             {
-                mScoreBeat = c;
-                UpdateScore(beat.Damage, true, beat.Row);
+                AddScore(beat.Damage, true, beat.Row, c);
                 beat.Collect();
                 beat.RemoveEndOfFrame = true;
             }
@@ -193,7 +190,7 @@ public sealed partial class BeatManager
         {
             // Never pressed: a miss (two for a double hold) and the combo, but no health.
             beat.SetFailedHold();
-            mMisses += both ? 2 : 1;
+            mScoreKeeper.AddMisses(both ? 2 : 1);
             ClearCombo();
         }
         else if (c > e && (held || beat.Missed))
@@ -215,11 +212,10 @@ public sealed partial class BeatManager
         {
             // A tick falling on the end beat itself is the release's: paid only when a frame
             // happened to land exactly on it, it made the score follow the frame rate.
-            mScoreBeat = tick;
-            UpdateScore(HoldBaseScore, false, Beat.BeatRow.Bottom);
+            AddScore(HoldBaseScore, false, Beat.BeatRow.Bottom, tick);
             if (both)
             {
-                UpdateScore(HoldBaseScore, false, Beat.BeatRow.Bottom);
+                AddScore(HoldBaseScore, false, Beat.BeatRow.Bottom, tick);
             }
 
             mLastHoldScore += 1;
@@ -246,7 +242,7 @@ public sealed partial class BeatManager
         if (mPummelHits < 1 && c > b.Beat.Beat + m && !beat.Missed)
         {
             Miss(i, true, true);
-            mMisses += 1;
+            mScoreKeeper.AddMisses(1);
         }
 
         if (c > e + m)
@@ -291,7 +287,7 @@ public sealed partial class BeatManager
 
         if (mPummelHits < 1)
         {
-            mMisses += 1;
+            mScoreKeeper.AddMisses(1);
         }
         else
         {
@@ -301,10 +297,7 @@ public sealed partial class BeatManager
                 BlackoutAnimator?.SetTrigger(sBlackoutFadeOut);
             }
 
-            IncrementCombo(1);
-            mScoreBeat = b.Beat.HoldEndBeat + mBeatsMissTiming;
-            UpdateScore(HitResult.Perfect);
-            mPerfectHits += 1;
+            mScoreKeeper.Award(HitResult.Perfect, 1, 1, b.Beat.HoldEndBeat + mBeatsMissTiming);
         }
 
         RemoveBeatAt(i);

@@ -8,89 +8,18 @@ namespace Skylane.Game.Notes;
 public sealed partial class BeatManager
 {
     /// <summary>The score of one Perfect or Great, with the combo bonus of every ten hits; a Miss adds nothing.</summary>
-    public void UpdateScore(HitResult hitResult)
-    {
-        if (hitResult == HitResult.Miss)
-        {
-            return;
-        }
-
-        int amount = hitResult == HitResult.Perfect ? PerfectBaseScore : GreatBaseScore;
-        FillFever(amount);
-        int k = mFever ? 2 : 1;
-        int bonus = hitResult == HitResult.Perfect ? mPerfectBaseBonus : mGreatBaseBonus;
-        mScore += (k * amount) + (mComboHits / 10 * k * bonus);
-        ScoreCounter?.SetNumberText(mScore);
-    }
+    public void UpdateScore(HitResult hitResult) => mScoreKeeper.AddGraded(hitResult, mJudgedBeat);
 
     /// <summary>Adds a fixed <paramref name="score"/> (doubled in fever), with a pop-up of the amount at <paramref name="scoreSpawnPos"/>'s row when asked.</summary>
-    public void UpdateScore(int score, bool showAmountVFX, Beat.BeatRow scoreSpawnPos)
-    {
-        FillFever(score);
-        int shown = score * (mFever ? 2 : 1);
-        mScore += shown;
-        ScoreCounter?.SetNumberText(mScore);
-        if (!showAmountVFX)
-        {
-            return;
-        }
+    public void UpdateScore(int score, bool showAmountVFX, Beat.BeatRow scoreSpawnPos) => AddScore(score, showAmountVFX, scoreSpawnPos, mJudgedBeat);
 
-        float y = 0f;
-        if (scoreSpawnPos == Beat.BeatRow.Top && BeatParentTop != null && BeatParentBottom != null)
-        {
-            y = (BeatParentTop.Position.Y - BeatParentBottom.Position.Y) * 0.5f;
-        }
+    public void EnterFever() => mScoreKeeper.EnterFever(mJudgedBeat);
 
-        if (ScoreAmountVFX != null && ObjectPooler.Instance is { } pooler)
-        {
-            PoolableObject amount = pooler.GetFromPool(ScoreAmountVFX, new Vector3(0f, y, 0f), Quaternion.Identity, null);
-            amount.GetComponent<SetText>()?.SetNumberText(shown);
-        }
+    public void ExitFever() => mScoreKeeper.ExitFever();
 
-        if (NoteAudio != null)
-        {
-            NoteAudio.Stop();
-            NoteAudio.Time = 0f;
-            Play(NoteAudio);
-        }
-    }
+    public void IncrementCombo(int amount) => mScoreKeeper.IncrementCombo(amount);
 
-    public void EnterFever()
-    {
-        if (StageData is not { HideFeverAnimation: true })
-        {
-            FeverBackgroundAnimator?.SetTrigger(sFeverBackgroundFadeIn);
-        }
-
-        mFever = true;
-        mFeverCountdown = FeverCountdown;
-        mFeverEndBeat = mScoreBeat + (FeverCountdown / (StageData?.SecondsPerBeat ?? 0.5f));
-    }
-
-    public void ExitFever()
-    {
-        if (StageData is not { HideFeverAnimation: true })
-        {
-            FeverBackgroundAnimator?.SetTrigger(sFeverBackgroundFadeOut);
-        }
-
-        mFever = false;
-        mCurrentFever = 0;
-    }
-
-    public void IncrementCombo(int amount)
-    {
-        mComboHits += amount;
-        mMaxCombo = Math.Max(mMaxCombo, mComboHits);
-        ComboHitObject?.SetActive(true);
-        ComboHitCounter?.SetNumberText(mComboHits);
-    }
-
-    public void ClearCombo()
-    {
-        mComboHits = 0;
-        ComboHitObject?.SetActive(false);
-    }
+    public void ClearCombo() => mScoreKeeper.ClearCombo();
 
     /// <summary>
     /// Marks the beat at <paramref name="beatIndex"/> missed, takes its damage when <paramref name="damage"/>
@@ -121,9 +50,44 @@ public sealed partial class BeatManager
     }
 
     /// <summary>A health pickup was collected: points, <paramref name="amount"/> health and the heal sound.</summary>
-    public void AddHealth(int amount)
+    public void AddHealth(int amount) => CollectHealth(amount, mJudgedBeat);
+
+    /// <summary>
+    /// A fixed score due at <paramref name="atBeat"/> (which times a fever it starts), with a pop-up of
+    /// the amount at <paramref name="scoreSpawnPos"/>'s row and the pickup sound when asked.
+    /// </summary>
+    private void AddScore(int score, bool showAmountVFX, Beat.BeatRow scoreSpawnPos, float atBeat)
     {
-        UpdateScore(StandardBaseScore, false, Beat.BeatRow.Bottom);
+        int shown = mScoreKeeper.AddFixed(score, atBeat);
+        if (!showAmountVFX)
+        {
+            return;
+        }
+
+        float y = 0f;
+        if (scoreSpawnPos == Beat.BeatRow.Top && BeatParentTop != null && BeatParentBottom != null)
+        {
+            y = (BeatParentTop.Position.Y - BeatParentBottom.Position.Y) * 0.5f;
+        }
+
+        if (ScoreAmountVFX != null && ObjectPooler.Instance is { } pooler)
+        {
+            PoolableObject amount = pooler.GetFromPool(ScoreAmountVFX, new Vector3(0f, y, 0f), Quaternion.Identity, null);
+            amount.GetComponent<SetText>()?.SetNumberText(shown);
+        }
+
+        if (NoteAudio != null)
+        {
+            NoteAudio.Stop();
+            NoteAudio.Time = 0f;
+            Play(NoteAudio);
+        }
+    }
+
+    /// <summary>A health pickup collected at <paramref name="atBeat"/>: points, health and the heal sound.</summary>
+    private void CollectHealth(int amount, float atBeat)
+    {
+        AddScore(StandardBaseScore, false, Beat.BeatRow.Bottom, atBeat);
         mMirelHealth?.AddToHealth(amount);
         Play(HealAudio);
     }
@@ -131,18 +95,26 @@ public sealed partial class BeatManager
     /// <summary>The full-combo presentation has ended: the results screen shows.</summary>
     public void OnFullComboComplete() => ResultsScreen?.SetActive(true);
 
-    private void FillFever(int amount)
+    /// <summary>The displays follow the score keeper: the score, the combo, the fever meter and the fever background.</summary>
+    private void BindDisplays()
     {
-        if (mFever || StageData is null)
+        mScoreKeeper.ScoreChanged += score => ScoreCounter?.SetNumberText(score);
+        mScoreKeeper.ComboChanged += (combo, shown) =>
         {
-            return;
-        }
-
-        mCurrentFever = Math.Min(mCurrentFever + amount, StageData.FeverMax);
-        FeverBar?.SetUIBar(mCurrentFever, StageData.FeverMax, false);
-        if (mCurrentFever == StageData.FeverMax)
+            ComboHitObject?.SetActive(shown);
+            if (shown)
+            {
+                ComboHitCounter?.SetNumberText(combo);
+            }
+        };
+        mScoreKeeper.FeverMeterChanged += (meter, max) => FeverBar?.SetUIBar(meter, max, false);
+        mScoreKeeper.FeverSwitched += on =>
         {
-            EnterFever();
-        }
+            if (StageData is not { HideFeverAnimation: true })
+            {
+                FeverBackgroundAnimator?.SetTrigger(on ? sFeverBackgroundFadeIn : sFeverBackgroundFadeOut);
+            }
+        };
+        mScoreKeeper.Judged += press => BeatJudged?.Invoke(press.Grade, press.OffsetBeats);
     }
 }

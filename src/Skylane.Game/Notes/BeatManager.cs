@@ -236,29 +236,15 @@ public sealed partial class BeatManager : SceneComponent
     private int mHoldDoubleIndex = -1;
     private int mPummelIndex = -1;
     private int mPummelHits;
-    private int mComboHits;
-    private int mMaxCombo;
-    private int mPerfectHits;
-    private int mGreatHits;
-    private int mPasses;
-    private int mMisses;
     private float mHightOffsetJumpCountdown;
     private Health? mMirelHealth;
     private float mLastClosestBeatDouble = -1f;
     private int mLastEventIndex = -1;
-    private int mScore;
-    private int mPerfectBaseBonus;
-    private int mGreatBaseBonus;
     private int mLastHoldScore;
-    private bool mFever;
-    private int mCurrentFever;
-    private float mFeverCountdown;
 
-    /// <summary>The beat the running fever ends on.</summary>
-    private float mFeverEndBeat;
-
-    /// <summary>The chart beat the score being added belongs to (a hit's own beat, a tick's, a rule's threshold): a fever it starts is timed from there.</summary>
-    private float mScoreBeat;
+    /// <summary>Score, combo, fever and the counts: the judgement core's, shown by this component's displays.</summary>
+    [NonSerialized]
+    private readonly ScoreKeeper mScoreKeeper = new();
     private float mGroundMissCooldown;
     private StageRunner? mStageRunner;
     private StageCameraEffectsHandler? mStageCameraEffectsHandler;
@@ -320,7 +306,7 @@ public sealed partial class BeatManager : SceneComponent
     [NonSerialized]
     private Color[] mPlayerColours = [];
 
-    /// <summary>The current beat of this frame's update, for <see cref="BeatJudged"/>.</summary>
+    /// <summary>The current beat of this frame's update: a press made now is this late.</summary>
     private float mJudgedBeat;
 
     /// <summary>
@@ -332,23 +318,26 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>Raised after every event action with its name, chart and spawn events alike (for runs that report them).</summary>
     public event Action<string>? EventFired;
 
-    public int Score => mScore;
+    /// <summary>The stage's score keeper: score, combo, fever, counts, and every graded press as it happens.</summary>
+    public ScoreKeeper ScoreKeeper => mScoreKeeper;
 
-    public int ComboHits => mComboHits;
+    public int Score => mScoreKeeper.Score;
 
-    public int MaxCombo => mMaxCombo;
+    public int ComboHits => mScoreKeeper.Combo;
 
-    public int PerfectHits => mPerfectHits;
+    public int MaxCombo => mScoreKeeper.MaxCombo;
 
-    public int GreatHits => mGreatHits;
+    public int PerfectHits => mScoreKeeper.Perfect;
 
-    public int Passes => mPasses;
+    public int GreatHits => mScoreKeeper.Great;
 
-    public int Misses => mMisses;
+    public int Passes => mScoreKeeper.Passes;
 
-    public bool Fever => mFever;
+    public int Misses => mScoreKeeper.Misses;
 
-    public int CurrentFever => mCurrentFever;
+    public bool Fever => mScoreKeeper.Fever;
+
+    public int CurrentFever => mScoreKeeper.FeverMeter;
 
     public float Height => mHeight;
 
@@ -366,13 +355,13 @@ public sealed partial class BeatManager : SceneComponent
     }
 
     /// <summary>Effect template for a hit now: fever, then monochrome while the stage's camera effect is on.</summary>
-    public PoolableObject? GetHitVFX => mFever ? HitFeverVFX : mStageCameraEffectsHandler?.CurrentEffect != null ? MonochromeHitVFX : HitVFX;
+    public PoolableObject? GetHitVFX => mScoreKeeper.Fever ? HitFeverVFX : mStageCameraEffectsHandler?.CurrentEffect != null ? MonochromeHitVFX : HitVFX;
 
-    public PoolableObject? GetPerfectVFX => mFever ? PerfectFeverVFX : PerfectVFX;
+    public PoolableObject? GetPerfectVFX => mScoreKeeper.Fever ? PerfectFeverVFX : PerfectVFX;
 
-    public PoolableObject? GetGreatVFX => mFever ? GreatFeverVFX : GreatVFX;
+    public PoolableObject? GetGreatVFX => mScoreKeeper.Fever ? GreatFeverVFX : GreatVFX;
 
-    public PoolableObject? GetImpactVFX => mFever ? ImpactFeverVFX : ImpactVFX;
+    public PoolableObject? GetImpactVFX => mScoreKeeper.Fever ? ImpactFeverVFX : ImpactVFX;
 
     /// <summary>Prepares the note field for a stage: every count, window, position and character is reset.</summary>
     public void SetStageData(StageData stageData)
@@ -399,7 +388,7 @@ public sealed partial class BeatManager : SceneComponent
 
         mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
         mHoldTopIndex = mHoldBottomIndex = mHoldDoubleIndex = mPummelIndex = -1;
-        mPummelHits = mComboHits = mMaxCombo = mPerfectHits = mGreatHits = mPasses = mMisses = 0;
+        mPummelHits = 0;
 
         if (BeatParentPivot != null)
         {
@@ -433,12 +422,16 @@ public sealed partial class BeatManager : SceneComponent
         StaffAnimator?.SceneObject.SetActive(false);
 
         mLastEventIndex = -1;
-        mScore = 0;
-        mPerfectBaseBonus = (int)MathF.Round(PerfectBaseScore * 0.1f, MidpointRounding.ToEven);
-        mGreatBaseBonus = (int)MathF.Round(GreatBaseScore * 0.1f, MidpointRounding.ToEven);
+        mScoreKeeper.Start(new ScoreRules
+        {
+            PerfectBaseScore = PerfectBaseScore,
+            GreatBaseScore = GreatBaseScore,
+            FeverMax = stageData.FeverMax,
+            FeverSeconds = FeverCountdown,
+            SecondsPerBeat = s,
+        });
         ScoreCounter?.SetNumberText(0);
         mLastHoldScore = 0;
-        mCurrentFever = 0;
         FeverBar?.SetUIBar(0f, 1f, true);
 
         // The first entry counts as spawned and is never shown.
@@ -464,8 +457,6 @@ public sealed partial class BeatManager : SceneComponent
             }
         }
 
-        mFever = false;
-        mFeverCountdown = 0f;
         mGroundMissCooldown = 0f;
         mAutoPummelCountdown = 0f;
         mAutoJumpedBeat = float.NaN;
@@ -508,7 +499,7 @@ public sealed partial class BeatManager : SceneComponent
     /// <summary>One frame of play, in its fixed order; <paramref name="elapsedTime"/> plays no part in it.</summary>
     public void UpdateBeats(float currentBeat, float elapsedTime)
     {
-        mJudgedBeat = mScoreBeat = currentBeat;
+        mJudgedBeat = currentBeat;
         float dt = Clock.DeltaTime;
         mHightOffsetJumpCountdown -= dt;
         mGroundMissCooldown -= dt;
@@ -535,14 +526,14 @@ public sealed partial class BeatManager : SceneComponent
             }
         }
 
-        if (mFever)
+        if (mScoreKeeper.Fever)
         {
             // Fever time is the song's: it runs out FeverCountdown seconds after the beat that
             // filled the meter, so a hit on the beat it ends on is judged alike at any frame rate,
             // and it stands still with the clock.
-            mFeverCountdown = Math.Max((mFeverEndBeat - currentBeat) * (StageData?.SecondsPerBeat ?? 0.5f), 0f);
-            FeverBar?.SetUIBar(mFeverCountdown, FeverCountdown, false);
-            if (mFeverCountdown <= 0f)
+            float left = mScoreKeeper.DrainFever(currentBeat);
+            FeverBar?.SetUIBar(left, FeverCountdown, false);
+            if (left <= 0f)
             {
                 ExitFever();
             }
@@ -604,6 +595,7 @@ public sealed partial class BeatManager : SceneComponent
 
     protected override void Awake()
     {
+        BindDisplays();
         if (MirelAnimator != null)
         {
             mPlayerSprites = MirelAnimator.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
@@ -640,7 +632,6 @@ public sealed partial class BeatManager : SceneComponent
     private static Beat.BeatType KindOf(Dictionary<BeatTypes, BeatLookup> lookup, in BeatData b) =>
         lookup.TryGetValue(b.Beat.BeatType, out BeatLookup? look) && look.Beat != null ? look.Beat.Type : b.BeatComponent.Type;
 
-    private void ReportJudged(HitResult hit, float dueBeat) => BeatJudged?.Invoke(hit, mJudgedBeat - dueBeat);
 
     /// <summary>Removes the active beat at <paramref name="index"/>; the stored positions after it move down with their entries.</summary>
     private void RemoveBeatAt(int index)

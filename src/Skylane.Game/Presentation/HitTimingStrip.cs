@@ -3,6 +3,7 @@ using System.Numerics;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Scenes;
 using Skylane.Game.Judgement;
+using Skylane.Game.Languages;
 using Skylane.Game.Notes;
 
 namespace Skylane.Game.Presentation;
@@ -13,7 +14,7 @@ namespace Skylane.Game.Presentation;
 /// marker at the mean offset with its value, so a player sees whether they play early or late.
 /// Laid out each time the results screen is shown.
 /// </summary>
-public sealed class HitTimingStrip : SceneComponent
+public sealed class HitTimingStrip : SceneComponent, ITextsUser
 {
     public StageResultsRecorder? Recorder;
 
@@ -45,16 +46,15 @@ public sealed class HitTimingStrip : SceneComponent
 
     public Color GreatTick = Color.White;
 
-    /// <summary>The label's words: "{0}" is the signed mean in milliseconds.</summary>
-    public string EarlyFormat = "平均 {0} ms · 偏早";
-
-    public string LateFormat = "平均 {0} ms · 偏晚";
-
-    public string OnTimeFormat = "平均 {0} ms · 正好";
-
-    public string NoPressText = "没有判定";
-
     protected override void OnEnable() => Layout();
+
+    public void ShowTexts(GameTexts texts)
+    {
+        if (IsActiveAndEnabled)
+        {
+            Layout();
+        }
+    }
 
     /// <summary>Places the ticks, the zones and the mean for the presses the recorder holds.</summary>
     public void Layout()
@@ -91,7 +91,7 @@ public sealed class HitTimingStrip : SceneComponent
             Mean?.SceneObject.SetActive(false);
             if (MeanText != null)
             {
-                MeanText.Text = NoPressText;
+                MeanText.Text = GameLanguage.Texts(this).TimingNone;
             }
 
             return;
@@ -109,7 +109,8 @@ public sealed class HitTimingStrip : SceneComponent
         {
             int ms = (int)MathF.Round(mean * 1000f);
             string value = ms.ToString("+0;-0;0", CultureInfo.InvariantCulture);
-            string format = ms <= -5 ? EarlyFormat : ms >= 5 ? LateFormat : OnTimeFormat;
+            GameTexts texts = GameLanguage.Texts(this);
+            string format = ms <= -5 ? texts.TimingEarly : ms >= 5 ? texts.TimingLate : texts.TimingOnTime;
             MeanText.Text = string.Format(CultureInfo.InvariantCulture, format, value);
         }
     }

@@ -5,6 +5,7 @@ using Skylane.Engine.Hosting;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Services;
 using Skylane.Game.Content.Art;
+using Skylane.Game.Languages;
 
 namespace Skylane.Game.Services;
 
@@ -12,7 +13,7 @@ namespace Skylane.Game.Services;
 /// The offline advertising stand-in drawn as part of the game: a rewarded video is one of the
 /// game's cream panels with its orange header, a dark "screen" playing, what the video gives and
 /// the seconds to it; an interstitial is a small dark card with a gold badge in the bottom-left
-/// corner. Words come from <see cref="AdvertisingTexts.Current"/>; art from the shared UI sheet.
+/// corner. Words come from the player's language's <see cref="GameTexts"/>; art from the shared UI sheet.
 /// </summary>
 public sealed class AdvertisingStandIn : IAdvertisingLook
 {
@@ -26,35 +27,40 @@ public sealed class AdvertisingStandIn : IAdvertisingLook
 
     private readonly ContentStore mContent;
     private readonly FontLibrary mFonts;
+    private readonly Func<GameTexts> mTexts;
     private ArtCatalog? mArt;
     private Font? mFont;
     private bool mFontLooked;
-    private AdvertisingTexts? mTextsOf;
+    private GameTexts? mTextsOf;
     private string[] mCountdown = [];
 
-    public AdvertisingStandIn(ContentStore content, FontLibrary fonts)
+    /// <param name="content">Where the UI art comes from.</param>
+    /// <param name="fonts">The game's fonts.</param>
+    /// <param name="texts">The table to draw with, asked at every frame drawn (the player may change the language).</param>
+    public AdvertisingStandIn(ContentStore content, FontLibrary fonts, Func<GameTexts> texts)
     {
         mContent = content;
         mFonts = fonts;
+        mTexts = texts;
     }
 
     /// <summary>Makes the loop's advertising service the offline stand-in, drawn in the game's look, with the game's operations.</summary>
     public static LocalAdvertisingService Install(GameLoop loop) =>
-        new LocalAdvertisingService(loop.Log, AdvertisingOperations.Catalog) { Look = new AdvertisingStandIn(loop.Content, loop.Fonts) }.Install(loop);
+        new LocalAdvertisingService(loop.Log, AdvertisingOperations.Catalog) { Look = new AdvertisingStandIn(loop.Content, loop.Fonts, () => GameLanguage.Texts(loop)) }.Install(loop);
 
     /// <summary>What a rewarded video gives, in the player's words; null for an operation that is no video of the game's.</summary>
-    public static string? RewardOf(string operation, AdvertisingTexts texts) => operation switch
+    public static string? RewardOf(string operation, GameTexts texts) => operation switch
     {
-        AdvertisingOperations.AddTili or AdvertisingOperations.ADT => texts.EnergyReward,
-        AdvertisingOperations.AddHP => texts.ReviveReward,
-        AdvertisingOperations.ONAutoplay => texts.AutoplayReward,
+        AdvertisingOperations.AddTili or AdvertisingOperations.ADT => texts.VideoEnergyReward,
+        AdvertisingOperations.AddHP => texts.VideoReviveReward,
+        AdvertisingOperations.ONAutoplay => texts.VideoAutoplayReward,
         _ => null,
     };
 
     public void DrawVideo(DrawList list, string operation, float progress, int secondsLeft)
     {
         ArtCatalog art = Art();
-        AdvertisingTexts texts = Texts();
+        GameTexts texts = Texts();
         Font? font = Font();
         Vector2 canvas = DrawList.CanvasSize;
         UiDraw.Stretched(list, art.Sprite("ui/white"), new RectF(0f, 0f, canvas.X, canvas.Y), Palette.Ink.WithAlpha(0.8f));
@@ -75,20 +81,20 @@ public sealed class AdvertisingStandIn : IAdvertisingLook
             : ("ui/icon/energy", Palette.GoldDeep);
         UiDraw.Fitted(list, art.Sprite(icon), sRewardIcon, tint);
         float textX = sRewardIcon.Right + 24f;
-        UiDraw.Text(list, new Vector2(textX, sRewardIcon.Y + 4f), 36f, texts.RewardLead, Palette.Outline.WithAlpha(0.75f), font);
+        UiDraw.Text(list, new Vector2(textX, sRewardIcon.Y + 4f), 36f, texts.VideoRewardLead, Palette.Outline.WithAlpha(0.75f), font);
         if (RewardOf(operation, texts) is { } reward)
         {
             UiDraw.Text(list, new Vector2(textX, sRewardIcon.Y + 54f), 44f, reward, Palette.Outline, font);
         }
 
         UiDraw.Text(list, new Vector2(sRewardIcon.X, sRewardIcon.Bottom + 50f), 40f, mCountdown[Math.Clamp(secondsLeft, 0, cMaxCountdown)], Palette.Outline, font);
-        UiDraw.Text(list, new Vector2(sRewardIcon.X, sScreen.Bottom - 44f), 32f, texts.CloseHint, Palette.Outline.WithAlpha(0.65f), font);
+        UiDraw.Text(list, new Vector2(sRewardIcon.X, sScreen.Bottom - 44f), 32f, texts.VideoCloseHint, Palette.Outline.WithAlpha(0.65f), font);
     }
 
     public void DrawNotice(DrawList list, string operation, float alpha, float remaining)
     {
         ArtCatalog art = Art();
-        AdvertisingTexts texts = Texts();
+        GameTexts texts = Texts();
         Font? font = Font();
         UiDraw.Sliced(list, art.Sprite("ui/panel-dark"), sNotice, Color.White.WithAlpha(alpha));
         var badge = new RectF(sNotice.X + 24f, sNotice.Y + 22f, 96f, 52f);
@@ -115,13 +121,13 @@ public sealed class AdvertisingStandIn : IAdvertisingLook
     }
 
     /// <summary>The current table, with its countdown lines made once for it (a frame of a video makes no strings).</summary>
-    private AdvertisingTexts Texts()
+    private GameTexts Texts()
     {
-        AdvertisingTexts texts = AdvertisingTexts.Current;
+        GameTexts texts = mTexts();
         if (!ReferenceEquals(texts, mTextsOf))
         {
             mTextsOf = texts;
-            mCountdown = Countdown(texts.Countdown);
+            mCountdown = Countdown(texts.VideoCountdown);
         }
 
         return texts;

@@ -60,61 +60,27 @@ public static class StageSimulation
         BeatManager beats = stage.BeatManager;
         beats.Autoplay = options.Autoplay;
         var run = new Playthrough(host, stage, options);
-        beats.EventFired += run.Events.Add;
-        beats.BeatJudged += run.OnJudged;
         var watch = Stopwatch.StartNew();
         run.Play(ads);
         double wall = watch.Elapsed.TotalSeconds;
-
-        StageData data = stage.StageData!;
-        bool ended = run.Events.Contains(StageEventNames.StageEnd);
-        float? accuracy = ended ? ResultsScreen.ComputeAccuracy(beats.PerfectHits, beats.GreatHits, beats.Passes, beats.Misses) : null;
-        string? rank = null;
-        if (accuracy is { } a && stage.ResultsRoot.GetComponent<ResultsScreen>() is { } results)
-        {
-            rank = ResultsRankTable.NameOf(results.Ranks, ResultsScreen.FindRank(results.Ranks, a, beats.Misses));
-        }
-
         loop.Audio.StopRecording();
-        return new SimulationResult
-        {
-            Stage = data.StageName,
-            Perfect = beats.PerfectHits,
-            Great = beats.GreatHits,
-            Pass = beats.Passes,
-            Miss = beats.Misses,
-            MaxCombo = beats.MaxCombo,
-            Score = beats.Score,
-            Accuracy = accuracy,
-            Rank = rank,
-            Health = stage.Health.CurrentHealth,
-            Died = run.Died,
-            Autoplay = options.Autoplay,
-            Quit = run.Quit,
-            Frames = loop.Clock.FrameCount,
-            Seconds = host.Time,
-            RealtimeFactor = wall > 0 ? host.Time / wall : 0,
-            AllocatedBytesPerFrame = run.SteadyFrames > 0 ? run.SteadyBytes / (double)run.SteadyFrames : 0,
-            AdRequests = [.. ads.Requests],
-            Events = run.Events,
-            HitErrorMeanMs = run.HitErrorMeanMs,
-            HitErrorSdMs = run.HitErrorSdMs,
-            ClockErrorRmsMs = run.ClockSamples > 0 ? Math.Sqrt(run.ClockSquares / run.ClockSamples) * 1000 : null,
-            ClockErrorMaxMs = run.ClockSamples > 0 ? run.ClockMax * 1000 : null,
-        };
+
+        // The stage's own result, as a window's recorder makes it; the run's measures are the simulation's.
+        StageResultsRecorder recorder = stage.Recorder;
+        StageResult result = recorder.Last ?? recorder.ResultSoFar(ended: false, quit: false);
+        return new SimulationResult(result, new RunMeasures(
+            loop.Clock.FrameCount,
+            host.Time,
+            wall > 0 ? host.Time / wall : 0,
+            run.SteadyFrames > 0 ? run.SteadyBytes / (double)run.SteadyFrames : 0,
+            run.ClockSamples > 0 ? Math.Sqrt(run.ClockSquares / run.ClockSamples) * 1000 : null,
+            run.ClockSamples > 0 ? run.ClockMax * 1000 : null));
     }
 
-    /// <summary>One playthrough: its frame loop and its measurements.</summary>
+    /// <summary>One playthrough: its frame loop and its measures.</summary>
     private sealed class Playthrough(HeadlessHost host, PlayStage stage, SimulationOptions options)
     {
-        private readonly List<float> mHitErrors = new(4096);
         private int mNextPress;
-
-        public List<string> Events { get; } = new(256);
-
-        public bool Died { get; private set; }
-
-        public bool Quit { get; private set; }
 
         public long SteadyBytes { get; private set; }
 
@@ -125,24 +91,6 @@ public static class StageSimulation
         public long ClockSamples { get; private set; }
 
         public double ClockMax { get; private set; }
-
-        public double? HitErrorMeanMs => mHitErrors.Count > 0 ? mHitErrors.Average() * 1000 : null;
-
-        public double? HitErrorSdMs
-        {
-            get
-            {
-                if (mHitErrors.Count < 2)
-                {
-                    return null;
-                }
-
-                double mean = mHitErrors.Average();
-                return Math.Sqrt(mHitErrors.Sum(e => (e - mean) * (e - mean)) / (mHitErrors.Count - 1)) * 1000;
-            }
-        }
-
-        public void OnJudged(BeatManager.HitResult hit, float lateBeats) => mHitErrors.Add(lateBeats * stage.StageData!.SecondsPerBeat);
 
         public void Play(NullAdvertisingService ads)
         {
@@ -188,7 +136,6 @@ public static class StageSimulation
                 started |= runner.IsRunning;
                 if (stage.RevivePanel.ActiveSelf)
                 {
-                    Died = true;
                     measureFrom = double.PositiveInfinity;
                     if (options.ReviveOnDeath)
                     {
@@ -205,8 +152,6 @@ public static class StageSimulation
 
                 if (started && !runner.IsRunning)
                 {
-                    // Stopped without its end: the player left (Escape or Q, or gave up at the revive panel).
-                    Quit = !Events.Contains(StageEventNames.StageEnd);
                     // The stage has ended or been left: a second more for the results to come up.
                     host.RunFor(1.0);
                     break;

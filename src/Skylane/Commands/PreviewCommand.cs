@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Skylane.Engine.Diagnostics;
 using Skylane.Engine.Hosting;
+using Skylane.Engine.Storage;
 using Skylane.Engine.Raylib;
 using Skylane.Engine.Raylib.Audio;
 using Skylane.Game.Authoring;
@@ -89,6 +90,9 @@ internal static class PreviewCommand
             // The chart is checked headless first, so a refused one never opens a window.
             var check = new HeadlessHost(log);
             GameLoop loop = check.Loop;
+            // The player's settings, for the language the preview's words are in.
+            var settings = new SettingsStore(log);
+            loop.Settings = settings;
             string? refused = Load(loop, chart.FullName, from, quitWhenDone: true);
             if (refused != null)
             {
@@ -101,7 +105,7 @@ internal static class PreviewCommand
             if (!headless)
             {
                 loop.Dispose();
-                loop = new GameLoop(new RaylibHost(new RaylibHostOptions { Log = log }), log);
+                loop = new GameLoop(new RaylibHost(new RaylibHostOptions { Log = log }), log) { Settings = settings };
                 Load(loop, chart.FullName, from, quitWhenDone: false);
             }
 

@@ -11,7 +11,8 @@ namespace Skylane.Engine.Tests.Audio;
 /// </summary>
 internal sealed class FakeSoundServer
 {
-    public long Now;
+    /// <summary>The clock, in microseconds; it starts far from 0, as a machine's does.</summary>
+    public long Now = 5_000_000_000;
 
     /// <summary>False: connections fail at once (no server).</summary>
     public bool Up = true;
@@ -22,8 +23,11 @@ internal sealed class FakeSoundServer
     /// <summary>Microseconds a new stream takes before the server plays it (an output waking up).</summary>
     public long StartDelayMicroseconds;
 
-    /// <summary>True: before a stream plays, its timing report runs on with the wall clock (past what was written), as one server's does while its output wakes.</summary>
-    public bool ReportRunsAhead;
+    /// <summary>
+    /// Microseconds, from when a stream starts playing, during which its timing report runs a second
+    /// ahead (past what was written), as one server's does while its output settles.
+    /// </summary>
+    public long ReportRunsAheadMicroseconds;
 
     /// <summary>Microseconds the output adds after the stream's buffer (the speaker's own share).</summary>
     public long OutputMicroseconds = 2_000;
@@ -91,8 +95,9 @@ internal sealed class FakeSoundServer
         }
 
         public long HeardFrames => mConnectedAt < 0 ? -1
-            : server.ReportRunsAhead && mPlayingSince < 0 ? Frames(server.Now - mConnectedAt)
-            : Math.Max(Played - Frames(server.OutputMicroseconds), 0);
+            : Math.Max(Played - Frames(server.OutputMicroseconds), 0) + (RunsAhead ? AudioFormat.SampleRate : 0);
+
+        private bool RunsAhead => mPlayingSince >= 0 && server.Now - mPlayingSince < server.ReportRunsAheadMicroseconds;
 
         public void Connect(int latencyFrames)
         {

@@ -14,10 +14,16 @@ public sealed class OutputLatencyLadderTests
     {
         var ladder = new OutputLatencyLadder(start);
         Assert.Equal(Math.Min(start, OutputLatencyLadder.MaxMilliseconds), ladder.Milliseconds);
+        int raises = 0;
         for (int i = 0; i < after.Length; i++)
         {
-            ladder.OnUnderrun(i * OutputLatencyLadder.SettleSeconds);
+            int before = ladder.Milliseconds;
+            bool raised = ladder.OnUnderrun(i * OutputLatencyLadder.SettleSeconds);
             Assert.Equal(after[i], ladder.Milliseconds);
+            // At the top an underrun raises nothing, and says so (the device would log a raise otherwise).
+            Assert.Equal(after[i] != before, raised);
+            raises += raised ? 1 : 0;
+            Assert.Equal(raises, ladder.Raises);
         }
 
         Assert.Equal(after[^1] * AudioFormat.SampleRate / 1000, ladder.Frames);

@@ -32,23 +32,33 @@ public sealed class ServerAudioDeviceTests
         }
 
         Assert.True(worst <= 2, $"the device's heard position strays {worst} frames from the server's");
+        device.Pump(0);
+        Assert.Contains(mLog.Entries, e => e.Message.EndsWith($"asking for {latencyMs} ms of buffering", StringComparison.Ordinal));
         long expected = FakeSoundServer.Frames(outputMicroseconds) + (latencyMs * AudioFormat.SampleRate / 1000);
         Assert.InRange(device.LatencyFrames, expected / 2, expected + 48);
+        Assert.Equal(Math.Max(latencyMs * AudioFormat.SampleRate / 1000 / 4, 1), device.BufferFrames);
+
+        // The figure told once the stream has played a while: the middle of the buffers' latencies,
+        // between a just-topped-up buffer's and one a request lower.
+        string told = Assert.Single(mLog.Entries, e => e.Message.StartsWith("Audio output plays: ", StringComparison.Ordinal)).Message;
+        double toldMs = double.Parse(told["Audio output plays: ".Length..told.IndexOf(" ms", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(toldMs, (expected * 1000.0 / AudioFormat.SampleRate) - (latencyMs / 4.0) - 0.1, (expected * 1000.0 / AudioFormat.SampleRate) + 1.1);
     }
 
     [Fact]
     public void A_report_that_runs_ahead_of_what_was_written_is_not_taken_for_the_heard_position()
     {
-        mServer.ReportRunsAhead = true;
-        mServer.StartDelayMicroseconds = 1_500_000;
+        mServer.ReportRunsAheadMicroseconds = 1_500_000;
         ServerAudioDevice device = Start(10);
-        Run(device, 1_400_000);
+        Run(device, 1_000_000);
         device.Pump(0);
-        // Nothing is heard yet: the latency is the buffering asked for, not a report past the writes.
+        // The server plays and asks for audio, but its report is past the writes: the latency is the
+        // buffering asked for until the report means something, and no figure is told from it.
+        Assert.InRange(mMix.Frames, AudioFormat.SampleRate - 960, AudioFormat.SampleRate + 960);
         Assert.Equal(480, device.LatencyFrames);
         Assert.DoesNotContain(mLog.Entries, e => e.Message.StartsWith("Audio output plays", StringComparison.Ordinal));
 
-        Run(device, 1_600_000);
+        Run(device, 2_000_000);
         device.Pump(0);
         Assert.True(Math.Abs(HeardByDevice(device) - HeardByServer()) <= 2);
         Assert.Contains(mLog.Entries, e => e.Message.StartsWith("Audio output plays", StringComparison.Ordinal));
@@ -68,6 +78,7 @@ public sealed class ServerAudioDeviceTests
         // Play goes on silently: the mix (and the music's position in it) keeps real time.
         Assert.InRange(mMix.Frames - before, FakeSoundServer.Frames(3_300_000) - 960, FakeSoundServer.Frames(3_300_000) + 960);
         Assert.Equal(0, device.LatencyFrames);
+        Assert.Equal(ServerAudioDevice.SilentChunkFrames, device.BufferFrames);
         // A try every second, each one failing at once.
         Assert.InRange(mServer.Streams.Count, 1 + 3, 1 + 4);
 
@@ -75,7 +86,9 @@ public sealed class ServerAudioDeviceTests
         mServer.StartDelayMicroseconds = 300_000;
         Run(device, 2_000_000);
         device.Pump(0);
-        Assert.Contains(mLog.Entries, e => e.Message.StartsWith("Audio output reopened after", StringComparison.Ordinal));
+        string reopened = Assert.Single(mLog.Entries, e => e.Message.StartsWith("Audio output reopened after ", StringComparison.Ordinal)).Message;
+        double away = double.Parse(reopened["Audio output reopened after ".Length..reopened.IndexOf(" s", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(away, 3.3, 4.6);
         Assert.InRange(mMix.Frames, FakeSoundServer.Frames(7_300_000) - 960, FakeSoundServer.Frames(7_300_000) + 960);
 
         // The new stream got silence until the server played it, then the mix from where it had got to, unbroken.
@@ -155,10 +168,59 @@ public sealed class ServerAudioDeviceTests
         mServer.Up = stalled;
         mServer.Stalled = stalled;
         ServerAudioDevice device = Start(10);
-        Run(device, 3_100_000);
+        Run(device, 2_900_000);
+        Assert.Equal(stalled, !device.Closed);
+        Run(device, 200_000);
         Assert.True(device.Closed, $"{device.FirstError} {string.Join("; ", mLog.Entries.Select(e => e.Message))}");
         Assert.Equal(reason, device.FirstError);
         Assert.Equal(0, mMix.Frames);
+    }
+
+    [Fact]
+    public void A_machine_that_slept_while_the_server_was_gone_skips_what_cannot_matter_any_more()
+    {
+        ServerAudioDevice device = Start(10);
+        Run(device, 2_000_000);
+        mServer.Up = false;
+        Run(device, 100_000);
+        long before = mMix.Frames;
+
+        // Ten seconds pass between two turns of the device thread: a second of it is made up, no more.
+        mServer.Now += 10_000_000;
+        device.Step();
+        long made = mMix.Frames - before;
+        Assert.InRange(made, (long)(ServerAudioDevice.MaxCatchUpSeconds * AudioFormat.SampleRate) - ServerAudioDevice.SilentChunkFrames, (long)(ServerAudioDevice.MaxCatchUpSeconds * AudioFormat.SampleRate));
+        Run(device, 1_000_000);
+        Assert.InRange(mMix.Frames - before - made, AudioFormat.SampleRate - 960, AudioFormat.SampleRate + 960);
+    }
+
+    [Fact]
+    public void Before_the_game_hands_over_its_mix_the_server_gets_silence_and_nothing_is_wrong()
+    {
+        var device = new ServerAudioDevice(mServer.Connect, 10, mLog, () => mServer.Now, 1_000_000);
+        device.BeginForTest();
+        Run(device, 500_000);
+        device.Pump(0);
+        Assert.NotEmpty(mServer.Current.Written);
+        Assert.All(mServer.Current.Written, v => Assert.Equal(0f, v));
+        Assert.DoesNotContain(mLog.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Opening_answers_with_the_reason_when_no_server_does_and_closing_a_working_device_ends_its_thread()
+    {
+        mServer.Up = false;
+        Assert.Null(ServerAudioDevice.Open(mServer.Connect, 10, mLog, out string? problem));
+        Assert.Equal("no server", problem);
+
+        mServer.Up = true;
+        ServerAudioDevice? device = ServerAudioDevice.Open(mServer.Connect, 10, mLog, out problem);
+        Assert.True(device != null, problem);
+        device.Start(mMix);
+        device.Dispose();
+        Assert.True(device.Stopped);
+        Assert.True(mServer.Current.Disposed);
+        Assert.DoesNotContain(mLog.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -65,6 +65,32 @@ public sealed class UITextTests
         Assert.Equal(245f, cmd.P0.X);
     }
 
+    // The rect is 400 px wide; "abcd" is 40 px at 20 px, so ten of them are 400.
+    [Theory]
+    [InlineData("fits as it is", 1, 0f, TextAlign.Left, 20f, 100f)]
+    [InlineData("too wide, never shrinks", 20, 0f, TextAlign.Left, 20f, 100f)]
+    [InlineData("exactly as wide", 10, 10f, TextAlign.Right, 20f, 100f)]
+    [InlineData("twice as wide: half the size", 20, 10f, TextAlign.Right, 10f, 100f)]
+    [InlineData("twice as wide, centred", 20, 10f, TextAlign.Center, 10f, 100f)]
+    [InlineData("four times as wide: down to the smallest", 40, 8f, TextAlign.Center, 8f, -20f)]
+    [InlineData("smallest above its size", 20, 30f, TextAlign.Left, 20f, 100f)]
+    public void A_label_with_a_smallest_size_shrinks_a_line_too_wide_for_its_rect(string _, int repeats, float min, TextAlign align, float size, float x)
+    {
+        var (ui, label) = Label(string.Concat(Enumerable.Repeat("abcd", repeats)) + "\nab");
+        label.MinFontSize = min;
+        label.Align = align;
+        label.VerticalAlign = TextVerticalAlign.Middle;
+        ui.Frame();
+
+        DrawCommand[] lines = ui.Draws.Ui.ToArray();
+        Assert.All(lines, c => Assert.Equal(size, c.FontSize));
+        Assert.Equal(x, lines[0].P0.X);
+        Assert.Equal(size, label.FittedSize(sFont, 400f));
+        // Both lines shrink alike and keep their spacing, centred as a block in the rect's 100 px.
+        Assert.Equal(150f - (size * 1.1f), lines[0].P0.Y, 3);
+        Assert.Equal(size * 1.2f, lines[1].P0.Y - lines[0].P0.Y, 3);
+    }
+
     [Theory]
     [InlineData(0f, "N3", "0.000")]
     [InlineData(1234.5678f, "N3", "1,234.568")]

@@ -64,7 +64,7 @@ public sealed class GameFlowTests
             again.Step(2);
             Assert.Equal("体力值14/15", again.EnergyLabel);
             Assert.False(again.Play.BeatManager.Autoplay);
-            Assert.Equal(AutoplayButton.OffCaption, again.FrontEnd.Autoplay.AutoplayText!.Text);
+            Assert.Equal("自动模式 关", again.FrontEnd.Autoplay.AutoplayText!.Text);
             Assert.Equal(string.Empty, again.FrontEnd.Autoplay.AutoplayToggleText!.Text);
         }
     }
@@ -224,7 +224,7 @@ public sealed class GameFlowTests
         using var game = new GameRig(folder.Path, ShortStage());
         game.Step(2);
         SelectWith(game, next, game.FrontEnd.QuitButton);
-        Assert.Equal(MenuTexts.Chinese.Quit, FrontendWidgets.LabelOf(game.FrontEnd.QuitButton).Text);
+        Assert.Equal("退出", FrontendWidgets.LabelOf(game.FrontEnd.QuitButton).Text);
         game.Press(press);
         game.Step(4);
         Assert.True(game.Loop.QuitRequested);

@@ -86,7 +86,7 @@ public sealed class SettingsFlowTests
             game.Step(2);
             UIToggle musicSwitch = game.FrontEnd.Settings.Panel!.GetComponentInChildren<UIToggle>(includeInactive: true)!;
             Assert.False(game.Play.BeatManager.Autoplay);
-            Assert.Equal(AutoplayButton.OffCaption, game.FrontEnd.Autoplay.AutoplayText!.Text);
+            Assert.Equal("自动模式 关", game.FrontEnd.Autoplay.AutoplayText!.Text);
             Assert.False(AudioManager.Instance!.MusicMuted);
             Assert.True(musicSwitch.IsOn);
 

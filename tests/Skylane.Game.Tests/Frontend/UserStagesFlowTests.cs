@@ -97,6 +97,11 @@ public sealed class UserStagesFlowTests
         game.Run(1.5);
         Assert.False(label.UnavailablePanel.ActiveInHierarchy);
         Assert.Equal("King", select.CurrentStageData!.StageName);
+        // The arrow towards it shows no art (not a blank white card).
+        Assert.True(select.RightButton!.SceneObject.ActiveSelf);
+        Assert.False(select.RightButton.ButtonBack!.Enabled);
+        Assert.False(select.RightButton.ButtonLogo!.Enabled);
+        Assert.True(select.LeftButton!.ButtonBack!.Enabled);
     }
 
     private static StageSelect SelectLast(GameRig game)

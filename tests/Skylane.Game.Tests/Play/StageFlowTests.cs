@@ -370,6 +370,38 @@ public class StageFlowTests
     }
 
     [Fact]
+    public void A_new_stage_starts_with_the_opponents_the_talk_bubble_and_the_guide_off_stage()
+    {
+        var chart = new TestChart().Event("VesnaSpawn", 1).Event("TamsinSpawn", 1).Event("WrenSpawn", 1).Event("LumoTalk", 1).Event("StaffEnter", 1).Event("StageEnd", 20);
+        using var rig = new PlayRig(chart);
+        rig.RunTo(2);
+        Animator[] cast = [rig.Beats.VesnaAnimator!, rig.Beats.TamsinAnimator!, rig.Beats.WrenAnimator!, rig.Beats.LumoTalkAnimator!, rig.Beats.StaffAnimator!];
+        Assert.All(cast, a => Assert.True(a.SceneObject.ActiveSelf, a.SceneObject.Name));
+
+        rig.Stage.Runner.StopStage();
+        rig.Stage.Runner.SetStageData();
+
+        Assert.All(cast, a => Assert.False(a.SceneObject.ActiveSelf, a.SceneObject.Name));
+    }
+
+    public static TheoryData<string> Vocabulary => [.. Skylane.Game.Chart.StageEventNames.All];
+
+    [Theory]
+    [MemberData(nameof(Vocabulary))]
+    public void Every_name_the_charts_may_use_has_an_action(string name)
+    {
+        using var rig = new PlayRig(new TestChart().Event("StageEnd", 8));
+        rig.RunTo(1f);
+        var fired = new List<string>();
+        rig.Beats.EventFired += fired.Add;
+
+        rig.Beats.HandleEvent(name);
+
+        Assert.DoesNotContain(rig.Errors, e => e.Message.Contains("not implemented", StringComparison.Ordinal));
+        Assert.Equal([name], fired);
+    }
+
+    [Fact]
     public void An_unknown_event_is_one_error_naming_it()
     {
         using var rig = new PlayRig(new TestChart().Event("Empty", 2).Event("StageEnd", 5));

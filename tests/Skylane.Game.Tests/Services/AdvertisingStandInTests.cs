@@ -1,6 +1,7 @@
 using Skylane.Engine.Input;
 using Skylane.Engine.Rendering;
 using Skylane.Engine.Services;
+using Skylane.Game.Languages;
 using Skylane.Game.Services;
 using Skylane.Game.Tests.Frontend;
 
@@ -54,15 +55,15 @@ public sealed class AdvertisingStandInTests
         game.Press(KeyCode.RightArrow);
         Assert.True(game.RunUntil(() => game.StandIn.Notice == AdvertisingOperations.ShowCtrl, 2), "the carousel's notice never showed");
         game.Run(0.5);
-        Assert.Contains(AdvertisingTexts.Current.NoticeLine, Texts(Overlays(game)));
+        Assert.Contains(GameTexts.Chinese.NoticeLine, Texts(Overlays(game)));
     }
 
     public static TheoryData<string, string> Videos() => new()
     {
-        { AdvertisingOperations.AddTili, AdvertisingTexts.Chinese.EnergyReward },
-        { AdvertisingOperations.ADT, AdvertisingTexts.Chinese.EnergyReward },
-        { AdvertisingOperations.AddHP, AdvertisingTexts.Chinese.ReviveReward },
-        { AdvertisingOperations.ONAutoplay, AdvertisingTexts.Chinese.AutoplayReward },
+        { AdvertisingOperations.AddTili, GameTexts.Chinese.VideoEnergyReward },
+        { AdvertisingOperations.ADT, GameTexts.Chinese.VideoEnergyReward },
+        { AdvertisingOperations.AddHP, GameTexts.Chinese.VideoReviveReward },
+        { AdvertisingOperations.ONAutoplay, GameTexts.Chinese.VideoAutoplayReward },
     };
 
     [Theory]
@@ -78,8 +79,8 @@ public sealed class AdvertisingStandInTests
 
         DrawList list = Overlays(game);
         string[] texts = Texts(list);
-        AdvertisingTexts words = AdvertisingTexts.Chinese;
-        Assert.Equal([words.VideoTitle, words.RewardLead, reward, "2 秒后发放奖励", words.CloseHint], texts);
+        GameTexts words = GameTexts.Chinese;
+        Assert.Equal([words.VideoTitle, words.VideoRewardLead, reward, "2 秒后发放奖励", words.VideoCloseHint], texts);
         Assert.DoesNotContain(texts, t => AdvertisingOperations.Catalog.Names.Any(name => t.Contains(name, StringComparison.Ordinal)));
         // The game's own panel art, not bare rectangles: the panels are textured quads.
         Assert.True(list.Ui.ToArray().Count(c => c.Kind == DrawKind.Quad && c.Texture != null) >= 9 * 3, "the video is not drawn in the game's panel art");
@@ -95,17 +96,20 @@ public sealed class AdvertisingStandInTests
         game.Run(0.5);
 
         DrawList list = Overlays(game);
-        Assert.Equal([AdvertisingTexts.Chinese.NoticeBadge, AdvertisingTexts.Chinese.NoticeLine], Texts(list));
+        Assert.Equal([GameTexts.Chinese.NoticeBadge, GameTexts.Chinese.NoticeLine], Texts(list));
         // The top of the screen carries the bars, score, combo and energy meter; the notice keeps low and left.
         Assert.All(list.Ui.ToArray(), c => Assert.True(c.P0.X < 1920f / 3 && c.P0.Y > 1080f * 3 / 4, $"{c.Kind} at {c.P0}"));
     }
 
-    [Fact]
-    public void A_frame_of_a_video_with_a_notice_beside_it_allocates_nothing()
+    [Theory]
+    [InlineData(Language.Chinese)]
+    [InlineData(Language.English)]
+    public void A_frame_of_a_video_with_a_notice_beside_it_allocates_nothing(Language language)
     {
         using var folder = new TempFolder();
         using var game = new GameRig(folder.Path, standInAds: true);
         game.Step(2);
+        GameLanguage.Change(game.Loop, language);
         game.StandIn.VideoSeconds = 1000f;
         game.StandIn.NoticeSeconds = 1000f;
         game.StandIn.Request(AdvertisingOperations.AddHP);
@@ -126,6 +130,6 @@ public sealed class AdvertisingStandInTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Contains(AdvertisingTexts.Chinese.VideoTitle, Texts(list));
+        Assert.Contains(GameTexts.Of(language).VideoTitle, Texts(list));
     }
 }

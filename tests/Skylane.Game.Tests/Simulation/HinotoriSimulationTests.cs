@@ -35,6 +35,29 @@ public class HinotoriSimulationTests
     }
 
     [Fact]
+    public void The_simulation_reports_the_stages_own_result_and_adds_only_its_measures()
+    {
+        Log log = Quiet();
+
+        SimulationResult r = StageSimulation.Run(new SimulationOptions { ChartPath = Chart, Presses = LatePlayer(0.03), Fps = 60 }, log);
+
+        // The recorder's "results" line, as a window logs it, says the same of the stage; only the
+        // run's measures are the simulation's own.
+        string line = log.Entries.Last(e => e.Message.StartsWith("results {", StringComparison.Ordinal)).Message;
+        using JsonDocument recorded = JsonDocument.Parse(line["results ".Length..]);
+        using JsonDocument simulated = JsonDocument.Parse(r.ToJson());
+        string[] measures = ["frames", "seconds", "realtimeFactor", "allocatedBytesPerFrame", "clockErrorRmsMs", "clockErrorMaxMs", "audioUnderruns", "audioLatencyMs"];
+        foreach (JsonProperty field in simulated.RootElement.EnumerateObject().Where(f => !measures.Contains(f.Name)))
+        {
+            Assert.Equal(field.Value.ToString(), recorded.RootElement.GetProperty(field.Name).ToString());
+        }
+
+        // Every graded press and release is kept with the result (a double counts twice), the hit error made of them.
+        Assert.Equal(r.Perfect + r.Great, r.Judgements.Sum(j => j.Row == Beat.BeatRow.Double ? 2 : 1) + Pummels());
+        Assert.InRange(r.HitErrorMeanMs!.Value, 0, 40);
+    }
+
+    [Fact]
     public void Every_press_80_ms_late_is_great_on_plain_beats()
     {
         SimulationResult r = StageSimulation.Run(new SimulationOptions { ChartPath = Chart, Presses = LatePlayer(0.08), Fps = 240 }, Quiet());
@@ -131,4 +154,12 @@ public class HinotoriSimulationTests
     }
 
     private static Log Quiet() => new() { WriteToConsole = false };
+
+    /// <summary>Hinotori's pummels: each one hit ends with a Perfect that is no press.</summary>
+    private static int Pummels()
+    {
+        StageData chart = Load();
+        return chart.Beats.Count(b => b.BeatType != BeatTypes.Event
+            && Array.Find(chart.BeatLookup, l => l.BeatType == b.BeatType)?.Template?.GetComponent<Beat>() is { Type: Beat.BeatType.Pummel });
+    }
 }

@@ -46,5 +46,7 @@ public class SimulationQuitTests
 
         Assert.True(quit == r.Quit, $"{why}: {r.ToJson()}");
         Assert.Equal(!quit, r.Events.Contains("StageEnd"));
+        // A stage left before its end has no accuracy or rank: it never reached its results.
+        Assert.Equal(quit, r.Accuracy is null && r.Rank is null);
     }
 }

@@ -7,7 +7,7 @@ public static partial class UiArt
 {
     /// <summary>Icons drawn in white on nothing, to sit on buttons; tint them through the image colour.</summary>
     public static readonly string[] IconNames =
-        ["video", "heart", "energy", "gear", "back", "play", "pause", "note", "close", "check", "lock", "metronome", "keyboard", "gamepad", "speaker", "speaker-off", "left", "right", "auto", "sync", "star"];
+        ["video", "heart", "energy", "gear", "back", "play", "pause", "note", "close", "check", "lock", "metronome", "keyboard", "gamepad", "speaker", "speaker-off", "left", "right", "auto", "sync", "star", "globe"];
 
     private static void Controls(SpriteSheet sheet)
     {
@@ -130,6 +130,13 @@ public static partial class UiArt
         "auto" => Shape.Union(Shape.Subtract(Shape.Circle(x, y, 32), Shape.Circle(x, y, 22)), Shape.Poly(3, x - 8, y - 12, x - 8, y + 12, x + 12, y)),
         "sync" => Shape.Union(Shape.Arc(x, y, 26, 9, 200, 340), Shape.Arc(x, y, 26, 9, 20, 160), Shape.Poly(1, x + 30, y - 20, x + 30, y, x + 14, y - 6), Shape.Poly(1, x - 30, y + 20, x - 30, y, x - 14, y + 6)),
         "star" => Shape.Star(x, y + 3, 36, 16, 5, 3),
+        "globe" => Shape.Union(
+            Shape.Subtract(Shape.Circle(x, y, 33), Shape.Circle(x, y, 26)),
+            Shape.Subtract(Shape.Ellipse(x, y, 16, 30), Shape.Ellipse(x, y, 10, 24)),
+            Shape.Intersect(Shape.Circle(x, y, 30), Shape.Union(
+                Shape.Capsule(x - 32, y, x + 32, y, 3.5f),
+                Shape.Capsule(x - 32, y - 15, x + 32, y - 15, 3f),
+                Shape.Capsule(x - 32, y + 15, x + 32, y + 15, 3f)))),
         _ => null,
     };
 }

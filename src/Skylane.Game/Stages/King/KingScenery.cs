@@ -36,18 +36,8 @@ internal static class KingScenery
         layers.Add("clouds", swing.Transform, scroll: 0f, drift: -0.35f);
         // The throne stands at the far end of the hall, seen between its pillars.
         SceneObject throne = layers.Add("throne", swing.Transform);
-        if (art.Find("bg/king/throne") is null)
-        {
-            SpriteRenderer r = throne.GetComponent<SpriteRenderer>()!;
-            r.Color = Palette.Gold;
-            throne.Transform.LocalPosition = new Vector3(0.5f, 0.3f, 0f);
-            throne.Transform.LocalScale = new Vector3(2.2f / r.Sprite!.Size.X, 3f / r.Sprite.Size.Y, 1f);
-        }
-        else
-        {
-            throne.Transform.LocalPosition = new Vector3(0.5f, -1.2f, 0f);
-            throne.Transform.LocalScale = new Vector3(0.65f);
-        }
+        throne.Transform.LocalPosition = new Vector3(0.5f, -1.2f, 0f);
+        throne.Transform.LocalScale = new Vector3(0.65f);
 
         layers.Add("hall", swing.Transform, scroll: StageScenery.cMid);
 
