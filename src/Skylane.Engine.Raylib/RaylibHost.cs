@@ -163,6 +163,9 @@ public sealed class RaylibHost : IHostBackend
         }
     }
 
+    /// <summary>Whether the window has the keyboard focus, as the last input poll read it.</summary>
+    public bool IsFocused => mInput.Focused;
+
     /// <summary>The files the window's drop event has brought since the last frame (a song dragged onto it).</summary>
     public unsafe IReadOnlyList<string> TakeDroppedFiles()
     {

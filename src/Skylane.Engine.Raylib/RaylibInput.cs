@@ -20,6 +20,9 @@ internal sealed class RaylibInput : IDisposable
     private X11ClickWatcher? mClicks;
     private readonly StickButtons mStick = new();
 
+    /// <summary>The window had the keyboard focus at the last poll (raylib's window focus).</summary>
+    public bool Focused => mFocused;
+
     /// <summary>F11 went down since the last poll (the window's fullscreen key), also when it is already up again.</summary>
     public bool FullscreenKeyPressed { get; private set; }
 

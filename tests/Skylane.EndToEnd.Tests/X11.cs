@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Skylane.EndToEnd.Tests;
 
 /// <summary>
-/// Asks a window to close the way a window manager's close button does: a WM_DELETE_WINDOW client
-/// message. The virtual screen has no window manager, so the test sends it itself.
+/// What the virtual screen lacks without a window manager, done through Xlib: asking a window to
+/// close the way a close button does (a WM_DELETE_WINDOW client message), and another program's
+/// window to raise over the game's.
 /// </summary>
 internal static partial class X11
 {
@@ -53,6 +54,57 @@ internal static partial class X11
             XCloseDisplay(dpy);
         }
     }
+
+    /// <summary>
+    /// Opens a plain window of another client on <paramref name="display"/> (the test's own), mapped
+    /// and named <paramref name="title"/>, so another program's window can be raised over the game's.
+    /// Closed with its connection when disposed.
+    /// </summary>
+    public static OtherWindow? OpenOtherWindow(string display, string title)
+    {
+        IntPtr dpy = XOpenDisplay(display);
+        if (dpy == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        IntPtr root = XDefaultRootWindow(dpy);
+        IntPtr window = XCreateSimpleWindow(dpy, root, 340, 200, 600, 320, 2, IntPtr.Zero, (IntPtr)0xffffff);
+        XStoreName(dpy, window, title);
+        XMapRaised(dpy, window);
+        XSync(dpy, false);
+        return new OtherWindow(dpy, (long)window);
+    }
+
+    /// <summary>A window of the test's own on the virtual screen.</summary>
+    public sealed class OtherWindow(IntPtr display, long window) : IDisposable
+    {
+        public long Id => window;
+
+        public void Dispose()
+        {
+            XDestroyWindow(display, (IntPtr)window);
+            XCloseDisplay(display);
+        }
+    }
+
+    [LibraryImport(Lib)]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Lib)]
+    private static partial IntPtr XCreateSimpleWindow(IntPtr display, IntPtr parent, int x, int y, uint width, uint height, uint border, IntPtr borderColour, IntPtr background);
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XStoreName(IntPtr display, IntPtr window, string name);
+
+    [LibraryImport(Lib)]
+    private static partial int XMapRaised(IntPtr display, IntPtr window);
+
+    [LibraryImport(Lib)]
+    private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [LibraryImport(Lib)]
+    private static partial int XDestroyWindow(IntPtr display, IntPtr window);
 
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);

@@ -142,6 +142,15 @@ public sealed class GameLoop : IDisposable
     /// <summary>Files dropped onto the window this frame (full paths, in the order dropped); empty on most frames.</summary>
     public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
 
+    /// <summary>The window has the keyboard focus (as of this frame; a host without a window always has it).</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>True in the frame in which the window lost the focus (another window was raised over it).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>True in the frame in which the window got the focus back.</summary>
+    public bool FocusGained { get; private set; }
+
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void Quit() => mQuit = true;
 
@@ -260,6 +269,7 @@ public sealed class GameLoop : IDisposable
         FullFrameRate = false;
         Backend.PollInput(this);
         DroppedFiles = Backend.TakeDroppedFiles();
+        NoteFocus(Backend.IsFocused);
         Keyboard.BeginFrame();
         Mouse.BeginFrame();
         if (mForgetPresses)
@@ -316,6 +326,22 @@ public sealed class GameLoop : IDisposable
         ReportSlowFrame(switchedTo);
         CollectLoadGarbage();
         FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>Takes the host's focus for this frame: a change shows for one frame and is logged (window tests wait on the lines).</summary>
+    private void NoteFocus(bool focused)
+    {
+        FocusLost = IsFocused && !focused;
+        FocusGained = !IsFocused && focused;
+        IsFocused = focused;
+        if (FocusLost)
+        {
+            Log.Info("Window: focus lost");
+        }
+        else if (FocusGained)
+        {
+            Log.Info("Window: focus back");
+        }
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ public sealed class HeadlessHost : IHostBackend
     private readonly List<KeyEvent> mFramed = [];
     private readonly bool[] mHeld = new bool[KeyCodes.Limit];
     private readonly List<MouseEvent> mMouseTimed = [];
+    private readonly List<(double When, bool Focused)> mFocusTimed = [];
+    private int mNextFocusTimed;
     private readonly bool[] mMouseHeld = new bool[Mouse.ButtonCount];
     private Vector2 mMousePosition;
     private int mNextMouseTimed;
@@ -25,7 +27,9 @@ public sealed class HeadlessHost : IHostBackend
     public HeadlessHost(Log? log = null, float frameSeconds = 1f / 60f)
     {
         FrameSeconds = frameSeconds;
-        Loop = new GameLoop(this, log ?? new Log { WriteToConsole = false });
+        // Simulated frames have no wall-clock length that matters: how long one took is the machine's
+        // load, and a slow-frame line logged for it would be an allocation in a steady frame.
+        Loop = new GameLoop(this, log ?? new Log { WriteToConsole = false }) { SlowFrameSeconds = double.PositiveInfinity };
     }
 
     public GameLoop Loop { get; }
@@ -47,6 +51,9 @@ public sealed class HeadlessHost : IHostBackend
     public double Time { get; private set; }
 
     public bool CloseRequested { get; set; }
+
+    /// <summary>Whether the simulated window has the focus; set it, or script it with <see cref="FocusAt"/>.</summary>
+    public bool IsFocused { get; set; } = true;
 
     /// <summary>Always: frames here are simulated time, so what a scene prepares is made before it goes on.</summary>
     public bool WaitsForLoads => true;
@@ -109,6 +116,21 @@ public sealed class HeadlessHost : IHostBackend
         return this;
     }
 
+    /// <summary>At simulated time <paramref name="atSeconds"/> the window loses (false) or gets back (true) the focus, as another window raised over it would.</summary>
+    public HeadlessHost FocusAt(double atSeconds, bool focused)
+    {
+        int i = mFocusTimed.Count;
+        mFocusTimed.Add((atSeconds, focused));
+        while (i > mNextFocusTimed && mFocusTimed[i - 1].When > atSeconds)
+        {
+            mFocusTimed[i] = mFocusTimed[i - 1];
+            i--;
+        }
+
+        mFocusTimed[i] = (atSeconds, focused);
+        return this;
+    }
+
     /// <summary>Runs one frame of <see cref="FrameSeconds"/>, or of the scripted <see cref="FrameTimes"/>.</summary>
     public void Step() => Step(FrameTimes?.Invoke(Loop.Clock.FrameCount + 1) ?? FrameSeconds);
 
@@ -163,6 +185,11 @@ public sealed class HeadlessHost : IHostBackend
         while (mNextFramed < mFramed.Count && mFramed[mNextFramed].When <= frame)
         {
             Apply(loop, mFramed[mNextFramed++]);
+        }
+
+        while (mNextFocusTimed < mFocusTimed.Count && mFocusTimed[mNextFocusTimed].When <= Time + 1e-9)
+        {
+            IsFocused = mFocusTimed[mNextFocusTimed++].Focused;
         }
 
         while (mNextMouseTimed < mMouseTimed.Count && mMouseTimed[mNextMouseTimed].When <= Time + 1e-9)

@@ -35,6 +35,12 @@ public interface IHostBackend : IDisposable
     /// </summary>
     IReadOnlyList<string> TakeDroppedFiles() => [];
 
+    /// <summary>
+    /// Whether the window has the keyboard focus now (read once a frame after <see cref="PollInput"/>);
+    /// the loop tells its components when it is lost or comes back. A host without a window always has it.
+    /// </summary>
+    bool IsFocused => true;
+
     /// <summary>Draws the loop's current scene and presents it.</summary>
     void Render(GameLoop loop);
 

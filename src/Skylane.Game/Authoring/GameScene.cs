@@ -16,7 +16,7 @@ namespace Skylane.Game.Authoring;
 public static class GameScene
 {
     /// <summary>Play-screen objects hidden while the menu shows.</summary>
-    private static readonly string[] sPlayScreen = ["Note Field", "Air Ring", "Ground Ring", "Ring Keys", "Health Bar", "Fever", "Score", "Autoplay Badge"];
+    private static readonly string[] sPlayScreen = ["Note Field", "Air Ring", "Ground Ring", "Ring Keys", "Health Bar", "Fever", "Score", "Autoplay Badge", "Hit Error Bar"];
 
     public static IReadOnlyList<ContentItem> Content => [.. PlayScene.Content, .. FrontEndBuilder.Content];
 
@@ -89,6 +89,7 @@ public static class GameScene
         // Painted already when the splash came first; a start straight into a stage asks here.
         ScreenArt.LoadMenu(scene.Loop, scene);
         FrontEnd frontEnd = FrontEndBuilder.Build(scene, links);
+        play.DelayOffer.Calibration = frontEnd.Calibration;
         Authoring.Stages.StageWorld.Link(play.BeatManager, frontEnd.StageSelect.StageSelectEnvironment1!);
         if (options.Stage is { } name)
         {

@@ -70,12 +70,59 @@ public static class PlayHud
         beats.PummelHitsObject = pummel;
         pummel.SetActive(false);
 
+        ErrorBar(scene, art, beats);
+
         var auto = new SceneObject("Autoplay Badge", scene);
         ShowWhileAutoplay show = auto.AddComponent<ShowWhileAutoplay>();
         show.BeatManager = beats;
         SpriteRenderer badge = Plate(art, auto.Transform, "hud/autoplay", AutoplayBadgeAt, 0.75f);
         show.Marker = badge.SceneObject;
         badge.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Where the hit-error bar sits: under the hit point, below the rooftop the player runs on.</summary>
+    public static readonly Vector3 ErrorBarAt = new(PlayfieldMetrics.HitPointX, PlayfieldMetrics.GroundLineY - 1.05f, 0f);
+
+    /// <summary>The hit-error bar: the results' timing strip in small, its ticks fading as new ones come.</summary>
+    private static void ErrorBar(Scene scene, ArtCatalog art, BeatManager beats)
+    {
+        const float halfWidth = 2.1f;
+        const float height = 0.8f;
+        var root = new SceneObject("Hit Error Bar", scene);
+        root.Transform.LocalPosition = ErrorBarAt;
+        Sprite strip = art.Sprite("results/timing/strip");
+        SpriteRenderer back = Plate(art, root.Transform, "results/timing/strip", Vector3.Zero, 1f, PlayTemplates.cHudOrder);
+        back.Transform.LocalScale = new Vector3((2f * halfWidth + 0.3f) / strip.Size.X, height, 1f);
+        SpriteRenderer great = Plate(art, root.Transform, "results/timing/great", Vector3.Zero, 1f, PlayTemplates.cHudOrder + 1);
+        SpriteRenderer perfect = Plate(art, root.Transform, "results/timing/perfect", Vector3.Zero, 1f, PlayTemplates.cHudOrder + 2);
+        Plate(art, root.Transform, "results/timing/centre", Vector3.Zero, height, PlayTemplates.cHudOrder + 3);
+        Plate(art, root.Transform, "results/word/early", new Vector3(-halfWidth - 0.85f, 0f, 0f), 0.65f, PlayTemplates.cHudOrder + 1);
+        Plate(art, root.Transform, "results/word/late", new Vector3(halfWidth + 0.78f, 0f, 0f), 0.65f, PlayTemplates.cHudOrder + 1);
+        foreach (SpriteRenderer zone in new[] { great, perfect })
+        {
+            zone.Transform.LocalScale = new Vector3(1f, height, 1f);
+        }
+
+        var ticks = new SpriteRenderer[20];
+        for (int i = 0; i < ticks.Length; i++)
+        {
+            ticks[i] = Plate(art, root.Transform, "results/timing/tick", Vector3.Zero, height, PlayTemplates.cHudOrder + 4);
+            ticks[i].SceneObject.SetActive(false);
+        }
+
+        SpriteRenderer mean = Plate(art, root.Transform, "results/timing/mean", new Vector3(0f, 0.42f, 0f), 0.75f, PlayTemplates.cHudOrder + 6);
+        HitErrorBar bar = root.AddComponent<HitErrorBar>();
+        bar.BeatManager = beats;
+        bar.Ticks = ticks;
+        bar.TickOrder = PlayTemplates.cHudOrder + 4;
+        bar.PerfectZone = perfect.Transform;
+        bar.GreatZone = great.Transform;
+        bar.ZoneUnitScale = 1f / art.Sprite("results/timing/great").Size.X;
+        bar.HalfWidth = halfWidth;
+        bar.RangeSeconds = beats.PlayerMissTiming * 1.2f;
+        bar.Mean = mean.Transform;
+        bar.PerfectTick = Palette.Gold;
+        bar.GreatTick = Palette.Air;
     }
 
     /// <summary>A bar: trough, fill (seen only inside its mask), frame, and the mask that slides from empty to full.</summary>

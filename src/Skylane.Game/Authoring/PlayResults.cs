@@ -27,7 +27,7 @@ public static class PlayResults
     /// <summary>The dances are drawn for two beats a cycle at the results animations' own tempo, 150 BPM.</summary>
     private const float cDanceCycleSeconds = 2f * 60f / 150f;
 
-    public static (SceneObject Root, ResultsScreen Screen, SceneObject NewBest) Build(Scene scene, ArtCatalog art, StageRunner runner, BeatManager beats, StageResultsRecorder recorder, AudioMixerGroup music)
+    public static (SceneObject Root, ResultsScreen Screen, SceneObject NewBest, DelayOffer Offer) Build(Scene scene, ArtCatalog art, StageRunner runner, BeatManager beats, StageResultsRecorder recorder, AudioMixerGroup music)
     {
         var root = new SceneObject("Results", scene);
         // The results are read whole: the advertising stand-in's notices keep off them.
@@ -86,9 +86,16 @@ public static class PlayResults
         newBest.SetActive(false);
 
         Strip(art, root, beats, recorder);
-        TextsLabel.Bind(Label(root, "Hint", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, string.Empty, Palette.Cream.WithAlpha(0.7f)), static t => t.ResultsHint);
+        WorldText hint = TextsLabel.Bind(Label(root, "Hint", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, string.Empty, Palette.Cream.WithAlpha(0.7f)), static t => t.ResultsHint);
+
+        // In the hint's place when the run's presses were off on average: one key moves the input delay and leaves.
+        var offerObject = new SceneObject("Delay Offer");
+        offerObject.Transform.SetParent(root.Transform, keepWorld: false);
+        DelayOffer offer = offerObject.AddComponent<DelayOffer>();
+        (offer.Recorder, offer.BeatManager, offer.ResultsScreen, offer.Hint) = (recorder, beats, screen, hint.SceneObject);
+        offer.Label = Label(offerObject, "Offer", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, string.Empty, Palette.Gold);
         root.SetActive(false);
-        return (root, screen, newBest);
+        return (root, screen, newBest, offer);
     }
 
     private static Animator Dancer(ArtCatalog art, SceneObject root)

@@ -55,7 +55,8 @@ public static class PlayRevive
         return canvas.SceneObject;
     }
 
-    private static UIButton Button(ArtCatalog art, Transform parent, string name, string colour, string icon, TextPick label, Vector2 at)
+    /// <summary>A panel button in the play screens' art: coloured, its icon left of its label.</summary>
+    internal static UIButton Button(ArtCatalog art, Transform parent, string name, string colour, string icon, TextPick label, Vector2 at)
     {
         UIButton b = UIButton.Create(name, parent, Color.White, art.Sprite($"ui/button/{colour}"), string.Empty, 44f);
         UIImage image = b.SceneObject.GetComponent<UIImage>()!;
@@ -75,6 +76,6 @@ public static class PlayRevive
         return b;
     }
 
-    private static void Place(UIGraphic g, Vector2 at, Vector2 size) =>
+    internal static void Place(UIGraphic g, Vector2 at, Vector2 size) =>
         g.SceneObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), at, size);
 }

@@ -88,10 +88,11 @@ public static class PlayScene
         (runner.CountInDisplay, runner.CountInAudio) = PlayMoments.CountIn(scene, art, effects);
         runner.BlackoutAnimator = beats.BlackoutAnimator = PlayMoments.Blackout(scene, art, launcher);
         beats.obj = PlayRevive.Build(scene, art, beats);
+        StagePause pause = PlayPause.Build(scene, art, runner, beats);
         StageResultsRecorder recorder = stage.AddComponent<StageResultsRecorder>();
         recorder.StageRunner = runner;
         recorder.BeatManager = beats;
-        (beats.ResultsScreen, beats.ResultsScreenComponent, SceneObject newBest) = PlayResults.Build(scene, art, runner, beats, recorder, music);
+        (beats.ResultsScreen, beats.ResultsScreenComponent, SceneObject newBest, DelayOffer offer) = PlayResults.Build(scene, art, runner, beats, recorder, music);
         recorder.ResultsScreen = beats.ResultsScreenComponent;
         beats.FullComboObject = PlayMoments.FullComboPresentation(scene, art, beats, effects);
         WireSounds(scene, beats, runner, effects);
@@ -138,6 +139,8 @@ public static class PlayScene
             Launcher = launcher,
             Recorder = recorder,
             RevivePanel = beats.obj!,
+            Pause = pause,
+            DelayOffer = offer,
             ResultsRoot = beats.ResultsScreen!,
             FullComboRoot = beats.FullComboObject!,
             StageData = data,

@@ -41,6 +41,12 @@ public sealed class PlayStage
     /// <summary>The revive prompt (inactive in normal play).</summary>
     public required SceneObject RevivePanel { get; init; }
 
+    /// <summary>The player's pause (P, a lost focus) and its panel.</summary>
+    public required StagePause Pause { get; init; }
+
+    /// <summary>The results' offer to move the input delay by the run's mean offset.</summary>
+    public required DelayOffer DelayOffer { get; init; }
+
     public required SceneObject ResultsRoot { get; init; }
 
     public required SceneObject FullComboRoot { get; init; }

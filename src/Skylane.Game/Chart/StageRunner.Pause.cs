@@ -37,6 +37,9 @@ public sealed partial class StageRunner
     /// <summary>The stage is held: paused, or counting in to go on. The clock, the field and judgement stand still.</summary>
     public bool IsPaused => mPaused;
 
+    /// <summary>The ready-go is playing: the music and the clock have not started yet.</summary>
+    public bool IsWaitingForReadyGo => mWaitingForReadyGo;
+
     /// <summary>A resume is counting in; the music goes on at its end.</summary>
     public bool IsCountingIn => mCountingIn;
 
@@ -135,6 +138,7 @@ public sealed partial class StageRunner
             mLastAudioTime = heard;
             mTargetAudioTime = mElapsedTime = heard - startDelay;
             EndPause();
+            Loop.Log.Info($"Stage goes on at beat {mElapsedTime / s:0.00}", this);
         }
         else if (Loop.Clock.UnscaledTime > mCountInDeadline)
         {

@@ -131,15 +131,6 @@ public static class StoredSettings
     private static void ApplyDelay(InputDelay? calibration, float delay)
     {
         InputDelay.Delay = delay;
-        if (calibration == null)
-        {
-            return;
-        }
-
-        // Stop shows the delay in the readout; a large delay keeps its warning and quiet effects.
-        calibration.Stop();
-        bool warn = MathF.Abs(delay) > calibration.SFXWarningDelay;
-        calibration.SFXWarningText?.SetActive(warn);
-        calibration.SFXSetVolume?.Mute(warn);
+        calibration?.TakeDelay(delay);
     }
 }

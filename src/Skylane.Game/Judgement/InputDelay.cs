@@ -115,6 +115,19 @@ public sealed class InputDelay : SceneComponent, ITextsUser
         ShowDelay();
     }
 
+    /// <summary>
+    /// A delay that comes from elsewhere (the stored settings, the results' offer): it becomes the
+    /// delay, a run in progress stops, the readout shows it, and a large one keeps its warning and quiet effects.
+    /// </summary>
+    public void TakeDelay(float delay)
+    {
+        Delay = delay;
+        Stop();
+        bool warn = MathF.Abs(delay) > SFXWarningDelay;
+        SFXWarningText?.SetActive(warn);
+        SFXSetVolume?.Mute(warn);
+    }
+
     /// <summary>Shows waiting pattern <paramref name="index"/> (0 to 2), or the next one in turn for -1.</summary>
     public void SetDelayText(int index)
     {

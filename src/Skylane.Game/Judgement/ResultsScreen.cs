@@ -67,6 +67,9 @@ public sealed class ResultsScreen : SceneComponent
     /// <summary>The results have said they take a key (once per showing).</summary>
     private bool mTakesKeys;
 
+    /// <summary>Raised as a key leaves the results, before the return to the menu starts (an offer on the screen reads which key it was).</summary>
+    public event Action? Leaving;
+
     /// <summary>Walked in order, the first that qualifies wins: better ranks first.</summary>
     public RankData[] Ranks = [];
 
@@ -175,6 +178,7 @@ public sealed class ResultsScreen : SceneComponent
 
         if (Loop!.Touch.AnyKeyDown)
         {
+            Leaving?.Invoke();
             StageRunner?.QuitToMenu();
             mQuit = true;
         }

@@ -82,6 +82,11 @@ public sealed partial class GameTexts
         ReviveYes = "看视频复活",
         ReviveNo = "放弃",
 
+        PauseTitle = "暂停",
+        PauseResume = "继续",
+        PauseQuit = "退出关卡",
+        PauseHint = "P 继续     Esc 退出",
+
         ResultMaxCombo = "最大连击",
         ResultPerfect = "完美",
         ResultGreat = "很好",
@@ -95,6 +100,8 @@ public sealed partial class GameTexts
         TimingLate = "平均 {0} ms · 偏晚",
         TimingOnTime = "平均 {0} ms · 正好",
         TimingNone = "没有判定",
+        DelayOffer = "按 {0} 把输入延迟调为 {1} 秒并返回 · 按其他键直接返回",
+        DelayOfferTaken = "输入延迟已调为 {0} 秒",
 
         VideoTitle = "奖励视频",
         VideoRewardLead = "看完视频奖励",

@@ -82,6 +82,11 @@ public sealed partial class GameTexts
         ReviveYes = "Revive",
         ReviveNo = "Give up",
 
+        PauseTitle = "Paused",
+        PauseResume = "Go on",
+        PauseQuit = "Leave stage",
+        PauseHint = "P go on     Esc leave",
+
         ResultMaxCombo = "Max combo",
         ResultPerfect = "Perfect",
         ResultGreat = "Great",
@@ -95,6 +100,8 @@ public sealed partial class GameTexts
         TimingLate = "Mean {0} ms · late",
         TimingOnTime = "Mean {0} ms · on time",
         TimingNone = "No judged presses",
+        DelayOffer = "{0}: set the input delay to {1} s and go back · any other key: go back",
+        DelayOfferTaken = "Input delay set to {0} s",
 
         VideoTitle = "Reward video",
         VideoRewardLead = "Watch to get",

@@ -186,6 +186,19 @@ public sealed partial class GameTexts
 
     public required string ReviveNo { get; init; }
 
+    // The pause panel.
+
+    public required string PauseTitle { get; init; }
+
+    /// <summary>The pause panel's go-on button.</summary>
+    public required string PauseResume { get; init; }
+
+    /// <summary>The pause panel's leave-the-stage button.</summary>
+    public required string PauseQuit { get; init; }
+
+    /// <summary>The keys under the pause panel's buttons.</summary>
+    public required string PauseHint { get; init; }
+
     // The results.
 
     public required string ResultMaxCombo { get; init; }
@@ -215,6 +228,12 @@ public sealed partial class GameTexts
 
     /// <summary>The timing strip's line when no press was judged.</summary>
     public required string TimingNone { get; init; }
+
+    /// <summary>In the results' hint's place after a run off on average; {0} is the key that takes it, {1} the new input delay in seconds.</summary>
+    public required string DelayOffer { get; init; }
+
+    /// <summary>The offer once taken; {0} is the new input delay in seconds.</summary>
+    public required string DelayOfferTaken { get; init; }
 
     // The advertising stand-in (it never shows an operation's name: that is for the log).
 

@@ -61,8 +61,8 @@ public sealed class HitTimingStrip : SceneComponent, ITextsUser
     {
         if (BeatManager is { } beats)
         {
-            Zone(PerfectZone, beats.PlayerPerfectTiming);
-            Zone(GreatZone, beats.PlayerEarlyLateTiming);
+            FitZone(PerfectZone, beats.PlayerPerfectTiming, RangeSeconds, HalfWidth, ZoneUnitScale);
+            FitZone(GreatZone, beats.PlayerEarlyLateTiming, RangeSeconds, HalfWidth, ZoneUnitScale);
         }
 
         ReadOnlySpan<float> offsets = Recorder is null ? [] : Recorder.Offsets;
@@ -115,14 +115,18 @@ public sealed class HitTimingStrip : SceneComponent, ITextsUser
         }
     }
 
-    private float X(float seconds) => Math.Clamp(seconds / RangeSeconds, -1f, 1f) * HalfWidth;
+    /// <summary>Where an offset of <paramref name="seconds"/> sits on a strip reaching <paramref name="rangeSeconds"/> at <paramref name="halfWidth"/> either way; beyond it, at its end.</summary>
+    public static float StripX(float seconds, float rangeSeconds, float halfWidth) => Math.Clamp(seconds / rangeSeconds, -1f, 1f) * halfWidth;
 
-    private void Zone(Transform? zone, float windowSeconds)
+    /// <summary>Stretches a shaded zone sprite (<paramref name="unitScale"/> makes it one unit wide) over a timing window of <paramref name="windowSeconds"/> either way.</summary>
+    public static void FitZone(Transform? zone, float windowSeconds, float rangeSeconds, float halfWidth, float unitScale)
     {
         if (zone != null)
         {
-            float width = 2f * Math.Min(windowSeconds / RangeSeconds, 1f) * HalfWidth;
-            zone.LocalScale = new Vector3(width * ZoneUnitScale, zone.LocalScale.Y, 1f);
+            float width = 2f * Math.Min(windowSeconds / rangeSeconds, 1f) * halfWidth;
+            zone.LocalScale = new Vector3(width * unitScale, zone.LocalScale.Y, 1f);
         }
     }
+
+    private float X(float seconds) => StripX(seconds, RangeSeconds, HalfWidth);
 }

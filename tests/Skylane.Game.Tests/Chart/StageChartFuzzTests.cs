@@ -67,35 +67,43 @@ public class StageChartFuzzTests(ITestOutputHelper output)
     {
         using var folder = new TempFolder();
         var names = new StageChartNames();
-        Gen<ChartMutation> loads = ChartMutation.MostlyPlayable.Where(m =>
-        {
-            try
-            {
-                StageChartLoader.Parse(m.File, m.Apply(), names);
-                return true;
-            }
-            catch (StageChartException)
-            {
-                return false;
-            }
-        });
-        int played = 0;
+        // The refused ones are skipped in the run rather than filtered out of the generator: a filter
+        // that finds too few loading changes for some seed makes the generator give up, which is no
+        // fault of the game. Reading a chart is cheap, playing one is not: up to 25 are played.
+        int played = 0, refused = 0;
         try
         {
-            RunGuarded(() => Gen.Select(loads, Gen.Float[0f, 300f], Gen.Bool).Sample((m, startBeat, fromStart) =>
+            RunGuarded(() => Gen.Select(ChartMutation.MostlyPlayable, Gen.Float[0f, 300f], Gen.Bool).Sample((m, startBeat, fromStart) =>
             {
+                if (played >= 25)
+                {
+                    return;
+                }
+
+                byte[] bytes = m.Apply();
+                try
+                {
+                    StageChartLoader.Parse(m.File, bytes, names);
+                }
+                catch (StageChartException)
+                {
+                    refused++;
+                    return;
+                }
+
                 string file = folder.File(Path.GetFileName(m.File));
-                File.WriteAllBytes(file, m.Apply());
+                File.WriteAllBytes(file, bytes);
                 StageEditor.OverridePlayBeat = fromStart ? 0f : startBeat;
                 Play(file);
                 played++;
-            }, iter: 25, threads: 1));
+            }, iter: 600, threads: 1));
         }
         finally
         {
             StageEditor.OverridePlayBeat = 0f;
         }
 
+        Assert.True(played > 0, $"none of the changed charts loaded ({refused} refused)");
         output.WriteLine($"{played} changed charts played");
     }
 

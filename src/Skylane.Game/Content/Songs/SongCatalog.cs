@@ -22,11 +22,8 @@ public static class SongCatalog
 
     private static Dictionary<string, Func<Score>> Build()
     {
-        var songs = new Dictionary<string, Func<Score>>(StringComparer.OrdinalIgnoreCase)
-        {
-            ["results"] = ResultsLoop.Create,
-            ["menu"] = MenuLoop.Create,
-        };
+        // The stages' songs first, in the carousel's order: the names read that way in the tools' messages.
+        var songs = new Dictionary<string, Func<Score>>(StringComparer.OrdinalIgnoreCase);
         foreach (StageDefinition stage in StageCatalog.All)
         {
             songs[stage.Music.Song] = stage.Music.Score;
@@ -36,6 +33,8 @@ public static class SongCatalog
             }
         }
 
+        songs.TryAdd("results", ResultsLoop.Create);
+        songs.TryAdd("menu", MenuLoop.Create);
         return songs;
     }
 }
