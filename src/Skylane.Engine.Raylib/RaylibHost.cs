@@ -279,6 +279,9 @@ public sealed class RaylibHost : IHostBackend
         CountFrame();
     }
 
+    /// <summary>An undrawn frame: the screen keeps the last one; the window's events are read as a present would have.</summary>
+    public void SkipRender(GameLoop loop) => Raylib_cs.Raylib.PollInputEvents();
+
     /// <summary>Sleeps until one refresh period has passed since the last frame ended.</summary>
     private void WaitOutFrame()
     {

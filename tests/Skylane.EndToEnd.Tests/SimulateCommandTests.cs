@@ -41,4 +41,42 @@ public sealed class SimulateCommandTests
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("maybe", run.Error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_saved_replay_judges_the_same_with_simulate_and_one_that_is_broken_or_bent_is_refused()
+    {
+        using var temp = new TempFolder();
+        string replay = temp.File("hinotori.replay");
+        using CompletedRun saved = GameProcess.Run(["simulate", "--chart", "assets/stages/Hinotori.json", "--autoplay", "--fps", "60", "--save-replay", replay]);
+        Assert.True(saved.ExitCode == 0, saved.ToString());
+
+        // Its chart is found by the name the replay keeps; its judgement is the run's.
+        using CompletedRun again = GameProcess.Run(["simulate", "--replay", replay]);
+        Assert.True(again.ExitCode == 0, again.ToString());
+        using var first = System.Text.Json.JsonDocument.Parse(saved.Output);
+        using var second = System.Text.Json.JsonDocument.Parse(again.Output);
+        foreach (string field in new[] { "perfect", "great", "pass", "miss", "maxCombo", "score", "health", "died", "autoplay" })
+        {
+            Assert.Equal(first.RootElement.GetProperty(field).ToString(), second.RootElement.GetProperty(field).ToString());
+        }
+
+        Assert.Equal(first.RootElement.GetProperty("events").ToString(), second.RootElement.GetProperty("events").ToString());
+
+        // On another chart, cut short, or asked to play its own way: one line, exit 2.
+        using CompletedRun other = GameProcess.Run(["simulate", "--replay", replay, "--chart", "assets/stages/Red.json"]);
+        Assert.True(other.ExitCode == 2, other.ToString());
+        Assert.Equal($"{replay}: was recorded on another chart than assets/stages/Red.json (its hash differs: the chart has changed, or it is another one)", other.Error.Trim());
+
+        string cut = temp.File("cut.replay");
+        File.WriteAllBytes(cut, File.ReadAllBytes(replay)[..200]);
+        using CompletedRun broken = GameProcess.Run(["simulate", "--replay", cut]);
+        Assert.True(broken.ExitCode == 2, broken.ToString());
+        Assert.Single(broken.Error.Trim().Split('\n'));
+        Assert.StartsWith($"{cut}: ", broken.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", broken.Printed, StringComparison.Ordinal);
+
+        using CompletedRun mixed = GameProcess.Run(["simulate", "--replay", replay, "--autoplay"]);
+        Assert.True(mixed.ExitCode == 2, mixed.ToString());
+        Assert.Contains("--replay plays the replay's own run: --autoplay cannot go with it", mixed.Error, StringComparison.Ordinal);
+    }
 }

@@ -139,6 +139,15 @@ public sealed class GameLoop : IDisposable
     /// </summary>
     public bool RethrowFaults { get; set; }
 
+    /// <summary>
+    /// When set, decides each frame's length (and whether it is drawn) instead of the real time
+    /// since the last frame: a replay plays the frames it recorded. The sound still runs on real time.
+    /// </summary>
+    public IFrameSchedule? FrameSchedule { get; set; }
+
+    /// <summary>Whether the current frame is drawn (a <see cref="FrameSchedule"/> catching up leaves some undrawn).</summary>
+    public bool Drawn { get; private set; } = true;
+
     /// <summary>Files dropped onto the window this frame (full paths, in the order dropped); empty on most frames.</summary>
     public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
 
@@ -280,7 +289,9 @@ public sealed class GameLoop : IDisposable
             Mouse.ForgetPresses();
         }
 
-        Clock.Advance(realSeconds);
+        FrameStep step = FrameSchedule?.Next(this, realSeconds) ?? new FrameStep(realSeconds);
+        Drawn = step.Draw;
+        Clock.Advance(step.Seconds);
         UpdateOverlays();
 
         // While an overlay (an ad) holds the input, neither the UI nor the touch zones see the pointer.
@@ -305,8 +316,16 @@ public sealed class GameLoop : IDisposable
         // Before render and present, so a frame's sound changes are not held up by a vsync wait.
         Audio.EndFrame(realSeconds);
         long updated = Stopwatch.GetTimestamp();
-        Renderer.Compose(Scene);
-        Backend.Render(this);
+        if (Drawn)
+        {
+            Renderer.Compose(Scene);
+            Backend.Render(this);
+        }
+        else
+        {
+            Backend.SkipRender(this);
+        }
+
         long drawn = Stopwatch.GetTimestamp();
         string? switchedTo = null;
         long ended = drawn;

@@ -44,6 +44,11 @@ public interface IHostBackend : IDisposable
     /// <summary>Draws the loop's current scene and presents it.</summary>
     void Render(GameLoop loop);
 
+    /// <summary>A frame left undrawn (a schedule catching up): what is on screen stays; the host still reads what presenting would have read (the window's events).</summary>
+    void SkipRender(GameLoop loop)
+    {
+    }
+
     /// <summary>
     /// Opens the audio output, once, when the loop is created. A host without sound gets a silent
     /// device that still consumes at real time, so the audio clock runs.

@@ -17,6 +17,9 @@ public sealed class FrameClock
     /// <summary>Real seconds of the current frame (capped).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The time scale the current frame was advanced with (a change during the frame counts from the next).</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
+
     /// <summary>Scaled seconds since the loop started.</summary>
     public double Time { get; private set; }
 
@@ -38,6 +41,7 @@ public sealed class FrameClock
     {
         float real = (float)Math.Clamp(double.IsNaN(realSeconds) ? 0 : realSeconds, 0, MaxDeltaTime);
         UnscaledDeltaTime = real;
+        FrameTimeScale = mTimeScale;
         DeltaTime = real * mTimeScale;
         UnscaledTime += real;
         Time += DeltaTime;

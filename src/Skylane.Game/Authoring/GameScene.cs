@@ -54,6 +54,9 @@ public static class GameScene
         var records = new StageRecords(scene.Loop.Log, data);
         StageRecordKeeper keeper = play.BeatManager.SceneObject.AddComponent<StageRecordKeeper>();
         (keeper.Recorder, keeper.StageRunner, keeper.NewBestMark, keeper.Records) = (play.Recorder, play.Runner, play.NewBestMark, records);
+        // And its replay: the last run and the best of every chart. Headless runs write at once.
+        var replays = new Replays.ReplayStore(scene.Loop.Log, data) { WriteAtOnce = scene.Loop.Backend.WaitsForLoads };
+        play.Replays.Store = replays;
 
         var links = new FrontEndLinks
         {

@@ -94,6 +94,8 @@ public static class PlayScene
         recorder.BeatManager = beats;
         (beats.ResultsScreen, beats.ResultsScreenComponent, SceneObject newBest, DelayOffer offer) = PlayResults.Build(scene, art, runner, beats, recorder, music);
         recorder.ResultsScreen = beats.ResultsScreenComponent;
+        Replays.StageReplayRecorder replays = stage.AddComponent<Replays.StageReplayRecorder>();
+        (replays.StageRunner, replays.BeatManager, replays.Results) = (runner, beats, recorder);
         beats.FullComboObject = PlayMoments.FullComboPresentation(scene, art, beats, effects);
         WireSounds(scene, beats, runner, effects);
 
@@ -138,6 +140,7 @@ public static class PlayScene
             Health = beats.MirelAnimator!.GetComponent<Health>()!,
             Launcher = launcher,
             Recorder = recorder,
+            Replays = replays,
             RevivePanel = beats.obj!,
             Pause = pause,
             DelayOffer = offer,

@@ -38,6 +38,9 @@ public sealed class PlayStage
     /// <summary>Records each stage's run and reports its results at the stage end.</summary>
     public required StageResultsRecorder Recorder { get; init; }
 
+    /// <summary>Keeps each finished run's replay.</summary>
+    public required Replays.StageReplayRecorder Replays { get; init; }
+
     /// <summary>The revive prompt (inactive in normal play).</summary>
     public required SceneObject RevivePanel { get; init; }
 

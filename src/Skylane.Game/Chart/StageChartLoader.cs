@@ -61,8 +61,16 @@ public static class StageChartLoader
     }
 
     /// <summary>Reads a chart from its bytes; <paramref name="file"/> is the name used in messages.</summary>
-    public static StageData Parse(string file, ReadOnlySpan<byte> json, IStageMedia media) =>
-        new StageChartReader(file, media).Read(json);
+    public static StageData Parse(string file, ReadOnlySpan<byte> json, IStageMedia media)
+    {
+        StageData data = new StageChartReader(file, media).Read(json);
+        data.ChartFile = file;
+        data.ChartHash = HashOf(json);
+        return data;
+    }
+
+    /// <summary>A chart's identity for what is kept of its runs (replays): the SHA-256 of its file's bytes, in lower-case hex.</summary>
+    public static string HashOf(ReadOnlySpan<byte> chartBytes) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(chartBytes));
 
     /// <summary>Like <see cref="Load"/>, but a refused chart is one error line in <paramref name="log"/> and null.</summary>
     public static StageData? TryLoad(string path, IStageMedia media, Log log)

@@ -75,6 +75,12 @@ public sealed class StageData
     /// <summary>Where the player's best on this chart is kept ("Hinotori.json", "stages/My Song/Hard.json"); null: not kept (a chart played from the command line).</summary>
     public string? RecordKey;
 
+    /// <summary>The chart file as it was named when loaded (messages, replays); empty for a chart made in code.</summary>
+    public string ChartFile = string.Empty;
+
+    /// <summary>SHA-256 of the chart file's bytes (<see cref="StageChartLoader.HashOf"/>): a replay plays only on the chart it was recorded on.</summary>
+    public string ChartHash = string.Empty;
+
     /// <summary>The stage whose world this chart plays in: its <see cref="World"/>, or itself.</summary>
     public StageData WorldStage => World ?? this;
 

@@ -74,7 +74,8 @@ public sealed class StagePause : SceneComponent
 
     protected override void Update()
     {
-        if (StageRunner is not { } runner || Loop is not { } loop)
+        // A replay being watched pauses where its run paused, and nowhere else.
+        if (StageRunner is not { FrameSource: null } runner || Loop is not { } loop)
         {
             return;
         }

@@ -57,6 +57,7 @@ public sealed partial class StageRunner
 
         mPaused = true;
         mCountingIn = false;
+        mMoments |= StageFrameMoments.Paused;
         mAudioSource?.Pause();
         CountInDisplay?.Hide();
         Loop!.Clock.TimeScale = 0f;
@@ -86,8 +87,9 @@ public sealed partial class StageRunner
         mCountInDeadline = Loop.Clock.UnscaledTime + cCountInLead + countIn + cCountInGrace;
         mAudioSource?.PlayScheduled(mMusicStartAt);
         mCountingIn = true;
+        mMoments |= StageFrameMoments.Resumed;
         Loop.Log.Info($"Stage resumes at beat {mSongBeat:0.00} after a count-in", this);
-        UpdateCountIn();
+        UpdateCountIn(mayEnd: FrameSource is null);
     }
 
     /// <summary>A held frame: Escape or Q leaves (the revive panel's give-up when it shows), a count-in counts.</summary>
@@ -109,12 +111,15 @@ public sealed partial class StageRunner
 
         if (mCountingIn)
         {
-            UpdateCountIn();
+            UpdateCountIn(mayEnd: true);
         }
     }
 
-    /// <summary>Puts the next ticks on the audio clock, shows each count as it is heard, and ends once the music is heard where it stopped.</summary>
-    private void UpdateCountIn()
+    /// <summary>
+    /// Puts the next ticks on the audio clock, shows each count as it is heard, and ends once the music
+    /// is heard where it stopped (a replay ends it where the recorded one ended: <paramref name="mayEnd"/> false).
+    /// </summary>
+    private void UpdateCountIn(bool mayEnd)
     {
         float s = StageData?.SecondsPerBeat ?? 0.5f;
         AudioClock clock = Loop!.Audio.Clock;
@@ -128,6 +133,11 @@ public sealed partial class StageRunner
         {
             CountInDisplay?.Show((int)MathF.Ceiling(mSongBeat - mNextShownBeat));
             mNextShownBeat += 1f;
+        }
+
+        if (!mayEnd)
+        {
+            return;
         }
 
         float startDelay = StageData?.StartDelay ?? 0f;

@@ -134,6 +134,17 @@ public sealed partial class StageRunner : SceneComponent
         CurrentBeat = -startDelay / (StageData?.SecondsPerBeat ?? 0.5f);
         mRunning = true;
         mFinished = false;
+        mStartFrame = Loop?.Clock.FrameCount ?? 0;
+        mMoments = StageFrameMoments.None;
+        mFramesOverTold = false;
+        if (Loop is { } loop)
+        {
+            // Each run's effects draw from a seed of their own, which its replay keeps.
+            RunSeed = FrameSource?.Seed ?? (((ulong)loop.Random.NextUInt() << 32) | loop.Random.NextUInt());
+            loop.Random.Reseed(RunSeed);
+        }
+
+        FrameSource?.Begin();
         if (StageEditor.OverridePlayBeat == 0f)
         {
             if (ReadyGoAnimator != null)
@@ -325,10 +336,23 @@ public sealed partial class StageRunner : SceneComponent
             return;
         }
 
+        // The frame a stage starts in is no frame of its run: its ready-go waits for the next.
+        if (mWaitingForReadyGo && Loop!.Clock.FrameCount == mStartFrame)
+        {
+            return;
+        }
+
+        if (FrameSource != null)
+        {
+            UpdateFromFrames(FrameSource);
+            return;
+        }
+
         if (mWaitingForReadyGo)
         {
             if (ReadyGoAnimator != null && ReadyGoAnimator.GetBool(sReadyGoActiveHash))
             {
+                Emit(StageFrameKind.ReadyGo, default);
                 return;
             }
 
@@ -345,12 +369,23 @@ public sealed partial class StageRunner : SceneComponent
         if (mPaused)
         {
             UpdatePaused();
+            if (mRunning)
+            {
+                if (!mPaused)
+                {
+                    mMoments |= StageFrameMoments.CountInEnded;
+                }
+
+                Emit(StageFrameKind.Held, default);
+            }
+
             return;
         }
 
         bool playing = mAudioSource is { IsPlaying: true };
         if (!playing && !StageData.CustomEnding)
         {
+            Emit(StageFrameKind.MusicEnded, default);
             mBeatManager.HandleEvent(StageEventNames.StageEnd);
             return;
         }
@@ -388,7 +423,15 @@ public sealed partial class StageRunner : SceneComponent
 
         float s = StageData.SecondsPerBeat;
         float c = (mElapsedTime - InputDelay.Delay + (0.5f * dt)) / s;
+        PlayKeys keys = mBeatManager.ReadPlayerKeys();
         CurrentBeat = c;
+        Emit(StageFrameKind.Play, keys);
+        PlayFrame(c, StageData, mBeatManager);
+    }
+
+    /// <summary>The clock's beat this frame goes to the field: the indicators' beat, the field's update, the chart cursor.</summary>
+    private void PlayFrame(float c, StageData stage, BeatManager field)
+    {
         int b = (int)MathF.Floor(c);
         if (b > mLastBeatInt)
         {
@@ -398,10 +441,10 @@ public sealed partial class StageRunner : SceneComponent
             }
         }
 
-        mBeatManager.UpdateBeats(c, mElapsedTime);
+        field.UpdateBeats(c, mElapsedTime);
         mLastBeatInt = b;
 
-        StageData.BeatData[] beats = StageData.Beats;
+        StageData.BeatData[] beats = stage.Beats;
         if (mFinished || beats.Length == 0)
         {
             return;

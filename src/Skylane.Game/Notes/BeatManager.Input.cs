@@ -27,7 +27,8 @@ public sealed partial class BeatManager
         ForgetPressesOfAnotherDouble(near);
 
         // 3. The four flags.
-        PlayKeys keys = Autoplay ? AutoplayKeys(near, c) : PlayerKeys();
+        PlayKeys keys = Autoplay ? AutoplayKeys(near, c) : mGivenKeys ?? ReadPlayerKeys();
+        mGivenKeys = null;
 
         // 4. Hold release: only the first active hold, in the order top, bottom, double.
         int released = Autoplay ? -1 : ReleaseLetGoHold(keys, c);
@@ -261,8 +262,11 @@ public sealed partial class BeatManager
         }
     }
 
+    /// <summary>A replay's keys for this frame's judgement, in place of the player's.</summary>
+    public void UseKeys(PlayKeys keys) => mGivenKeys = keys;
+
     /// <summary>The player's four flags from the touch layer, which reports touch zones under the keyboard's key codes.</summary>
-    private PlayKeys PlayerKeys()
+    public PlayKeys ReadPlayerKeys()
     {
         TouchInput keys = Loop!.Touch;
         Keybinds? binds = Keybinds.Instance;

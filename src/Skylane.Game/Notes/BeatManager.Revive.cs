@@ -30,6 +30,7 @@ public sealed partial class BeatManager
     /// </summary>
     public void AddHealth()
     {
+        mStageRunner?.NoteMoment(Chart.StageFrameMoments.Revived);
         mMirelHealth?.AddToHealth(50);
         obj?.SetActive(false);
         if (mStageRunner is { IsPaused: true } runner)

@@ -247,6 +247,7 @@ public sealed partial class BeatManager : SceneComponent
     private readonly ScoreKeeper mScoreKeeper = new();
     private float mGroundMissCooldown;
     private StageRunner? mStageRunner;
+    private PlayKeys? mGivenKeys;
     private StageCameraEffectsHandler? mStageCameraEffectsHandler;
 
     public float HoldPitchMin = 1f;
@@ -379,12 +380,7 @@ public sealed partial class BeatManager : SceneComponent
         }
 
         float s = stageData.SecondsPerBeat;
-        mBeatsPerfectTiming = PlayerPerfectTiming / s;
-        mBeatsEarlyLateTiming = PlayerEarlyLateTiming / s;
-        mBeatsMissTiming = PlayerMissTiming / s;
-        mNoBeatsTiming = NoBeatsTiming / s;
-        mWindows = new HitWindows(mBeatsPerfectTiming, mBeatsEarlyLateTiming, mBeatsMissTiming, mNoBeatsTiming);
-        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, s * stageData.ScrollSpeed);
+        SetWindows(stageData);
 
         mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
         mHoldTopIndex = mHoldBottomIndex = mHoldDoubleIndex = mPummelIndex = -1;
@@ -403,23 +399,7 @@ public sealed partial class BeatManager : SceneComponent
         beatSpriteOrderInLayer = 0;
         mHightOffsetJumpCountdown = 0f;
 
-        MirelAnimator?.SetInteger(sShadowIDHash, (int)stageData.StageID);
-        ResetPlayerColours();
-        VesnaAnimator?.SceneObject.SetActive(false);
-        TamsinAnimator?.SceneObject.SetActive(false);
-        WrenAnimator?.SceneObject.SetActive(false);
-
-        mStageCameraEffectsHandler?.SetStageCameraEffect(StageData, 0);
-        foreach (StageConfig config in StageConfigs)
-        {
-            config?.SetStageConfig(stageData);
-        }
-
-        RedEvironmentSetting?.ApplyMode(RedEnvironmentSetting.Modes.Default);
-        VioletEnvironmentSetting?.ApplyMode(RedEnvironmentSetting.Modes.Default);
-
-        LumoTalkAnimator?.SceneObject.SetActive(false);
-        StaffAnimator?.SceneObject.SetActive(false);
+        SetUpCastAndWorld(stageData);
 
         mLastEventIndex = -1;
         mScoreKeeper.Start(new ScoreRules
@@ -436,26 +416,7 @@ public sealed partial class BeatManager : SceneComponent
 
         // The first entry counts as spawned and is never shown.
         mLastBeatIndex = 0;
-        float startBeat = StageEditor.OverridePlayBeat;
-        if (startBeat != 0f)
-        {
-            // A start beat past the last entry leaves nothing to spawn, rather than everything at once.
-            StageData.BeatData[] beats = stageData.Beats;
-            mLastBeatIndex = Math.Max(beats.Length - 1, 0);
-            for (int i = 0; i < beats.Length; i++)
-            {
-                if (beats[i].BeatType == BeatTypes.Event)
-                {
-                    mLastEventIndex = i;
-                }
-
-                if (startBeat <= beats[i].Beat)
-                {
-                    mLastBeatIndex = Math.Max(i - 1, 0);
-                    break;
-                }
-            }
-        }
+        SkipToStartBeat(stageData, StageEditor.OverridePlayBeat);
 
         mGroundMissCooldown = 0f;
         mAutoPummelCountdown = 0f;
@@ -469,6 +430,69 @@ public sealed partial class BeatManager : SceneComponent
         if (KingBackgroundAnimator.Instance is { SceneObject.IsDestroyed: false } king)
         {
             king.SetBlendImmediate(KingBackgroundAnimator.Blends.Centre);
+        }
+    }
+
+    /// <summary>The stage's windows in beats, as judgement grades with them, and the despawn line that keeps every beat judged.</summary>
+    private void SetWindows(StageData stageData)
+    {
+        float s = stageData.SecondsPerBeat;
+        mBeatsPerfectTiming = PlayerPerfectTiming / s;
+        mBeatsEarlyLateTiming = PlayerEarlyLateTiming / s;
+        mBeatsMissTiming = PlayerMissTiming / s;
+        mNoBeatsTiming = NoBeatsTiming / s;
+        mWindows = new HitWindows(mBeatsPerfectTiming, mBeatsEarlyLateTiming, mBeatsMissTiming, mNoBeatsTiming);
+        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, s * stageData.ScrollSpeed);
+    }
+
+    /// <summary>The player in her own colours and shadow, the opponents and guides off stage, the stage's camera effect and environment.</summary>
+    private void SetUpCastAndWorld(StageData stageData)
+    {
+        MirelAnimator?.SetInteger(sShadowIDHash, (int)stageData.StageID);
+        ResetPlayerColours();
+        VesnaAnimator?.SceneObject.SetActive(false);
+        TamsinAnimator?.SceneObject.SetActive(false);
+        WrenAnimator?.SceneObject.SetActive(false);
+
+        mStageCameraEffectsHandler?.SetStageCameraEffect(stageData, 0);
+        foreach (StageConfig config in StageConfigs)
+        {
+            config?.SetStageConfig(stageData);
+        }
+
+        RedEvironmentSetting?.ApplyMode(RedEnvironmentSetting.Modes.Default);
+        VioletEnvironmentSetting?.ApplyMode(RedEnvironmentSetting.Modes.Default);
+
+        LumoTalkAnimator?.SceneObject.SetActive(false);
+        StaffAnimator?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A test play from <paramref name="startBeat"/> (0: none): every event up to the first entry at
+    /// or after it counts as fired (that one too), and spawning resumes at the entry before it. A start
+    /// beat past the last entry leaves nothing to spawn, rather than everything at once.
+    /// </summary>
+    private void SkipToStartBeat(StageData stageData, float startBeat)
+    {
+        if (startBeat == 0f)
+        {
+            return;
+        }
+
+        StageData.BeatData[] beats = stageData.Beats;
+        mLastBeatIndex = Math.Max(beats.Length - 1, 0);
+        for (int i = 0; i < beats.Length; i++)
+        {
+            if (beats[i].BeatType == BeatTypes.Event)
+            {
+                mLastEventIndex = i;
+            }
+
+            if (startBeat <= beats[i].Beat)
+            {
+                mLastBeatIndex = Math.Max(i - 1, 0);
+                break;
+            }
         }
     }
 

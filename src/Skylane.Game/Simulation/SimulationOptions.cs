@@ -20,4 +20,7 @@ public sealed record SimulationOptions
     public ulong? Seed { get; init; }
 
     public string? RecordAudio { get; init; }
+
+    /// <summary>Gets the run's replay when it reaches its end (null: it did not); null keeps none.</summary>
+    public Action<Replays.StageReplay?>? Replayed { get; init; }
 }

@@ -64,6 +64,7 @@ public static class StageSimulation
         run.Play(ads);
         double wall = watch.Elapsed.TotalSeconds;
         loop.Audio.StopRecording();
+        options.Replayed?.Invoke(stage.Replays.Last);
 
         // The stage's own result, as a window's recorder makes it; the run's measures are the simulation's.
         StageResultsRecorder recorder = stage.Recorder;
