@@ -37,9 +37,9 @@ public sealed class RaylibHost : IHostBackend
     private WindowPlacement mWindowed = WindowPlacement.Default;
     private X11KeyNames? mX11KeyNames;
     private Func<Input.KeyCode, string?>? mLayoutNames;
-    private readonly Stopwatch mSincePresent = Stopwatch.StartNew();
+    private readonly Stopwatch mWindowClock = Stopwatch.StartNew();
     private readonly Stopwatch mFrameWatch = Stopwatch.StartNew();
-    private ulong mPresented;
+    private readonly PresentGate mGate = new();
     private int mFramesThisSecond;
     private bool mDisposed;
 
@@ -195,10 +195,10 @@ public sealed class RaylibHost : IHostBackend
     }
 
     /// <summary>Frames not drawn because nothing on screen had changed since the last one presented.</summary>
-    public long FramesSkipped { get; private set; }
+    public long FramesSkipped => mGate.Unchanged;
 
-    /// <summary>A still screen is presented again after this long anyway (a window uncovered, a driver that dropped it).</summary>
-    private const double cRepresentSeconds = 1.0;
+    /// <summary>Frames not drawn because the screen was idle and had been presented just before.</summary>
+    public long FramesIdled => mGate.Idled;
 
     public bool ShowsPixels => true;
 
@@ -215,18 +215,16 @@ public sealed class RaylibHost : IHostBackend
         int screenHeight = Raylib_cs.Raylib.GetScreenHeight();
         mPacer.Slow = !loop.FullFrameRate;
         ulong print = DrawListFingerprint.Of(frame) ^ ((ulong)(uint)screenWidth << 40) ^ ((ulong)(uint)screenHeight << 20);
-        if (mPacer.Slow && print == mPresented && mSincePresent.Elapsed.TotalSeconds < cRepresentSeconds)
+        bool input = loop.Keyboard.Touched || loop.Mouse.Delta != Vector2.Zero || loop.Mouse.Wheel != 0f;
+        if (!mGate.Present(mWindowClock.Elapsed.TotalSeconds, mPacer.Slow, print, input))
         {
-            // Nothing moved: keep what is on screen, read the input the present would have read, and
-            // wait out the frame as the pacer would.
-            FramesSkipped++;
+            // Nothing moved, or an idle screen was presented just before: keep what is on screen,
+            // read the input the present would have read, and wait out the frame as the pacer would.
             Raylib_cs.Raylib.PollInputEvents();
             WaitOutFrame();
             return;
         }
 
-        mPresented = print;
-        mSincePresent.Restart();
         Letterbox box = Letterbox.Fit(screenWidth, screenHeight);
         (int vw, int vh) = box.ViewportSize;
         var offset = new Vector2(box.OffsetX, box.OffsetY);

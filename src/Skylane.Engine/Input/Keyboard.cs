@@ -19,6 +19,7 @@ public sealed class Keyboard
 
     private bool mAnyKeyDown;
     private bool mAnyKey;
+    private bool mTouched;
 
     /// <summary>True when some key went down this frame.</summary>
     public bool AnyKeyDown => mAnyKeyDown && !Suppressed;
@@ -31,6 +32,12 @@ public sealed class Keyboard
     /// no key. The state itself is kept, so a key held through the overlay does not go down again after it.
     /// </summary>
     public bool Suppressed { get; set; }
+
+    /// <summary>
+    /// True when some key was held, went down or came up this frame, also while an overlay holds the
+    /// input: the window draws an idle screen less often, and this says the player is not idle.
+    /// </summary>
+    public bool Touched => mTouched;
 
     /// <summary>Host side: the key's current raw state.</summary>
     public void SetRaw(KeyCode code, bool held)
@@ -64,6 +71,7 @@ public sealed class Keyboard
     {
         bool anyDown = false;
         bool any = false;
+        bool anyUp = false;
         for (int i = 1; i < KeyCodes.Limit; i++)
         {
             bool held = mRawHeld[i];
@@ -76,10 +84,12 @@ public sealed class Keyboard
             mRawPressed[i] = false;
             anyDown |= mDown[i];
             any |= mHeld[i];
+            anyUp |= mUp[i];
         }
 
         mAnyKeyDown = anyDown;
         mAnyKey = any;
+        mTouched = any || anyUp;
         Suppressed = false;
         if (mAliased)
         {

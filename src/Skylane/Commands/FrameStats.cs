@@ -34,6 +34,9 @@ internal sealed class FrameStats
     /// <summary>What the game is doing, added to each line (the stage's beat and its active beats).</summary>
     public Func<string>? Detail { get; set; }
 
+    /// <summary>Frames the window presented in its last whole second (a slow screen skips unchanged and idle ones); unset headless.</summary>
+    public Func<int>? Presented { get; set; }
+
     /// <summary>Called as a frame begins (the loop's previous frame has ended).</summary>
     public void Attach(GameLoop loop)
     {
@@ -75,7 +78,7 @@ internal sealed class FrameStats
         double elapsed = Stopwatch.GetElapsedTime(mStartTicks).TotalSeconds;
         string detail = Detail?.Invoke() ?? string.Empty;
         mLog.Info(string.Create(CultureInfo.InvariantCulture,
-            $"stats t={elapsed:0.0}s fps={mCount / window:0} update mean={updateMean * 1000:0.000}ms p99={updateP99 * 1000:0.000}ms draw mean={drawMean * 1000:0.000}ms p99={drawP99 * 1000:0.000}ms alloc={mBytes / (double)n:0.0}B/frame{(detail.Length > 0 ? " " : "")}{detail}"));
+            $"stats t={elapsed:0.0}s fps={mCount / window:0}{(Presented is { } presented ? $" presented={presented()}" : "")} update mean={updateMean * 1000:0.000}ms p99={updateP99 * 1000:0.000}ms draw mean={drawMean * 1000:0.000}ms p99={drawP99 * 1000:0.000}ms alloc={mBytes / (double)n:0.0}B/frame{(detail.Length > 0 ? " " : "")}{detail}"));
     }
 
     private static (double Mean, double P99) MeanAndP99(double[] values, int count)

@@ -214,6 +214,11 @@ internal static class PlayCommand
             if (options.Stats)
             {
                 stats = new FrameStats(log);
+                if (window != null)
+                {
+                    stats.Presented = () => window.Fps;
+                }
+
                 stats.Attach(loop);
             }
 

@@ -74,4 +74,25 @@ public sealed class KeyCodeTests
         Assert.True(kb.GetKeyUp(KeyCode.F));
         Assert.False(kb.GetKey(KeyCode.F));
     }
+
+    [Fact]
+    public void A_key_touches_the_frames_it_goes_down_is_held_and_comes_up_in_even_under_an_overlay()
+    {
+        var kb = new Keyboard();
+        var seen = new List<bool>();
+        kb.SetRaw(KeyCode.J, true);
+        kb.BeginFrame();
+        kb.Suppressed = true;
+        seen.Add(kb.Touched);
+        Assert.False(kb.AnyKey);
+        kb.BeginFrame();
+        seen.Add(kb.Touched);
+        kb.SetRaw(KeyCode.J, false);
+        kb.BeginFrame();
+        seen.Add(kb.Touched);
+        kb.BeginFrame();
+        seen.Add(kb.Touched);
+
+        Assert.Equal([true, true, true, false], seen);
+    }
 }

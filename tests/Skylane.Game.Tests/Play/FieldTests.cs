@@ -59,6 +59,20 @@ public class FieldTests
         Assert.Equal(0, rig.Beats.Misses);
     }
 
+    [Fact]
+    public void Autoplay_jumps_an_obstacle_once_and_takes_the_air_beat_behind_it_on_time()
+    {
+        // The desk stays the ground row's nearest until its miss window closes; from beat 4.175 the
+        // air beat behind it is the nearest beat, 0.085 s early, which a second jump would take as a Great.
+        using var rig = new PlayRig(new TestChart().Beat("Desk", 4).Beat("BlueBird", 4.35f).Event("StageEnd", 8), autoplay: true);
+
+        rig.RunToEnd();
+
+        Assert.Equal(1, rig.Beats.Passes);
+        Assert.Equal(1, rig.Beats.PerfectHits);
+        Assert.Equal(0, rig.Beats.GreatHits + rig.Beats.Misses);
+    }
+
     [Theory]
     // A ground apple is collected on the ground, an air apple only high up (just after an air hit).
     [InlineData("Apple", false, true)]

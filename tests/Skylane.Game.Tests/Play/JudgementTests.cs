@@ -121,32 +121,39 @@ public class JudgementTests
     public void Ground_keys_with_nothing_near_punch_at_most_every_quarter_second(float gapSeconds, int punches)
     {
         using var rig = new PlayRig(new TestChart().Beat("RedBird", 12).Event("StageEnd", 14));
-        Animator player = rig.Stage.Player;
         rig.RunTo(2);
-        int thrown = 0;
-        float last = float.MaxValue;
-        void Watch(float seconds)
-        {
-            for (double end = rig.Host.Time + seconds; rig.Host.Time < end;)
-            {
-                rig.Host.Step();
-                AnimatorStateInfo state = player.GetCurrentStateInfo();
-                if (state.IsName("Punch") && state.NormalizedTime < last)
-                {
-                    thrown++;
-                }
-
-                last = state.IsName("Punch") ? state.NormalizedTime : float.MaxValue;
-            }
-        }
+        var punch = new PoseStarts(rig, "Punch");
 
         rig.Press(KeyCode.J);
-        Watch(gapSeconds);
+        punch.Watch(gapSeconds);
         rig.Press(KeyCode.K);
-        Watch(0.5f);
+        punch.Watch(0.5f);
 
-        Assert.Equal(punches, thrown);
+        Assert.Equal(punches, punch.Count);
         Assert.Equal(0, rig.Beats.Misses + rig.Beats.ComboHits);
+    }
+
+    [Theory]
+    // A beat of either row less than 0.4 s ahead keeps a press that misses its window from moving
+    // the player: a jump or a punch is only for nothing near.
+    [InlineData(KeyCode.D, "BlueBird", -0.3f, "Jump", 0)]
+    [InlineData(KeyCode.D, "BlueBird", -0.45f, "Jump", 1)]
+    [InlineData(KeyCode.D, "RedBird", -0.3f, "Jump", 0)]
+    [InlineData(KeyCode.J, "RedBird", -0.3f, "Punch", 0)]
+    [InlineData(KeyCode.J, "BlueBird", -0.3f, "Punch", 0)]
+    [InlineData(KeyCode.J, "RedBird", -0.45f, "Punch", 1)]
+    // Past its miss window a beat is no longer near.
+    [InlineData(KeyCode.D, "BlueBird", 0.15f, "Jump", 1)]
+    public void A_beat_under_four_tenths_of_a_second_ahead_keeps_a_stray_press_from_jumping_or_punching(KeyCode key, string kind, float lateSeconds, string pose, int moves)
+    {
+        using var rig = new PlayRig(new TestChart().Beat(kind, 6).Event("StageEnd", 10));
+        var move = new PoseStarts(rig, pose);
+
+        rig.PressAt(6, key, lateSeconds);
+        move.Watch(0.2f);
+
+        Assert.Equal(moves, move.Count);
+        Assert.Equal(0, rig.Beats.ComboHits);
     }
 
     [Fact]
@@ -181,5 +188,28 @@ public class JudgementTests
         // Unpressed, the air beat passes too, harmless to a player on the ground.
         Assert.Equal(airHit ? 1 : 2, rig.Beats.Misses);
         Assert.Equal(300 - (40 * healthLostHits), rig.Stage.Health.CurrentHealth);
+    }
+}
+
+/// <summary>Counts how often the player's animator enters one state (a retrigger restarts it) while the stage runs.</summary>
+internal sealed class PoseStarts(PlayRig rig, string state)
+{
+    private float mLast = float.MaxValue;
+
+    public int Count { get; private set; }
+
+    public void Watch(float seconds)
+    {
+        for (double end = rig.Host.Time + seconds; rig.Host.Time < end;)
+        {
+            rig.Host.Step();
+            AnimatorStateInfo now = rig.Stage.Player.GetCurrentStateInfo();
+            if (now.IsName(state) && now.NormalizedTime < mLast)
+            {
+                Count++;
+            }
+
+            mLast = now.IsName(state) ? now.NormalizedTime : float.MaxValue;
+        }
     }
 }

@@ -25,7 +25,9 @@ internal static class SpawnedEffects
     /// <summary>Where the centred effects happen: the middle of the note field.</summary>
     public static readonly Vector3 Centre = new(1.5f, PlayfieldMetrics.MiddleRowY, 0f);
 
-    public static readonly string[] Names = ["SpawnLine", "SpawnRipple", "SpawnCross", "SpawnCircle", "SpawnCircleGroup"];
+    /// <summary>The effects' pool identifiers: the names of the events that spawn them.</summary>
+    public static readonly string[] Names =
+        [StageEventNames.SpawnLine, StageEventNames.SpawnRipple, StageEventNames.SpawnCross, StageEventNames.SpawnCircle, StageEventNames.SpawnCircleGroup];
 
     private static readonly Color sGold = Palette.Gold;
     private static readonly Color sBlue = Color.FromHex("#5f86ff");

@@ -47,7 +47,7 @@ public static class HinotoriChart
             .Follow(Score, Top, "lead", "bell", "hat").Follow(Score, Bottom, "bell", "kick", "bass", "hat")
             .EndOn(sEnds);
 
-        c.Event(0, StageEventNames.Empty).Event(0, "StaffEnter").Event(2, "LumoTalk").Event(16, "StaffExit");
+        c.Event(0, StageEventNames.Empty).Event(0, StageEventNames.StaffEnter).Event(2, StageEventNames.LumoTalk).Event(16, StageEventNames.StaffExit);
 
         c.Section(HinotoriSong.cIntroBar, "intro: the bells, a first hold").Lanes(0,
             "........|t..tt...|t..tt...|T=====..",

@@ -32,7 +32,7 @@ internal static class HinotoriStage
                 site.Beats.LumoTalkAnimator = site.Add(LumoCast.Build(site.Scene, site.Art));
                 site.Beats.StaffAnimator = site.Add(StaffCast.Build(site.Scene, site.Art));
             },
-            Events = ["LumoTalk", "StaffEnter", "StaffExit"],
+            Events = [StageEventNames.LumoTalk, StageEventNames.StaffEnter, StageEventNames.StaffExit],
             Emblem = HinotoriArt.Emblem,
             PlayerDance = HinotoriArt.PlayerDance,
             Shadow = Color.FromHex("#1d4f57"),

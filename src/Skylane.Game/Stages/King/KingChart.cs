@@ -52,7 +52,7 @@ public static class KingChart
             .Follow(Score, Top, "hat", "ride", "spiccato", "harp").Follow(Score, Bottom, "hat", "spiccato", "harp").Follow(Health, Bottom, "harp", "timpani")
             .EndOn("kick", "snare", "crash", "taiko", "timpani", "reese", "brass", "strings", "celesta", "spiccato", "harp");
 
-        c.Event(0, StageEventNames.Empty).Event(0, "TamsinSpawn");
+        c.Event(0, StageEventNames.Empty).Event(0, StageEventNames.TamsinSpawn);
 
         c.Section(KingSong.cIntroBar, "intro: the fanfare; she takes the throne").Lanes(0,
             "................|................|................|................|....b.b.b.....b.|b...b...b...b...|b.....b.b...b...|T=============..",
@@ -62,30 +62,31 @@ public static class KingChart
             "x.....b.b...b...|b.b.b.b.T======.|b.....b.b...b...|T=======.b.b.b.b|b.....b.b...b...|b...b...b...b...|b...b...b...b...|T=======....bbbb",
             "..r.r.....r.r.r.|..........r.r...|..r.r.....r.r.r.|........r.r.r.r.|..r.r.....r.r.r.|..r...r...r...r.|..r...r...r...r.|........r.r.....");
 
-        c.Section(KingSong.cThemeBBar, "the violins' long notes over eighth streams").Event(Bar(KingSong.cThemeBBar), "Tamsin1-2").Lanes(16,
+        c.Section(KingSong.cThemeBBar, "the violins' long notes over eighth streams").Event(Bar(KingSong.cThemeBBar), StageEventNames.TamsinOneTwo).Lanes(16,
             "T===========..b.|b.......T======.|b.....b.b...b...|T==============.|T===========..b.|b.......T======.|b.....b.b...b...|T=======.b.b.b.b",
             "..r.r.r.r.r.r...|..r.r.r...r.r.r.|..r.r.....r.r.r.|..r.r.r.r.r.r.r.|..r.r.r.r.r.r...|..r.r.r...r.r.r.|..r.r.....r.r.r.|........r.r.r.r.");
 
         c.Section(KingSong.cDropBar, "first drop: the orchestra's stabs, the hall swings")
-            .Event(Bar(KingSong.cDropBar), "SpawnLine").Event(Bar(KingSong.cDropBar), "LeftSide").Event(Bar(26), "RightSide")
-            .Event(Bar(28), "SpawnRipple").Event(Bar(28), "Centre").Lanes(24,
+            .Event(Bar(KingSong.cDropBar), StageEventNames.SpawnLine).Event(Bar(KingSong.cDropBar), StageEventNames.LeftSide).Event(Bar(26), StageEventNames.RightSide)
+            .Event(Bar(28), StageEventNames.SpawnRipple).Event(Bar(28), StageEventNames.Centre).Lanes(24,
             "...e..e...e.e...|e..e..e...e.e...|e..e..e...eeee..|e..e..e...e.e...|...e..e...e.e...|eeeeeeee....e...|e..e..e...eeee..|..e...e.........",
             "x.g.....g.....g.|..g.g...g.....g.|..g.g...g.....o.|..g.g...g.....g.|x.g.....g.....g.|........g.g...g.|..g.g...g.....o.|g...g...g.g.gggg");
 
-        c.Section(KingSong.cInterludeBar, "interlude: books read on the harp").Event(Bar(KingSong.cInterludeBar), "Tamsin2-3")
+        c.Section(KingSong.cInterludeBar, "interlude: books read on the harp").Event(Bar(KingSong.cInterludeBar), StageEventNames.TamsinTwoThree)
             .Glyphs("hoza_kan sorane_wren_kan shiki_kan rei_kan ka_kan ki_kan").Lanes(32,
             "k.......k...k...|T=======........|b.....b.b...b...|T=======........|k.......k...k...|T=======........|b...b...b...b...|T=======........",
             "..r.r.r.r.r.....|........r.r.....|..r.r.....r.....|........r.r.....|..r.r.r.r.r.....|......r...a.....|..r...r...r.....|........r.r.....");
 
-        c.Section(KingSong.cBuildBar, "build: up the timpani to her charge").Event(Bar(KingSong.cBuildBar), "LeftSideSlow").Event(Bar(44), "RightSideSlow")
+        c.Section(KingSong.cBuildBar, "build: up the timpani to her charge").Event(Bar(KingSong.cBuildBar), StageEventNames.LeftSideSlow).Event(Bar(44), StageEventNames.RightSideSlow)
             .Glyphs("chi_kan ba_kan").Lanes(40,
             "K...............|T=============..|T=============..|T=============..|b.b.b.b.b.b.b.b.|b.b.b.b.b.b.b.b.|................|................",
             "..r.r.r.r.r.r.r.|..r.r.r.r.r.r...|..r.r.r.r.r.r...|..r.r.r.r.r.r...|.r.r.r.r.r.r.r.r|.r.r.r.r.r.r.r.r|P===============|===============.");
 
         c.Section(KingSong.cSecondDropBar, "second drop, a step higher: doubled holds and sixteenth streams")
-            .Event(Bar(KingSong.cSecondDropBar), "Tamsin3-4").Event(Bar(KingSong.cSecondDropBar), StageEventNames.Shake)
-            .Event(Bar(KingSong.cSecondDropBar), "SpawnCross").Event(Bar(KingSong.cSecondDropBar), "CentreSlow").Event(Bar(52), "SpawnCircle")
-            .Event(Bar(56), "SpawnCircleGroup").Event(Bar(56), "LeftSide").Event(Bar(58), "RightSide").Event(Bar(60), "SpawnLine").Event(Bar(60), "Centre")
+            .Event(Bar(KingSong.cSecondDropBar), StageEventNames.TamsinThreeFour).Event(Bar(KingSong.cSecondDropBar), StageEventNames.Shake)
+            .Event(Bar(KingSong.cSecondDropBar), StageEventNames.SpawnCross).Event(Bar(KingSong.cSecondDropBar), StageEventNames.CentreSlow)
+            .Event(Bar(52), StageEventNames.SpawnCircle).Event(Bar(56), StageEventNames.SpawnCircleGroup).Event(Bar(56), StageEventNames.LeftSide)
+            .Event(Bar(58), StageEventNames.RightSide).Event(Bar(60), StageEventNames.SpawnLine).Event(Bar(60), StageEventNames.Centre)
             .Lanes(48,
             "x.....b.b...b...|b.b.b.b.D======.|b.....b.b...b...|D=======........|x.....b.b...n...|b.b.b.b.b.b.b.b.|b.b.b.b.b.b.b.b.|D=======.b.b.b.b",
             "..r.r.....r.r.r.|................|..r.r.....r.r.r.|..........r.r.r.|..r.r.....r...r.|.r.r.r.r.r.r.r.r|.r.r.r.r.r.r.r.r|..........r.r...")
@@ -93,7 +94,7 @@ public static class KingChart
             "x..e..e...e.e...|e..e..e...eeee..|eeeeeeee...e.e..|e..e..e...eeee..|x..e..e...e.e...|eeeeeeee...e.e..|e..e..e...eeee..|D===========....",
             "..g.....g.....g.|..g.g...g.....g.|........g.....g.|..g.g...g.....o.|..g.....g.....g.|........g.....g.|..g.g...g.....g.|..............g.");
 
-        c.Section(KingSong.cFinaleBar, "finale: the fanfare, and one last hit").Event(Bar(KingSong.cFinaleBar), "SpawnCircleGroup").Lanes(64,
+        c.Section(KingSong.cFinaleBar, "finale: the fanfare, and one last hit").Event(Bar(KingSong.cFinaleBar), StageEventNames.SpawnCircleGroup).Lanes(64,
             "x...b.b.......b.|b...b...b...b...|b.....b.b...b...|D=============..|x...b.b.......b.|b...b...b...b...|b.....b.b...b...|x...............",
             "........r.r.r...|..........r...r.|..........r...r.|................|........r.r.r...|..........r...r.|..........r...r.|................");
 

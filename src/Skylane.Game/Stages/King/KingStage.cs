@@ -39,7 +39,12 @@ internal static class KingStage
                     tamsinDummy.SpawnEventName = StageEventNames.Shake;
                 }
             },
-            Events = ["TamsinSpawn", "Tamsin1-2", "Tamsin2-3", "Tamsin3-4", "LeftSide", "LeftSideSlow", "RightSide", "RightSideSlow", "Centre", "CentreSlow"],
+            Events =
+            [
+                StageEventNames.TamsinSpawn, StageEventNames.TamsinOneTwo, StageEventNames.TamsinTwoThree, StageEventNames.TamsinThreeFour,
+                StageEventNames.LeftSide, StageEventNames.LeftSideSlow, StageEventNames.RightSide, StageEventNames.RightSideSlow,
+                StageEventNames.Centre, StageEventNames.CentreSlow,
+            ],
             Emblem = KingArt.Emblem,
             // Clouds under the hall, silver on blue.
             Glimpse = new CarouselGlimpse((i, x, _) => Shape.Circle(x + 20, 250, 40 + ((i * 13) % 20)), _ => Color.FromHex("#e8ecff"), _ => Color.FromHex("#c8d0f0")),

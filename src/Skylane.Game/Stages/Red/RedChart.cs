@@ -49,7 +49,7 @@ public static class RedChart
             .Follow(Score, Top, "tambourine", "hat", "brass").Follow(Health, Top, "hat", "tambourine").Follow(Score, Bottom, "bass", "kick", "hat")
             .EndOn("kick", "snare", "clap", "crash", "tom", "power", "bass", "brass", "lead");
 
-        c.Event(0, StageEventNames.Empty).Event(0, "StaffEnterRed").Event(8, "VesnaSpawn").Event(16, "StaffExitRed");
+        c.Event(0, StageEventNames.Empty).Event(0, StageEventNames.StaffEnterRed).Event(8, StageEventNames.VesnaSpawn).Event(16, StageEventNames.StaffExitRed);
 
         c.Section(RedSong.cIntroBar, "intro: the stalls open").Lanes(0,
             "................|.......s.......s|.......s.......s|..............ss",
@@ -63,26 +63,26 @@ public static class RedChart
             "....s...s..s..s.|s...s.......s.s.|....s...s...T===|....s.s.s.s.....|....s.s.s.s.T===|....s.s.T===....|....s.s.s..s..s.|T=====..s.s.....",
             "r.....r.........|......r...r.....|r.....r.........|.............r.r|r...............|r............r.r|r...............|............r.r.");
 
-        c.Section(RedSong.cClimbBar, "climb: she draws").Event(RedSong.cClimbBar * 4, "VesnaDrawGun").Lanes(20,
+        c.Section(RedSong.cClimbBar, "climb: she draws").Event(RedSong.cClimbBar * 4, StageEventNames.VesnaDrawGun).Lanes(20,
             "s...s.s.........|s...s.s...a.....|s...s.s.........|....s...s.s.....",
             "........r...r.r.|........r...r.r.|........r...r.r.|r.....r.....d.d.");
 
-        c.Section(RedSong.cChorusBar, "chorus: the melody against the kick").Event(RedSong.cChorusBar * 4, "VesnaShoot").Event((RedSong.cChorusBar + 4) * 4, "VesnaShoot")
+        c.Section(RedSong.cChorusBar, "chorus: the melody against the kick").Event(RedSong.cChorusBar * 4, StageEventNames.VesnaShoot).Event((RedSong.cChorusBar + 4) * 4, StageEventNames.VesnaShoot)
             .Lanes(24,
             "....s...s.....s.|s...s.s.T=====..|s...s.s.s...s...|s.....s...s.s...|....s...s.....s.|T=====..s.s.s...|s...s.s.s...s.s.|T===========..ss",
             "d.....r...r.....|..r.............|..........r.....|....r...r.....r.|d.....r...r.....|..............r.|................|......r.r.......");
 
         c.Section(RedSong.cBreakBar, "break: the bass alone; she glares, then smirks")
-            .Event(RedSong.cBreakBar * 4, "VesnaGlare").Event((RedSong.cBreakBar + 2) * 4, "VesnaSmug").Lanes(32,
+            .Event(RedSong.cBreakBar * 4, StageEventNames.VesnaGlare).Event((RedSong.cBreakBar + 2) * 4, StageEventNames.VesnaSmug).Lanes(32,
             "....s.......s...|....s...........|....s.......s...|................",
             "r.r.....r.r..r..|r.r...r.....r...|r.r......r.r....|r...r.r.r.r.r.r.");
 
-        c.Section(RedSong.cBridgeBar, "bridge: she transforms; the solo sung by voices").Event(RedSong.cBridgeBar * 4, "VesnaTransform")
+        c.Section(RedSong.cBridgeBar, "bridge: she transforms; the solo sung by voices").Event(RedSong.cBridgeBar * 4, StageEventNames.VesnaTransform)
             .Event((RedSong.cBridgeBar + 2) * 4, StageEventNames.Guh).Lanes(36,
             "T=====..v.v.v...|v.v.T===....v...|........v.......|..v.v.v.v.v.v...|T=====..v...v...|v...v.v.v...v...|T=======..v.v...|T=======..v.v...",
             "................|..........w.....|B=========......|................|..........w.....|................|..........w.....|..............w.");
 
-        c.Section(RedSong.cChargeBar, "charge: pummel her dummy").Event(cPreCharge, "VesnaPreCharge").Event(cCharge, "VesnaCharge").Lanes(44,
+        c.Section(RedSong.cChargeBar, "charge: pummel her dummy").Event(cPreCharge, StageEventNames.VesnaPreCharge).Event(cCharge, StageEventNames.VesnaCharge).Lanes(44,
             "........s...s...|s.......s...s...|................|................",
             "r...r...........|....r.....r...r.|P===============|==============..");
 

@@ -37,7 +37,12 @@ internal static class RedStage
                 beats.ShakeVesna = CastRig.PummelShake(beats.VesnaAnimator.SceneObject);
             },
             Link = Link,
-            Events = ["VesnaSpawn", "VesnaDrawGun", "VesnaShoot", "VesnaGlare", "VesnaSmug", "VesnaTransform", "VesnaCharge", "VesnaPreCharge", "StaffEnterRed", "StaffExitRed"],
+            Events =
+            [
+                StageEventNames.VesnaSpawn, StageEventNames.VesnaDrawGun, StageEventNames.VesnaShoot, StageEventNames.VesnaGlare,
+                StageEventNames.VesnaSmug, StageEventNames.VesnaTransform, StageEventNames.VesnaCharge, StageEventNames.VesnaPreCharge,
+                StageEventNames.StaffEnterRed, StageEventNames.StaffExitRed,
+            ],
             Emblem = RedArt.Emblem,
             PlayerDance = RedArt.PlayerDance,
             Shadow = Color.FromHex("#5a1424"),

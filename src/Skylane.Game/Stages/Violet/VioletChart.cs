@@ -48,7 +48,7 @@ public static class VioletChart
             .Follow(Score, Top, "hat", "arp", "glass").Follow(Score, Bottom, "bass", "hat", "arp").Follow(Health, Bottom, "bass", "kick", "arp")
             .EndOn("kick", "snare", "clap", "crash", "tom", "bass", "lead", "glass", "arp");
 
-        c.Event(0, StageEventNames.Empty).Event(0, "WrenSpawn").Event(VioletSong.cIntroBar * 4 + 16, "WrenWalkTransition");
+        c.Event(0, StageEventNames.Empty).Event(0, StageEventNames.WrenSpawn).Event(VioletSong.cIntroBar * 4 + 16, StageEventNames.WrenWalkTransition);
 
         c.Section(VioletSong.cIntroBar, "intro: glass bells, and she walks in").Lanes(0,
             "................|c...c...c...c...|c...c...c...c...|H=======........|c...c...c...c...|c...c...c...c...|c...c...c...c...|H=======........",
@@ -66,11 +66,11 @@ public static class VioletChart
             "H===========..c.|c.......c.......|H===========..c.|c.......c.......|x.....c.c...c...|c.....c.c...c...|H===============|................",
             "..k.k.k.k.k.k...|..k.k.k...k.k.k.|..k.k.k.k.k.k...|..k.k.k...k.k.k.|..k.k.....k...k.|..k.k.....k...k.|..k.k.k.k.k.k...|k...k...k.k.k.o.");
 
-        c.Section(VioletSong.cDarkBar, "the dark garden: monochrome").Event(VioletSong.cDarkBar * 4, "WrenMonochromeTransition").Lanes(28,
+        c.Section(VioletSong.cDarkBar, "the dark garden: monochrome").Event(VioletSong.cDarkBar * 4, StageEventNames.WrenMonochromeTransition).Lanes(28,
             "................|t...............|t...............|t.......t.......|t...............|t...............|t...............|t.......t.......",
             "d..b............|...L============|...b............|...b............|...L============|...b............|...L============|...b............");
 
-        c.Section(VioletSong.cNightBar, "night falls: streams under the slow line").Event(VioletSong.cNightBar * 4, "WrenWalkNightTransition").Lanes(36,
+        c.Section(VioletSong.cNightBar, "night falls: streams under the slow line").Event(VioletSong.cNightBar * 4, StageEventNames.WrenWalkNightTransition).Lanes(36,
             "........t.......|H===============|....t...t...t...|t...............|H===========..t.|t...............|H=======....t...|H===========....",
             "b.b.b.b.........|........b.b.b.b.|b.b...b...b...b.|..b.b.b.b.b.b.b.|....b...b...b...|..b.b.b.b.b.b.b.|........b.b...b.|....b...b...a...");
 
@@ -84,7 +84,7 @@ public static class VioletChart
             .Lanes(48, chorusTop, chorusBottom).Lanes(56, chorusTop, chorusBottom);
 
         c.Section(VioletSong.cOutroBar, "outro: the Violet staff closes the garden")
-            .Event((VioletSong.cOutroBar + 2) * 4, "VioletStaffFullCombo").Event((VioletSong.cOutroBar + 4) * 4, "VioletStaff").Lanes(64,
+            .Event((VioletSong.cOutroBar + 2) * 4, StageEventNames.VioletStaffFullCombo).Event((VioletSong.cOutroBar + 4) * 4, StageEventNames.VioletStaff).Lanes(64,
             "c...c...c...c...|c...c...c...c...|c...c...c...c...|c...c...c...c...|c.......c.......|H=======........",
             "..k...k...k...k.|..k.......k.....|..k...k...k...k.|..k.......k.....|..k...k...k...k.|................");
         return c.Build();

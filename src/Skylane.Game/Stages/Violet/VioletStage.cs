@@ -37,7 +37,11 @@ internal static class VioletStage
             Link = Link,
             // Index 1 is its dark section.
             CameraEffects = [null, VioletMaterials.VioletMonochrome],
-            Events = ["WrenSpawn", "WrenWalkTransition", "WrenMonochromeTransition", "WrenWalkNightTransition", "VioletStaff", "VioletStaffFullCombo"],
+            Events =
+            [
+                StageEventNames.WrenSpawn, StageEventNames.WrenWalkTransition, StageEventNames.WrenMonochromeTransition, StageEventNames.WrenWalkNightTransition,
+                StageEventNames.VioletStaff, StageEventNames.VioletStaffFullCombo,
+            ],
             Emblem = VioletArt.Emblem,
             PlayerDance = VioletArt.PlayerDance,
             Shadow = Color.FromHex("#2a1458"),
