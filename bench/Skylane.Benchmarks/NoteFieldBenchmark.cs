@@ -22,6 +22,9 @@ public class NoteFieldBenchmark
     private BeatManager mBeats = null!;
     private float mBeat;
 
+    /// <summary>Beats ahead a beat is spawned here: to beat 18.5 from 9.5.</summary>
+    private const float cSpawnAhead = 9f;
+
     [Params(120)]
     public int ActiveBeats { get; set; }
 
@@ -40,11 +43,26 @@ public class NoteFieldBenchmark
         PlayStage? stage = null;
         mHost.Loop.Scenes.Register(0, "Play", s => stage = PlayScene.Build(s, setup), PlayScene.Content);
         mHost.Loop.LoadSceneNow(0);
+        if (stage?.LoadError is { } error)
+        {
+            // A refused chart never starts: say why instead of waiting for a beat that never comes.
+            throw new InvalidOperationException($"the benchmark's chart is refused: {error}");
+        }
+
         mBeats = stage!.BeatManager;
+        // A chart may hold no more than its densest allowed stretch, so the field is filled by
+        // spawning further ahead: the whole stretch, 10 to 18, is in the field by beat 9.5.
+        mBeats.SpawnBeatOffset = cSpawnAhead;
+        PlayPools.TopUp(stage, [stage.Runner.StageData!]);
         // Past the ready-go, with every entry of the dense stretch spawned and none of it due yet.
+        int frames = 0;
         while (stage.Runner.CurrentBeat < 9.5f)
         {
             mHost.Step();
+            if (++frames > 240 * 60)
+            {
+                throw new InvalidOperationException($"the stage never reached beat 9.5 (at {stage.Runner.CurrentBeat} after a minute of frames)");
+            }
         }
 
         mBeat = stage.Runner.CurrentBeat;
@@ -60,14 +78,14 @@ public class NoteFieldBenchmark
     [Benchmark]
     public void UpdateBeats() => mBeats.UpdateBeats(mBeat, mBeat * 0.5f);
 
-    /// <summary>A chart whose <paramref name="count"/> entries fall between beats 10 and 15, spawned by beat 9.5.</summary>
+    /// <summary>A chart whose <paramref name="count"/> entries fall between beats 10 and 18 (for 120, 60 in any four beats: within the loader's limit).</summary>
     private static string Chart(int count)
     {
         string[] kinds = ["BlueBird", "RedBird", "DoubleFire", "RedEgg", "BlueEgg", "NoteTop", "RedBird", "BlueSoul"];
         var entries = new List<string> { "{ \"BeatType\": \"Event\", \"Beat\": 0, \"EventName\": \"Empty\" }" };
         for (int i = 0; i < count; i++)
         {
-            float beat = 10f + (5f * i / count);
+            float beat = 10f + (8f * i / count);
             string kind = i % 20 == 19 ? "BlueStar" : kinds[i % kinds.Length];
             string hold = kind == "BlueStar" ? $", \"HoldEndBeat\": {(beat + 1f).ToString(CultureInfo.InvariantCulture)}" : string.Empty;
             entries.Add($"{{ \"BeatType\": \"{kind}\", \"Beat\": {beat.ToString(CultureInfo.InvariantCulture)}{hold} }}");

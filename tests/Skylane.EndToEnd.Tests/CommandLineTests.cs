@@ -22,6 +22,7 @@ public sealed class CommandLineTests
     [InlineData("--world must be one of Hinotori, Red, Violet, King, not 'Mars'", "import", "song.ogg", "--world", "Mars")]
     [InlineData("--bpm needs a number from 30 to 300, not 'fast'", "import", "song.ogg", "--bpm", "fast")]
     [InlineData("--offset needs a number from 0 to 3600, not '-2'", "import", "song.ogg", "--offset", "-2")]
+    [InlineData("--scroll-speed needs a number from 0.5 to 2, not '3'", "simulate", "--chart", "assets/stages/Hinotori.json", "--scroll-speed", "3")]
     public void A_bad_command_line_is_refused_with_a_named_error_and_exit_code_2(string expected, params string[] args)
     {
         using CompletedRun run = GameProcess.Run(args);

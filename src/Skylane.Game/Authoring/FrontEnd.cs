@@ -24,6 +24,8 @@ public sealed class FrontEnd
 
     public required SetVolume MusicVolume { get; init; }
 
+    public required ScrollSpeedSlider ScrollSpeed { get; init; }
+
     public required SetVolume EffectsVolume { get; init; }
 
     public required Animator Blackout { get; init; }

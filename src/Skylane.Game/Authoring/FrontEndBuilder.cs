@@ -108,6 +108,7 @@ public static class FrontEndBuilder
             Autoplay = settings.Autoplay,
             Vsync = settings.Vsync,
             MusicVolume = settings.MusicVolume,
+            ScrollSpeed = settings.ScrollSpeed,
             EffectsVolume = settings.EffectsVolume,
             Blackout = blackout,
             TitlePanel = title.Panel,

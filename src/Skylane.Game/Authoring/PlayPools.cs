@@ -112,9 +112,12 @@ public static class PlayPools
     {
         float s = chart.SecondsPerBeat;
         float missBeats = beats.PlayerMissTiming / s;
-        // A passed beat scrolls on to the despawn line; a hit one flies off for its return delay.
-        float despawn = BeatManager.DespawnLine(beats.DespawnX, missBeats, s * chart.ScrollSpeed);
-        float tailBeats = MathF.Max(-despawn / chart.ScrollSpeed, PlayTemplates.cFlySeconds) / s;
+        // Counted at the slowest scroll the player can choose, where beats come in earliest and leave
+        // latest. A passed beat scrolls on to the despawn line; a hit one flies off for its return delay.
+        float speed = chart.ScrollSpeed * BeatManager.SlowestScroll;
+        float despawn = BeatManager.DespawnLine(beats.DespawnX, missBeats, s * speed);
+        float tailBeats = MathF.Max(-despawn / speed, PlayTemplates.cFlySeconds) / s;
+        float lead = BeatManager.SpawnLead(beats.SpawnBeatOffset, BeatManager.SlowestScroll);
         var lookup = new Dictionary<BeatTypes, (PoolableObject Template, Beat Beat)>();
         foreach (StageData.BeatLookupData row in chart.BeatLookup)
         {
@@ -133,7 +136,7 @@ public static class PlayPools
                 continue;
             }
 
-            float ahead = kind.Beat.CustomOffsetBeat != 0f ? kind.Beat.CustomOffsetBeat : beats.SpawnBeatOffset;
+            float ahead = kind.Beat.CustomOffsetBeat != 0f ? kind.Beat.CustomOffsetBeat : lead;
             float end = kind.Beat.Type is Beat.BeatType.Hold or Beat.BeatType.Pummel ? MathF.Max(entry.HoldEndBeat, entry.Beat) : entry.Beat;
             if (!spans.TryGetValue(kind.Template, out var list))
             {

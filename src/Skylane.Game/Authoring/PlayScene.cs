@@ -190,6 +190,9 @@ public static class PlayScene
         pivot.Transform.SetParent(group.Transform, keepWorld: false);
         beats.BeatParentGroup = group.Transform;
         beats.BeatParentPivot = pivot.Transform;
+        var scenery = new SceneObject("Scenery Travel");
+        scenery.Transform.SetParent(group.Transform, keepWorld: false);
+        beats.SceneryPivot = scenery.Transform;
         beats.BeatParentTop = Anchor("Air Row", pivot.Transform, PlayfieldMetrics.AirRowY);
         beats.BeatParentBottom = Anchor("Ground Row", pivot.Transform, PlayfieldMetrics.GroundRowY);
         beats.BeatParentMiddle = Anchor("Middle", group.Transform, PlayfieldMetrics.MiddleRowY);

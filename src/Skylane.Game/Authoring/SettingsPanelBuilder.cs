@@ -9,6 +9,7 @@ using Skylane.Game.Content.Sounds;
 using Skylane.Game.Frontend;
 using Skylane.Game.Judgement;
 using Skylane.Game.Languages;
+using Skylane.Game.Notes;
 
 namespace Skylane.Game.Authoring;
 
@@ -16,16 +17,20 @@ namespace Skylane.Game.Authoring;
 /// The settings panel over the title screen, in three columns: the four play keys (each a button
 /// showing its key; keyboard, mouse and pad buttons can be bound), the input-delay calibration
 /// (START / STOP with its metronome, the delay, the instruction, each tap's offset, the warning and
-/// a reset), and sound and display (music and effects sliders, the music, vsync and autoplay
-/// switches, with the autoplay offer).
+/// a reset), and sound and display (music and effects sliders, the scroll speed, the music, vsync
+/// and autoplay switches, with the autoplay offer).
 /// </summary>
 internal static class SettingsPanelBuilder
 {
     public sealed record Built(SceneObject Panel, SettingsScreen Screen, SettingsKeeper Keeper, InputDelay Calibration,
-        SetVolume MusicVolume, SetVolume EffectsVolume, Vsync Vsync, AutoplayButton Autoplay, UIToggle MusicSwitch, SceneObject AutoplayOffer);
+        SetVolume MusicVolume, SetVolume EffectsVolume, ScrollSpeedSlider ScrollSpeed, Vsync Vsync, AutoplayButton Autoplay, UIToggle MusicSwitch, SceneObject AutoplayOffer);
 
     private const float cColumnWidth = 500f;
     private const float cTop = 140f;
+
+    /// <summary>Height of a switch row in the sound and display column, and the step from one to the next.</summary>
+    private const float cSwitchHeight = 90f;
+    private const float cSwitchStep = 95f;
 
     /// <summary>The key rows' object names (the tests and the log know them by these).</summary>
     private static readonly string[] sKeyNames = ["空中 1", "空中 2", "地面 1", "地面 2"];
@@ -53,7 +58,7 @@ internal static class SettingsPanelBuilder
         keys.FirstSelected = firstKey;
         screen.FirstSelected = firstKey;
 
-        (SetVolume music, SetVolume effects, UIToggle musicSwitch, Vsync vsync, AutoplayButton autoplay) = SoundColumn(scene, ui, panel.Transform, links, sounds);
+        (SetVolume music, SetVolume effects, ScrollSpeedSlider scroll, UIToggle musicSwitch, Vsync vsync, AutoplayButton autoplay) = SoundColumn(scene, ui, panel.Transform, links, sounds);
         InputDelay calibration = CalibrationColumn(scene, ui, panel.Transform, music, effects, sounds);
         screen.InputDelay = calibration;
 
@@ -74,9 +79,10 @@ internal static class SettingsPanelBuilder
         keeper.MusicVolume = music;
         keeper.EffectsVolume = effects;
         keeper.Vsync = vsync;
+        keeper.ScrollSpeed = scroll;
         keeper.Keybinds = links.Keybinds;
         keeper.InputDelay = calibration;
-        return new Built(canvas.SceneObject, screen, keeper, calibration, music, effects, vsync, autoplay, musicSwitch, offer);
+        return new Built(canvas.SceneObject, screen, keeper, calibration, music, effects, scroll, vsync, autoplay, musicSwitch, offer);
     }
 
     private static UIButton KeyColumn(FrontendWidgets ui, Transform panel, SettingsScreen screen, Keybinds? keybinds, FrontendSounds sounds)
@@ -167,14 +173,16 @@ internal static class SettingsPanelBuilder
         return calibration;
     }
 
-    private static (SetVolume Music, SetVolume Effects, UIToggle MusicSwitch, Vsync Vsync, AutoplayButton Autoplay) SoundColumn(Scene scene, FrontendWidgets ui, Transform panel, FrontEndLinks links, FrontendSounds sounds)
+    private static (SetVolume Music, SetVolume Effects, ScrollSpeedSlider ScrollSpeed, UIToggle MusicSwitch, Vsync Vsync, AutoplayButton Autoplay) SoundColumn(Scene scene, FrontendWidgets ui, Transform panel, FrontEndLinks links, FrontendSounds sounds)
     {
         RectTransform column = Column(panel, "Sound And Display", 1160f);
         Heading(column.Transform, static t => t.SoundHeading);
         SetVolume music = Volume(ui, column.Transform, "音乐", static t => t.MusicVolume, "MusicVolume", cTop, null);
-        SetVolume effects = Volume(ui, column.Transform, "音效", static t => t.EffectsVolume, "EffectsVolume", cTop + 100, sounds);
+        SetVolume effects = Volume(ui, column.Transform, "音效", static t => t.EffectsVolume, "EffectsVolume", cTop + 85, sounds);
+        ScrollSpeedSlider scroll = ScrollSpeed(ui, column.Transform, cTop + 170);
 
-        (UIButton musicRow, UIText musicTick) = SwitchRow(ui, column.Transform, "Music Switch", static t => t.MusicSwitch, cTop + 210);
+        float switches = cTop + 260;
+        (UIButton musicRow, UIText musicTick) = SwitchRow(ui, column.Transform, "Music Switch", static t => t.MusicSwitch, switches);
         UIToggle musicSwitch = musicRow.SceneObject.AddComponent<UIToggle>();
         FrontendWidgets.Style(musicSwitch);
         musicSwitch.TargetGraphic = musicRow.TargetGraphic;
@@ -189,7 +197,7 @@ internal static class SettingsPanelBuilder
 
         musicSwitch.OnValueChanged.Add(sounds, static (s, _) => s.PlayClick());
 
-        (UIButton vsyncRow, UIText vsyncTick) = SwitchRow(ui, column.Transform, "Vsync Switch", static t => t.VsyncSwitch, cTop + 320);
+        (UIButton vsyncRow, UIText vsyncTick) = SwitchRow(ui, column.Transform, "Vsync Switch", static t => t.VsyncSwitch, switches + cSwitchStep);
         Vsync vsync = vsyncRow.SceneObject.AddComponent<Vsync>();
         vsync.VsyncText = vsyncTick;
         vsyncRow.OnClick.Add(vsync, static v => v.ToggleVsync());
@@ -197,13 +205,13 @@ internal static class SettingsPanelBuilder
 
         // The autoplay button writes its own caption (on or off).
         string autoplayOff = GameLanguage.Texts(column.SceneObject).AutoplayOff;
-        (UIButton autoRow, UIText autoTick) = SwitchRow(ui, column.Transform, "Autoplay Switch", autoplayOff, cTop + 430);
+        (UIButton autoRow, UIText autoTick) = SwitchRow(ui, column.Transform, "Autoplay Switch", autoplayOff, switches + (2 * cSwitchStep));
         AutoplayButton autoplay = autoRow.SceneObject.AddComponent<AutoplayButton>();
         autoplay.BeatManager = links.BeatManager;
         autoplay.AutoplayToggleText = autoTick;
         autoplay.AutoplayText = FrontendWidgets.LabelOf(autoRow);
         UIText shadow = FrontendWidgets.Label(autoRow.Transform, "Caption Shadow", autoplayOff, FrontendWidgets.BodyText, TextAlign.Left, Palette.Ink);
-        FrontendWidgets.Place(shadow, 33, 3, 380, 92);
+        FrontendWidgets.Place(shadow, 33, 3, 380, cSwitchHeight - 8);
         // The caption is drawn over its shadow: it moves behind it in the row's children.
         Transform caption = autoplay.AutoplayText.Transform;
         caption.SetParent(null, keepWorld: false);
@@ -212,7 +220,26 @@ internal static class SettingsPanelBuilder
         autoRow.OnClick.Add(autoplay, static a => a.ToggleAutoplay());
         autoRow.OnClick.Add(sounds, static s => s.PlayClick());
         _ = scene;
-        return (music, effects, musicSwitch, vsync, autoplay);
+        return (music, effects, scroll, musicSwitch, vsync, autoplay);
+    }
+
+    /// <summary>The scroll-speed slider, in tenths of the chart's own speed, with its readout on the right.</summary>
+    private static ScrollSpeedSlider ScrollSpeed(FrontendWidgets ui, Transform column, float y)
+    {
+        // Its slider starts under the volumes' and is shorter, for the readout; a longer caption shrinks.
+        UIText caption = FrontendWidgets.Place(FrontendWidgets.Label(column, "流速", static t => t.ScrollSpeed, FrontendWidgets.BodyText), 0, y, 148, 80);
+        caption.MinFontSize = FrontendWidgets.SmallestCaption(FrontendWidgets.BodyText);
+        UISlider slider = FrontendWidgets.Place(ui.Slider(column, "流速 Slider"), 150, y + 22, 240, 36);
+        slider.WholeNumbers = true;
+        slider.MaxValue = BeatManager.FastestScroll * 10f;
+        slider.MinValue = BeatManager.SlowestScroll * 10f;
+        // Whole-number sliders step by one: a tenth of the chart's speed a key press.
+        slider.KeyStep = 0f;
+        slider.SetValueWithoutNotify(10f);
+        ScrollSpeedSlider scroll = slider.SceneObject.AddComponent<ScrollSpeedSlider>();
+        scroll.Readout = FrontendWidgets.Place(FrontendWidgets.Label(column, "流速 Readout", "1.0x", FrontendWidgets.BodyText, TextAlign.Right, Palette.Gold), 400, y, 90, 80);
+        slider.OnValueChanged.Add(scroll, static (s, _) => s.ShowReadout());
+        return scroll;
     }
 
     private static SetVolume Volume(FrontendWidgets ui, Transform column, string name, TextPick label, string group, float y, FrontendSounds? sample)
@@ -244,11 +271,11 @@ internal static class SettingsPanelBuilder
 
     private static (UIButton Row, UIText Tick) SwitchRow(FrontendWidgets ui, Transform column, string name, string caption, float y)
     {
-        UIButton row = FrontendWidgets.Place(ui.Button(column, name, caption, FrontendWidgets.BodyText, "violet", Palette.Cream), 0, y, cColumnWidth, 100);
+        UIButton row = FrontendWidgets.Place(ui.Button(column, name, caption, FrontendWidgets.BodyText, "violet", Palette.Cream), 0, y, cColumnWidth, cSwitchHeight);
         UIText label = FrontendWidgets.LabelOf(row);
         label.Align = TextAlign.Left;
-        FrontendWidgets.Place(label, 30, 0, 380, 92);
-        UIImage box = FrontendWidgets.Place(ui.Image(row.Transform, "Box", "ui/check"), cColumnWidth - 100, 14, 64, 64);
+        FrontendWidgets.Place(label, 30, 0, 380, cSwitchHeight - 8);
+        UIImage box = FrontendWidgets.Place(ui.Image(row.Transform, "Box", "ui/check"), cColumnWidth - 100, (cSwitchHeight - 8 - 64) / 2, 64, 64);
         UIText tick = FrontendWidgets.Label(box.Transform, "Tick", string.Empty, FrontendWidgets.HeadingText, TextAlign.Center, Palette.Outline);
         tick.SceneObject.GetComponent<RectTransform>()!.Stretch();
         return (row, tick);

@@ -20,6 +20,8 @@ public sealed class SettingsKeeper : SceneComponent
 
     public Vsync? Vsync;
 
+    public ScrollSpeedSlider? ScrollSpeed;
+
     public Keybinds? Keybinds;
 
     public InputDelay? InputDelay;

@@ -87,6 +87,14 @@ public static class StoredSettings
     /// <summary>The language of every text the player sees (read and changed through <see cref="GameLanguage"/>).</summary>
     public static readonly StoredSetting<Language> Language = Declare(new StoredSetting<Language>("Language", Languages.Language.Chinese, StoredForms.Language));
 
+    /// <summary>How far apart beats are drawn, in percent of the chart's own scroll speed; a stage reads it when it is loaded.</summary>
+    public static readonly StoredSetting<int> ScrollSpeedPercent = Declare(new StoredSetting<int>("ScrollSpeedPercent", 100, StoredForms.Whole(50, 200, "a scroll speed (50 to 200 percent)"))
+    {
+        Read = static k => k.ScrollSpeed?.Slider is null ? null : k.ScrollSpeed.Percent,
+        Apply = static (k, percent) => k.ScrollSpeed?.SetPercent(percent),
+        Settling = static (k, events) => k.ScrollSpeed?.Slider is { } slider && events.Pressed == slider,
+    });
+
     /// <summary>Every declaration, in declaration order (the order they are put back in at launch).</summary>
     public static IReadOnlyList<StoredSetting> All => sAll;
 

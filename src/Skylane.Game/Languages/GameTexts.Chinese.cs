@@ -68,6 +68,7 @@ public sealed partial class GameTexts
         EffectsVolume = "音效",
         MusicSwitch = "音乐开关",
         VsyncSwitch = "垂直同步",
+        ScrollSpeed = "流速",
         AutoplayOn = "自动模式 开",
         AutoplayOff = "自动模式 关",
         Back = "返回",

@@ -68,6 +68,7 @@ public sealed partial class GameTexts
         EffectsVolume = "Effects",
         MusicSwitch = "Play music",
         VsyncSwitch = "Vertical sync",
+        ScrollSpeed = "Scroll speed",
         AutoplayOn = "Autoplay on",
         AutoplayOff = "Autoplay off",
         Back = "Back",

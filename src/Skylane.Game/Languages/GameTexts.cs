@@ -160,6 +160,9 @@ public sealed partial class GameTexts
 
     public required string VsyncSwitch { get; init; }
 
+    /// <summary>The scroll-speed slider's caption.</summary>
+    public required string ScrollSpeed { get; init; }
+
     public required string AutoplayOn { get; init; }
 
     public required string AutoplayOff { get; init; }

@@ -17,11 +17,13 @@ public sealed partial class BeatManager
         }
 
         float c = currentBeat;
-        float k = stage.SecondsPerBeat * stage.ScrollSpeed;
+        float k = UnitsPerBeat(stage);
         if (BeatParentPivot != null)
         {
             BeatParentPivot.LocalPosition = new Vector3(-k * c, 0f, 0f);
         }
+
+        MoveScenery(stage, c);
 
         float m = mBeatsMissTiming;
         bool latestPummelSeen = false;

@@ -21,6 +21,8 @@ public sealed partial class BeatManager
             return;
         }
 
+        FirePendingSpawnEvents(currentBeat);
+        float lead = SpawnLead(SpawnBeatOffset, mScrollScale);
         StageData.BeatData[] beats = stage.Beats;
         for (int i = mLastBeatIndex + 1; i < beats.Length; i++)
         {
@@ -40,9 +42,9 @@ public sealed partial class BeatManager
             float offset = look.Beat.CustomOffsetBeat;
             if (offset == 0f)
             {
-                if (beats[i].Beat < currentBeat + SpawnBeatOffset)
+                if (beats[i].Beat < currentBeat + lead)
                 {
-                    SpawnBeat(i, SpawnBeatOffset, elapsedTime);
+                    SpawnBeat(i, lead, elapsedTime);
                 }
                 else
                 {
@@ -79,7 +81,7 @@ public sealed partial class BeatManager
         BeatLookup look = mBeatLookup[entry.BeatType];
         Beat template = look.Beat!;
         Transform? parent = template.Row == Beat.BeatRow.Top ? BeatParentTop : BeatParentBottom;
-        Vector3 position = (parent?.Position ?? Vector3.Zero) + new Vector3(entry.Beat * stage.SecondsPerBeat * stage.ScrollSpeed, 0f, 0f);
+        Vector3 position = (parent?.Position ?? Vector3.Zero) + new Vector3(entry.Beat * UnitsPerBeat(stage), 0f, 0f);
 
         if (ObjectPooler.Instance is not { } pooler)
         {
@@ -118,7 +120,7 @@ public sealed partial class BeatManager
         mBeats.Add(new BeatData { Beat = entry, Poolable = copy, BeatComponent = beat });
         if (!string.IsNullOrEmpty(template.SpawnEventName))
         {
-            HandleEvent(template.SpawnEventName);
+            SpawnEvent(template.SpawnEventName, entry.Beat, template.CustomOffsetBeat == 0f && offsetBeat > SpawnBeatOffset);
         }
 
         mSpawnedBeats[index] = true;

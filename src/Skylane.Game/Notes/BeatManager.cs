@@ -380,6 +380,7 @@ public sealed partial class BeatManager : SceneComponent
         }
 
         float s = stageData.SecondsPerBeat;
+        TakeScrollScale();
         SetWindows(stageData);
 
         mDoubleHitTopInputBeat = mDoubleHitBottomInputBeat = -1f;
@@ -442,7 +443,7 @@ public sealed partial class BeatManager : SceneComponent
         mBeatsMissTiming = PlayerMissTiming / s;
         mNoBeatsTiming = NoBeatsTiming / s;
         mWindows = new HitWindows(mBeatsPerfectTiming, mBeatsEarlyLateTiming, mBeatsMissTiming, mNoBeatsTiming);
-        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, s * stageData.ScrollSpeed);
+        mDespawnX = DespawnLine(DespawnX, mBeatsMissTiming, UnitsPerBeat(stageData));
     }
 
     /// <summary>The player in her own colours and shadow, the opponents and guides off stage, the stage's camera effect and environment.</summary>
@@ -504,6 +505,8 @@ public sealed partial class BeatManager : SceneComponent
             mBeats[i].Poolable.ReturnToPool();
             mBeats.RemoveAt(i);
         }
+
+        mPendingSpawnEvents.Clear();
 
         FeverBackgroundAnimator?.SetTrigger(sStopFeverHash);
         if (MirelAnimator != null)

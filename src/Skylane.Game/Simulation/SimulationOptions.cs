@@ -19,6 +19,9 @@ public sealed record SimulationOptions
 
     public ulong? Seed { get; init; }
 
+    /// <summary>The player's scroll speed in percent of the chart's own (50 to 200); judging does not see it.</summary>
+    public int ScrollSpeedPercent { get; init; } = 100;
+
     public string? RecordAudio { get; init; }
 
     /// <summary>Gets the run's replay when it reaches its end (null: it did not); null keeps none.</summary>

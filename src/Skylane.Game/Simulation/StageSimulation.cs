@@ -5,6 +5,7 @@ using Skylane.Engine.Hosting;
 using Skylane.Engine.Services;
 using Skylane.Game.Authoring;
 using Skylane.Game.Chart;
+using Skylane.Game.Frontend;
 using Skylane.Game.Judgement;
 using Skylane.Game.Notes;
 using Skylane.Game.Services;
@@ -30,6 +31,7 @@ public static class StageSimulation
         StageChartLoader.Load(options.ChartPath, new StageChartNames());
         var host = new HeadlessHost(log, 1f / Math.Max(options.Fps, 1));
         using GameLoop loop = host.Loop;
+        StoredSettings.ScrollSpeedPercent.Set(loop.Settings, options.ScrollSpeedPercent);
         // Nothing draws a simulated frame: building its draw list was half of every frame's time.
         loop.Renderer.Enabled = false;
         // Nor is any of its art: the play scene is built on sprites of the right names, none painted.

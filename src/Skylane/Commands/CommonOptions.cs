@@ -51,4 +51,18 @@ internal static class CommonOptions
         result.AddError($"{option} needs a positive whole number, not '{text}'");
         return 0;
     }
+
+    /// <summary>Parses an option's value as a number from <paramref name="least"/> to <paramref name="most"/>, or names what is wrong.</summary>
+    public static double? Number(ArgumentResult result, double least, double most)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value >= least && value <= most)
+        {
+            return value;
+        }
+
+        string option = result.Parent is OptionResult o ? o.Option.Name : result.Argument.Name;
+        result.AddError($"{option} needs a number from {least} to {most}, not '{text}'");
+        return null;
+    }
 }

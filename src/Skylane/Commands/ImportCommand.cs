@@ -32,8 +32,8 @@ internal static class ImportCommand
                 r.AddError($"--world must be one of {string.Join(", ", Enum.GetNames<StageData.StageIDs>())}, not '{v}'");
             }
         });
-        var bpm = new Option<double?>("--bpm") { Description = "The song's tempo, if you know it better than the charter", HelpName = "N", CustomParser = r => Number(r, 30, 300) };
-        var offset = new Option<double?>("--offset") { Description = "Seconds into the song of its first beat", HelpName = "S", CustomParser = r => Number(r, 0, 3600) };
+        var bpm = new Option<double?>("--bpm") { Description = "The song's tempo, if you know it better than the charter", HelpName = "N", CustomParser = r => CommonOptions.Number(r, 30, 300) };
+        var offset = new Option<double?>("--offset") { Description = "Seconds into the song of its first beat", HelpName = "S", CustomParser = r => CommonOptions.Number(r, 0, 3600) };
         var command = new Command("import", "Make a stage of a song file, charted automatically (Easy, Normal, Hard)") { file, title, world, bpm, offset };
         command.SetAction(r => Import(
             r.GetValue(file)!.ToString(),
@@ -79,18 +79,5 @@ internal static class ImportCommand
         }
 
         return ExitCodes.Ok;
-    }
-
-    private static double? Number(ArgumentResult result, double least, double most)
-    {
-        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value >= least && value <= most)
-        {
-            return value;
-        }
-
-        string option = result.Parent is OptionResult o ? o.Option.Name : result.Argument.Name;
-        result.AddError($"{option} needs a number from {least} to {most}, not '{text}'");
-        return null;
     }
 }

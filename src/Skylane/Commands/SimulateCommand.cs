@@ -43,6 +43,12 @@ internal static class SimulateCommand
         };
         onDeath.AcceptOnlyFromAmong("revive", "giveup");
         var seed = new Option<ulong?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var scroll = new Option<double?>("--scroll-speed")
+        {
+            Description = "The player's scroll speed, a share of the chart's own from 0.5 to 2 (default 1); judging is the same at every speed",
+            HelpName = "X",
+            CustomParser = r => CommonOptions.Number(r, 0.5, 2),
+        };
         var replay = new Option<FileInfo?>("--replay")
         {
             Description = "Judge this replay again (a run's frames, keys and settings) and check it comes to what the run did",
@@ -51,7 +57,7 @@ internal static class SimulateCommand
         var saveReplay = new Option<FileInfo?>("--save-replay") { Description = "Write the simulated run's replay to FILE (when it reaches its end)", HelpName = "FILE" };
         var command = new Command("simulate", "Play a stage headless and print one JSON line of results")
         {
-            chart, autoplay, presses, fps, inputDelay, onDeath, seed, replay, saveReplay, CommonOptions.RecordAudio,
+            chart, autoplay, presses, fps, inputDelay, onDeath, seed, scroll, replay, saveReplay, CommonOptions.RecordAudio,
         };
         command.Validators.Add(result =>
         {
@@ -66,7 +72,7 @@ internal static class SimulateCommand
             }
 
             // A replay brings its own way of playing.
-            foreach (Option taken in new Option[] { autoplay, presses, fps, inputDelay, onDeath, seed, saveReplay, CommonOptions.RecordAudio })
+            foreach (Option taken in new Option[] { autoplay, presses, fps, inputDelay, onDeath, seed, scroll, saveReplay, CommonOptions.RecordAudio })
             {
                 if (result.GetResult(taken) != null)
                 {
@@ -91,6 +97,7 @@ internal static class SimulateCommand
                 r.GetValue(inputDelay),
                 r.GetValue(onDeath) != "giveup",
                 r.GetValue(seed),
+                r.GetValue(scroll) ?? 1,
                 r.GetValue(CommonOptions.RecordAudio),
                 r.GetValue(saveReplay),
                 output,
@@ -99,7 +106,7 @@ internal static class SimulateCommand
         return command;
     }
 
-    private static int Simulate(string chartName, bool autoplay, FileInfo? pressFile, long fps, float inputDelay, bool revive, ulong? seed, string? recordAudio, FileInfo? saveReplay, TextWriter output, TextWriter error)
+    private static int Simulate(string chartName, bool autoplay, FileInfo? pressFile, long fps, float inputDelay, bool revive, ulong? seed, double scroll, string? recordAudio, FileInfo? saveReplay, TextWriter output, TextWriter error)
     {
         PressScript script = PressScript.Empty;
         if (pressFile != null)
@@ -135,6 +142,7 @@ internal static class SimulateCommand
                 InputDelay = inputDelay,
                 ReviveOnDeath = revive,
                 Seed = seed,
+                ScrollSpeedPercent = (int)Math.Round(scroll * 100),
                 RecordAudio = recordAudio,
                 Replayed = saveReplay is null ? null : r => kept = r,
             }, log);

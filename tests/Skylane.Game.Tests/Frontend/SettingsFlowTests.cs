@@ -19,7 +19,7 @@ public sealed class SettingsFlowTests
             .Where(b => b.SceneObject.Name.EndsWith(" Key", StringComparison.Ordinal)).ElementAt(index);
 
     [Fact]
-    public void The_keys_the_delay_the_volumes_and_vsync_are_kept_between_launches_and_the_music_switch_starts_on()
+    public void The_keys_the_delay_the_volumes_the_scroll_speed_and_vsync_are_kept_between_launches_and_the_music_switch_starts_on()
     {
         using var folder = new TempFolder();
         using (var game = new GameRig(folder.Path))
@@ -32,6 +32,9 @@ public sealed class SettingsFlowTests
 
             game.FrontEnd.MusicVolume.Slider!.Value = 0.5f;
             game.FrontEnd.EffectsVolume.Slider!.Value = 0.25f;
+            Assert.Equal("1.0x", game.FrontEnd.ScrollSpeed.Readout!.Text);
+            game.FrontEnd.ScrollSpeed.Slider!.Value = 15f;
+            Assert.Equal("1.5x", game.FrontEnd.ScrollSpeed.Readout.Text);
             game.FrontEnd.Settings.Panel!.GetComponentInChildren<UIToggle>()!.IsOn = false;
             game.FrontEnd.Vsync.ToggleVsync();
             // The first key button has the focus: Return starts its binding, a pad button completes it.
@@ -54,6 +57,10 @@ public sealed class SettingsFlowTests
             Assert.Equal(0.5f, again.FrontEnd.MusicVolume.Slider!.Value, 4);
             Assert.Equal(-6.02f, Decibels(again, "MusicVolume"), 2);
             Assert.Equal(-12.04f, Decibels(again, "EffectsVolume"), 2);
+            Assert.Equal(15f, again.FrontEnd.ScrollSpeed.Slider!.Value);
+            Assert.Equal("1.5x", again.FrontEnd.ScrollSpeed.Readout!.Text);
+            // What the next stage is drawn at.
+            Assert.Equal(1.5f, Skylane.Game.Notes.BeatManager.StoredScrollScale(again.Settings));
             // The music switch is not kept: a stage started after a relaunch always has its song.
             Assert.False(AudioManager.Instance!.MusicMuted);
             Assert.True(again.FrontEnd.Settings.Panel!.GetComponentInChildren<UIToggle>(includeInactive: true)!.IsOn);
@@ -288,6 +295,8 @@ public sealed class SettingsFlowTests
         { StoredSettings.MusicVolume.Key, 123_456, 1f },
         { StoredSettings.EffectsVolume.Key, -1, 1f },
         { StoredSettings.Vsync.Key, 7, false },
+        { StoredSettings.ScrollSpeedPercent.Key, 300, 10f },
+        { StoredSettings.ScrollSpeedPercent.Key, 0, 10f },
     };
 
     private static object ValueAtLaunch(GameRig game, string key) => key switch
@@ -298,6 +307,7 @@ public sealed class SettingsFlowTests
         "MusicVolume" => game.FrontEnd.MusicVolume.Slider!.Value,
         "EffectsVolume" => game.FrontEnd.EffectsVolume.Slider!.Value,
         "Vsync" => game.FrontEnd.Vsync.vsync,
+        "ScrollSpeedPercent" => game.FrontEnd.ScrollSpeed.Slider!.Value,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no reading for this key"),
     };
 

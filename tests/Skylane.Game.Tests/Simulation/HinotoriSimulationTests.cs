@@ -68,6 +68,22 @@ public class HinotoriSimulationTests
         Assert.InRange(r.HitErrorMeanMs!.Value, 70, 90);
     }
 
+    [Fact]
+    public void The_same_presses_are_judged_the_same_at_half_and_double_the_scroll_speed()
+    {
+        PressScript late = LatePlayer(0.08);
+        SimulationResult At(int percent) => StageSimulation.Run(new SimulationOptions { ChartPath = Chart, Presses = late, Fps = 60, Seed = 7, ScrollSpeedPercent = percent }, Quiet());
+
+        SimulationResult normal = At(100);
+        Assert.True(normal.Great > 0 && normal.Judgements.Count > 100, normal.ToJson());
+        foreach (SimulationResult other in new[] { At(50), At(200) })
+        {
+            Assert.Equal(normal.Judgements, other.Judgements);
+            Assert.Equal((normal.Perfect, normal.Great, normal.Pass, normal.Miss, normal.MaxCombo, normal.Score, normal.Health), (other.Perfect, other.Great, other.Pass, other.Miss, other.MaxCombo, other.Score, other.Health));
+            Assert.Equal(normal.Events, other.Events);
+        }
+    }
+
     /// <summary>A player who presses every playable entry of Hinotori <paramref name="late"/> seconds after it sounds.</summary>
     internal static PressScript LatePlayer(double late)
     {

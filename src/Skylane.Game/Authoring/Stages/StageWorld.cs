@@ -144,10 +144,10 @@ public static class StageWorld
     {
         foreach (StageSceneryParts parts in playEnvironment)
         {
-            // The scenery played in moves with the note field.
+            // The scenery played in moves with the note field, at the chart's own speed whatever the player's scroll.
             foreach (ScrollingLayer layer in parts.Root.GetComponentsInChildren<ScrollingLayer>(includeInactive: true))
             {
-                layer.Follow = beats.BeatParentPivot;
+                layer.Follow = beats.SceneryPivot ?? beats.BeatParentPivot;
             }
         }
 
