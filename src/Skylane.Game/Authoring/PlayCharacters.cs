@@ -35,6 +35,7 @@ public static class PlayCharacters
         hurtShake.ShakeDuration = 0.3f;
         hurtShake.ShakeIntensity = 0.15f;
         hurtShake.FPS = 14;
+        hurtShake.CalmShare = Shake.cCalmShare;
         health.Shake = hurtShake;
         AudioSource hurt = player.AddComponent<AudioSource>();
         hurt.OutputGroup = effects;

@@ -66,6 +66,7 @@ public static class PlayHud
         counterShake.ShakeDuration = 0.15f;
         counterShake.ShakeIntensity = 0.12f;
         counterShake.FPS = 15;
+        counterShake.CalmShare = Shake.cCalmShare;
         beats.PummelHitsShake = counterShake;
         beats.PummelHitsObject = pummel;
         pummel.SetActive(false);
@@ -238,6 +239,12 @@ public static class PlayHud
         fadeOut.AddTransition(off).AtExitTime(1f);
         Animator a = fever.AddComponent<Animator>();
         a.Controller = c;
+        // Calmed: the rays rest faint and unturned, "FEVER!" does not pop.
+        fever.AddComponent<CalmMotion>().Parts =
+        [
+            new CalmMotion.CalmedPart { Target = rays.Transform, HoldAngle = true, Glow = rays, MostAlpha = 0.25f },
+            new CalmMotion.CalmedPart { Target = word.Transform, NoPop = true },
+        ];
         return a;
     }
 

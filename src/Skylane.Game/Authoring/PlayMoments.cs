@@ -138,8 +138,8 @@ public static class PlayMoments
         Vector2 size = art.Sprite("hud/dim").Size;
         dim.Transform.LocalScale = new Vector3(21f / size.X, 12f / size.Y, 1f);
         dim.Color = Palette.Ink.WithAlpha(0f);
-        PlayHud.Plate(art, root.Transform, "hud/full-combo/burst", new Vector3(0f, 0.6f, 0f), 0.9f, cOrder + 1);
-        PlayHud.Plate(art, root.Transform, "hud/full-combo/ribbon", new Vector3(0f, 0.3f, 0f), 1f, cOrder + 2);
+        SpriteRenderer burst = PlayHud.Plate(art, root.Transform, "hud/full-combo/burst", new Vector3(0f, 0.6f, 0f), 0.9f, cOrder + 1);
+        SpriteRenderer ribbon = PlayHud.Plate(art, root.Transform, "hud/full-combo/ribbon", new Vector3(0f, 0.3f, 0f), 1f, cOrder + 2);
         SpriteRenderer full = PlayHud.Plate(art, root.Transform, "word/full-combo", new Vector3(0f, 0.5f, 0f), 1f, cOrder + 3);
         SpriteRenderer perfect = PlayHud.Plate(art, root.Transform, "word/all-perfect", new Vector3(0f, 0.5f, 0f), 1f, cOrder + 3);
         var title = new SceneObject("Title");
@@ -165,6 +165,13 @@ public static class PlayMoments
             .Event(0.05f, () => fanfare.Play())
             .Event<FullCombo>(2.4f, static f => f.FullComboComplete()));
         root.AddComponent<Animator>().Controller = c;
+        // Calmed: the starburst stands still and nothing grows past its size.
+        root.AddComponent<CalmMotion>().Parts =
+        [
+            new CalmMotion.CalmedPart { Target = burst.Transform, HoldAngle = true, NoPop = true },
+            new CalmMotion.CalmedPart { Target = ribbon.Transform, NoPop = true },
+            new CalmMotion.CalmedPart { Target = title.Transform, NoPop = true },
+        ];
         root.SetActive(false);
         return root;
     }

@@ -45,6 +45,8 @@ public static class PlayScene
         cameraShake.ShakeDuration = 0.25f;
         cameraShake.ShakeIntensity = 0.12f;
         cameraShake.FPS = 14;
+        // The whole screen moving is what a player who reduces motion asks to be spared.
+        cameraShake.CalmShare = 0f;
 
         AudioMixer mixer = scene.Loop.Audio.Mixer;
         AudioMixerGroup music = mixer.FindGroup("Music") ?? mixer.AddGroup("Music");

@@ -17,8 +17,8 @@ namespace Skylane.Game.Authoring;
 /// The settings panel over the title screen, in three columns: the four play keys (each a button
 /// showing its key; keyboard, mouse and pad buttons can be bound), the input-delay calibration
 /// (START / STOP with its metronome, the delay, the instruction, each tap's offset, the warning and
-/// a reset), and sound and display (music and effects sliders, the scroll speed, the music, vsync
-/// and autoplay switches, with the autoplay offer).
+/// a reset), and sound and display (music and effects sliders, the scroll speed, the music, vsync,
+/// autoplay and reduce-motion switches, with the autoplay offer).
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -219,6 +219,12 @@ internal static class SettingsPanelBuilder
         autoplay.AutoplayShadowText = shadow;
         autoRow.OnClick.Add(autoplay, static a => a.ToggleAutoplay());
         autoRow.OnClick.Add(sounds, static s => s.PlayClick());
+
+        (UIButton calmRow, UIText calmTick) = SwitchRow(ui, column.Transform, "Reduce Motion Switch", static t => t.ReduceMotion, switches + (3 * cSwitchStep));
+        ReduceMotionSwitch calm = calmRow.SceneObject.AddComponent<ReduceMotionSwitch>();
+        calm.Tick = calmTick;
+        calmRow.OnClick.Add(calm, static m => m.Toggle());
+        calmRow.OnClick.Add(sounds, static s => s.PlayClick());
         _ = scene;
         return (music, effects, scroll, musicSwitch, vsync, autoplay);
     }

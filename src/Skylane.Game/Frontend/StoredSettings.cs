@@ -95,6 +95,9 @@ public static class StoredSettings
         Settling = static (k, events) => k.ScrollSpeed?.Slider is { } slider && events.Pressed == slider,
     });
 
+    /// <summary>Calms the screen shakes, flashes and full-screen effects of play; read where they are shown (<see cref="Presentation.ReducedMotion"/>).</summary>
+    public static readonly StoredSetting<bool> ReduceMotion = Declare(new StoredSetting<bool>("ReduceMotion", false, StoredForms.Switch));
+
     /// <summary>Every declaration, in declaration order (the order they are put back in at launch).</summary>
     public static IReadOnlyList<StoredSetting> All => sAll;
 

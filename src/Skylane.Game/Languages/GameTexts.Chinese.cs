@@ -69,6 +69,7 @@ public sealed partial class GameTexts
         MusicSwitch = "音乐开关",
         VsyncSwitch = "垂直同步",
         ScrollSpeed = "流速",
+        ReduceMotion = "减弱动态效果",
         AutoplayOn = "自动模式 开",
         AutoplayOff = "自动模式 关",
         Back = "返回",

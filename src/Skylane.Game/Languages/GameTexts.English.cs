@@ -69,6 +69,7 @@ public sealed partial class GameTexts
         MusicSwitch = "Play music",
         VsyncSwitch = "Vertical sync",
         ScrollSpeed = "Scroll speed",
+        ReduceMotion = "Reduce motion",
         AutoplayOn = "Autoplay on",
         AutoplayOff = "Autoplay off",
         Back = "Back",

@@ -163,6 +163,9 @@ public sealed partial class GameTexts
     /// <summary>The scroll-speed slider's caption.</summary>
     public required string ScrollSpeed { get; init; }
 
+    /// <summary>The switch that calms shakes, flashes and full-screen effects.</summary>
+    public required string ReduceMotion { get; init; }
+
     public required string AutoplayOn { get; init; }
 
     public required string AutoplayOff { get; init; }

@@ -130,8 +130,12 @@ public sealed partial class BeatManager
                 Blend(KingBackgroundAnimator.Blends.CentreSlow);
                 break;
             case StageEventNames.SpawnLine or StageEventNames.SpawnRipple or StageEventNames.SpawnCross or StageEventNames.SpawnCircle or StageEventNames.SpawnCircleGroup:
-                // The event's name is the effect's identifier.
-                mSpawnPoolable?.Spawn(eventName);
+                // The event's name is the effect's identifier; a player who reduces motion is spared them.
+                if (!ReducedMotion.IsOn(Loop))
+                {
+                    mSpawnPoolable?.Spawn(eventName);
+                }
+
                 break;
             case StageEventNames.Shake:
                 CameraShake?.DoShake();

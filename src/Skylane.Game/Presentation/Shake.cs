@@ -10,6 +10,9 @@ namespace Skylane.Game.Presentation;
 /// </summary>
 public sealed class Shake : SceneComponent
 {
+    /// <summary>What a character's or a counter's shake keeps of itself while motion is reduced: still felt, never wild.</summary>
+    public const float cCalmShare = 0.4f;
+
     /// <summary>What shakes; the component's own transform when not set.</summary>
     public Transform? Target;
 
@@ -19,6 +22,9 @@ public sealed class Shake : SceneComponent
     /// <summary>Largest offset at the start of a shake, in local units.</summary>
     public float ShakeIntensity = 0.7f;
 
+    /// <summary>The share of <see cref="ShakeIntensity"/> kept while the player reduces motion; 0 does not shake at all.</summary>
+    public float CalmShare = 1f;
+
     /// <summary>New offsets per second; at least 1, or a shake never steps.</summary>
     public int FPS;
 
@@ -26,6 +32,7 @@ public sealed class Shake : SceneComponent
     public bool ShakeTest;
 
     private float mShakeDuration;
+    private float mIntensity;
     private Vector3 mStartPos;
     private float mTimeElapsed;
     private float mDisplayTime;
@@ -34,6 +41,12 @@ public sealed class Shake : SceneComponent
     /// <summary>Starts a shake at full strength; one already running starts over around the same rest position.</summary>
     public void DoShake()
     {
+        mIntensity = ReducedMotion.IsOn(Loop) ? ShakeIntensity * CalmShare : ShakeIntensity;
+        if (mIntensity <= 0f)
+        {
+            return;
+        }
+
         mShakeDuration = ShakeDuration;
         // The clock starts a whole FPS seconds past the last step, so the first frame always steps.
         mTimeElapsed = FPS;
@@ -74,7 +87,7 @@ public sealed class Shake : SceneComponent
         if (before > 0f)
         {
             Vector3 r = Loop!.Random.InsideUnitSphere();
-            target.LocalPosition = mStartPos + (r * ShakeIntensity * (mShakeDuration / ShakeDuration));
+            target.LocalPosition = mStartPos + (r * mIntensity * (mShakeDuration / ShakeDuration));
         }
         else
         {

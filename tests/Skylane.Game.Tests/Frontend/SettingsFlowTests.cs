@@ -19,7 +19,7 @@ public sealed class SettingsFlowTests
             .Where(b => b.SceneObject.Name.EndsWith(" Key", StringComparison.Ordinal)).ElementAt(index);
 
     [Fact]
-    public void The_keys_the_delay_the_volumes_the_scroll_speed_and_vsync_are_kept_between_launches_and_the_music_switch_starts_on()
+    public void The_keys_the_delay_the_volumes_the_scroll_speed_vsync_and_reduce_motion_are_kept_between_launches_and_the_music_switch_starts_on()
     {
         using var folder = new TempFolder();
         using (var game = new GameRig(folder.Path))
@@ -37,6 +37,8 @@ public sealed class SettingsFlowTests
             Assert.Equal("1.5x", game.FrontEnd.ScrollSpeed.Readout.Text);
             game.FrontEnd.Settings.Panel!.GetComponentInChildren<UIToggle>()!.IsOn = false;
             game.FrontEnd.Vsync.ToggleVsync();
+            game.FrontEnd.Settings.Panel!.GetComponentInChildren<ReduceMotionSwitch>()!.Toggle();
+            Assert.Equal("X", game.FrontEnd.Settings.Panel!.GetComponentInChildren<ReduceMotionSwitch>()!.Tick!.Text);
             // The first key button has the focus: Return starts its binding, a pad button completes it.
             game.Press(KeyCode.Return);
             game.Step(4);
@@ -72,6 +74,10 @@ public sealed class SettingsFlowTests
             Assert.Equal(KeyCode.F, Keybinds.Instance.Air2);
             Assert.Equal(0.031f, InputDelay.Delay, 5);
             Assert.Equal("0.031", again.FrontEnd.Calibration.DelayText!.Text);
+            Assert.True(Skylane.Game.Presentation.ReducedMotion.IsOn(again.Loop));
+            again.Press(KeyCode.S);
+            again.Step(4);
+            Assert.Equal("X", again.FrontEnd.Settings.Panel!.GetComponentInChildren<ReduceMotionSwitch>()!.Tick!.Text);
             Assert.Empty(again.Problems);
         }
 
@@ -297,6 +303,7 @@ public sealed class SettingsFlowTests
         { StoredSettings.Vsync.Key, 7, false },
         { StoredSettings.ScrollSpeedPercent.Key, 300, 10f },
         { StoredSettings.ScrollSpeedPercent.Key, 0, 10f },
+        { StoredSettings.ReduceMotion.Key, 2, false },
     };
 
     private static object ValueAtLaunch(GameRig game, string key) => key switch
@@ -308,6 +315,7 @@ public sealed class SettingsFlowTests
         "EffectsVolume" => game.FrontEnd.EffectsVolume.Slider!.Value,
         "Vsync" => game.FrontEnd.Vsync.vsync,
         "ScrollSpeedPercent" => game.FrontEnd.ScrollSpeed.Slider!.Value,
+        "ReduceMotion" => Skylane.Game.Presentation.ReducedMotion.IsOn(game.Loop),
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "no reading for this key"),
     };
 

@@ -13,7 +13,7 @@ public sealed class StoredSettingsTests
     {
         // Renaming a key loses every player's stored value for it: this list only ever grows.
         string[] released = ["MusicVolume", "EffectsVolume", "Vsync", "KeyAir1", "KeyAir2", "KeyGround1", "KeyGround2", "InputDelayMicroseconds",
-            "WindowWidth", "WindowHeight", "WindowX", "WindowY", "Fullscreen", "Language", "ScrollSpeedPercent"];
+            "WindowWidth", "WindowHeight", "WindowX", "WindowY", "Fullscreen", "Language", "ScrollSpeedPercent", "ReduceMotion"];
         Assert.Equal(released, StoredSettings.All.Take(released.Length).Select(s => s.Key));
         Assert.Equal(StoredSettings.All.Count, StoredSettings.All.Select(s => s.Key).Distinct(StringComparer.Ordinal).Count());
         Assert.DoesNotContain(StoredSettings.All, s => s.Key is "Autoplay" or "MusicMuted" or "One" or "T");

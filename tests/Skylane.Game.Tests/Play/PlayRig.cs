@@ -42,6 +42,24 @@ internal sealed class PlayRig : IDisposable
         SecondsPerBeat = 60f / chart.Bpm;
     }
 
+    /// <summary>A rig whose settings hold <paramref name="value"/> for <paramref name="setting"/> when its stage starts.</summary>
+    public static PlayRig With<T>(TestChart chart, Skylane.Game.Frontend.StoredSetting<T> setting, T value, bool autoplay = false)
+        where T : struct
+    {
+        var rig = new PlayRig(chart, autoplay: autoplay);
+        setting.Set(rig.Host.Loop.Settings, value);
+        return rig;
+    }
+
+    /// <summary>Two runs judged alike: every press and release, the counts, score and rank, the events and the health left.</summary>
+    public static void AssertJudgedAlike((Skylane.Game.Judgement.StageResult Result, int Health) expected, (Skylane.Game.Judgement.StageResult Result, int Health) actual)
+    {
+        Assert.Equal(expected.Result.Judgements, actual.Result.Judgements);
+        Assert.Equal(expected.Result with { Judgements = [], Events = [], AdRequests = [] }, actual.Result with { Judgements = [], Events = [], AdRequests = [] });
+        Assert.Equal(expected.Result.Events, actual.Result.Events);
+        Assert.Equal(expected.Health, actual.Health);
+    }
+
     public HeadlessHost Host { get; }
 
     public NullAdvertisingService Service { get; }

@@ -11,12 +11,7 @@ namespace Skylane.Game.Tests.Play;
 [Collection(SingleInstanceCollection.Name)]
 public class ScrollSpeedTests
 {
-    private static PlayRig Rig(TestChart chart, int percent, bool autoplay = false)
-    {
-        var rig = new PlayRig(chart, autoplay: autoplay);
-        StoredSettings.ScrollSpeedPercent.Set(rig.Host.Loop.Settings, percent);
-        return rig;
-    }
+    private static PlayRig Rig(TestChart chart, int percent) => PlayRig.With(chart, StoredSettings.ScrollSpeedPercent, percent);
 
     /// <summary>Every kind of judging in one run: on time, late, a double, a jump, a hold, a pummel, a beat let go by, a pickup.</summary>
     private static (StageResult Result, int Health) PlayedAt(int percent)
@@ -57,16 +52,12 @@ public class ScrollSpeedTests
     [Fact]
     public void A_run_played_at_the_same_times_is_judged_the_same_at_half_normal_and_double_scroll()
     {
-        (StageResult normal, int health) = PlayedAt(100);
-        Assert.True(normal.Perfect > 0 && normal.Great > 0 && normal.Miss > 0 && normal.Pass > 0, normal.ToString());
+        (StageResult Result, int Health) normal = PlayedAt(100);
+        Assert.True(normal.Result is { Perfect: > 0, Great: > 0, Miss: > 0, Pass: > 0 }, normal.Result.ToString());
 
         foreach (int percent in new[] { 50, 200 })
         {
-            (StageResult other, int otherHealth) = PlayedAt(percent);
-            Assert.Equal(normal.Judgements, other.Judgements);
-            Assert.Equal(normal with { Judgements = [], Events = [], AdRequests = [] }, other with { Judgements = [], Events = [], AdRequests = [] });
-            Assert.Equal(normal.Events, other.Events);
-            Assert.Equal(health, otherHealth);
+            PlayRig.AssertJudgedAlike(normal, PlayedAt(percent));
         }
     }
 

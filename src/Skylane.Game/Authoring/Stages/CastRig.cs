@@ -125,6 +125,7 @@ internal static class CastRig
         shake.ShakeDuration = 0.2f;
         shake.ShakeIntensity = 0.18f;
         shake.FPS = 14;
+        shake.CalmShare = Shake.cCalmShare;
         return shake;
     }
 
