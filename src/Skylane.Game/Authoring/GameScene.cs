@@ -92,6 +92,8 @@ public static class GameScene
         ];
         play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
 
+        // Painted already when the splash came first; a start straight into a stage asks here.
+        ScreenArt.LoadMenu(scene.Loop, scene);
         FrontEnd frontEnd = FrontEndBuilder.Build(scene, links);
         play.DelayOffer.Calibration = frontEnd.Calibration;
         Authoring.Stages.StageWorld.Link(play.BeatManager, frontEnd.StageSelect.StageSelectEnvironment1!);
