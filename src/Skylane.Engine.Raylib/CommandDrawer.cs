@@ -63,7 +63,12 @@ internal sealed class CommandDrawer(TextureCache textures, FontCache fonts)
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (c.Texture is { } tex)
         {
-            Texture2D gpu = textures.Get(tex);
+            if (!textures.TryGet(tex, out Texture2D gpu))
+            {
+                // Its pixels are still being painted: nothing to show yet.
+                return;
+            }
+
             id = gpu.Id;
             u0 = c.Source.X / tex.Width;
             v0 = c.Source.Y / tex.Height;

@@ -200,8 +200,16 @@ public sealed class RaylibHost : IHostBackend
     /// <summary>Frames not drawn because the screen was idle and had been presented just before.</summary>
     public long FramesIdled => mGate.Idled;
 
+    public bool ShowsPixels => true;
+
+    public void PrepareTextures(IEnumerable<Texture> textures) => mTextures.Prepare(textures);
+
+    public bool HasDeviceCopy(Texture texture) => mTextures.Has(texture);
+
     public void Render(GameLoop loop)
     {
+        // A few of the textures asked for ahead go up each frame, drawn or not.
+        mTextures.UploadSome();
         DrawList frame = loop.Frame;
         int screenWidth = Raylib_cs.Raylib.GetScreenWidth();
         int screenHeight = Raylib_cs.Raylib.GetScreenHeight();

@@ -43,7 +43,7 @@ public sealed class SimulateCommandTests
     }
 
     [Fact]
-    public void A_saved_replay_judges_the_same_with_simulate_and_one_that_is_broken_or_bent_is_refused()
+    public void A_saved_replay_judges_the_same_with_simulate_and_one_that_is_broken_or_bent_is_refused_by_simulate_and_replay()
     {
         using var temp = new TempFolder();
         string replay = temp.File("hinotori.replay");
@@ -78,5 +78,33 @@ public sealed class SimulateCommandTests
         using CompletedRun mixed = GameProcess.Run(["simulate", "--replay", replay, "--autoplay"]);
         Assert.True(mixed.ExitCode == 2, mixed.ToString());
         Assert.Contains("--replay plays the replay's own run: --autoplay cannot go with it", mixed.Error, StringComparison.Ordinal);
+
+        // Watching one refuses the same files with one line, before any window would open (there is no display here).
+        Skylane.Game.Replays.StageReplay read = Skylane.Game.Replays.StageReplayFile.Read(replay);
+        string bent = temp.File("bent.replay");
+        File.WriteAllBytes(bent, Skylane.Game.Replays.StageReplayFile.ToBytes(new Skylane.Game.Replays.StageReplay
+        {
+            Chart = read.Chart, ChartHash = new string('0', 64), Stage = read.Stage, Outcome = read.Outcome, Frames = read.Frames,
+        }));
+        string stranger = temp.File("stranger.replay");
+        File.WriteAllBytes(stranger, Skylane.Game.Replays.StageReplayFile.ToBytes(new Skylane.Game.Replays.StageReplay
+        {
+            Chart = "../../etc/passwd", ChartHash = read.ChartHash, Stage = read.Stage, Outcome = read.Outcome, Frames = read.Frames,
+        }));
+        foreach ((string file, string problem) in new[]
+        {
+            (cut, "is cut short or broken"),
+            (bent, "was recorded on another chart than"),
+            (stranger, "its chart \"../../etc/passwd\" is neither a built-in stage nor one of the player's"),
+            (temp.File("missing.replay"), "cannot be read"),
+        })
+        {
+            using CompletedRun watched = GameProcess.Run(["replay", file]);
+            Assert.True(watched.ExitCode == 2, watched.ToString());
+            Assert.Single(watched.Error.Trim().Split('\n'));
+            Assert.StartsWith($"{file}: ", watched.Error, StringComparison.Ordinal);
+            Assert.Contains(problem, watched.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", watched.Printed, StringComparison.Ordinal);
+        }
     }
 }

@@ -191,6 +191,61 @@ public sealed class ContentStore
         }
     }
 
+    /// <summary>
+    /// False for hosts that show no pixels (headless): pixel loads (<see cref="LoadPixels"/>) do
+    /// nothing, since nothing would ever look at them.
+    /// </summary>
+    public bool LoadsPixels { get; set; } = true;
+
+    /// <summary>
+    /// True for a loop that draws nothing at all (a simulation): art is made as sprites of the right
+    /// names with no pixels and no painting. Such content is kept apart from painted content in a
+    /// shared <see cref="Memo"/>.
+    /// </summary>
+    public bool SketchesArt { get; set; }
+
+    /// <summary>
+    /// Has <paramref name="content"/>'s pixels painted for <paramref name="holder"/> on a worker (now,
+    /// with <see cref="PrepareAtOnce"/>), kept until it calls <see cref="UnloadPixels"/>. Nothing
+    /// happens when the host shows no pixels. The task never faults (a failure is logged).
+    /// </summary>
+    public Task LoadPixels(IPixelContent content, object holder)
+    {
+        if (!LoadsPixels)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (PrepareAtOnce)
+        {
+            PaintLogged(content, holder);
+            return Task.CompletedTask;
+        }
+
+        return Track(Task.Run(() => PaintLogged(content, holder)));
+    }
+
+    /// <summary>Lets go of <paramref name="content"/>'s pixels for <paramref name="holder"/>; when nobody holds them, the host frees its copies (game thread).</summary>
+    public void UnloadPixels(IPixelContent content, object holder)
+    {
+        if (content.LetGo(holder))
+        {
+            Released?.Invoke(content);
+        }
+    }
+
+    private void PaintLogged(IPixelContent content, object holder)
+    {
+        try
+        {
+            content.Paint(holder, Log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"Pixels of '{content}' could not be painted: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
     /// <summary>Lets go of everything <paramref name="owner"/> holds; <see cref="Sweep"/> then releases what nobody else holds.</summary>
     public void Release(object owner)
     {
@@ -346,7 +401,9 @@ public sealed class ContentStore
                 try
                 {
                     var use = new ContentUse(store, this);
-                    Value = store.Memo is { } memo ? memo.GetOrMake(Key, () => Item.Make(use)) : Item.Make(use);
+                    // Sketched art is not the painted art of the same key.
+                    string memoKey = store.SketchesArt ? "sketch:" + Key : Key;
+                    Value = store.Memo is { } memo ? memo.GetOrMake(memoKey, () => Item.Make(use)) : Item.Make(use);
                     Interlocked.Increment(ref store.mMade);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)

@@ -19,6 +19,9 @@ public readonly struct ContentUse
 
     public Log Log => mStore.Log;
 
+    /// <summary>True when nothing the loop makes is ever drawn: art may be made as sprites of the right names with no pixels (<see cref="ContentStore.SketchesArt"/>).</summary>
+    public bool SketchesArt => mStore.SketchesArt;
+
     /// <summary>The content <paramref name="item"/>, made now (on this thread) if nobody has yet.</summary>
     public T Get<T>(ContentItem<T> item)
         where T : class? => mStore.Get(item, mUser);

@@ -37,7 +37,7 @@ public sealed class GameLoop : IDisposable
         Settings = SettingsStore.InMemory(Log);
         Advertising = new NullAdvertisingService(Log);
         Audio = new AudioEngine(backend.OpenAudioDevice(Log), Log);
-        Content = new ContentStore(Log) { PrepareAtOnce = backend.WaitsForLoads };
+        Content = new ContentStore(Log) { PrepareAtOnce = backend.WaitsForLoads, LoadsPixels = backend.ShowsPixels };
         Content.Released += backend.ReleaseContent;
         Renderer.AddPass(UIRenderer);
         Renderer.AddPass(new OverlayPass(this));
@@ -232,6 +232,16 @@ public sealed class GameLoop : IDisposable
             Backend.PrepareMaterial(material);
         }
     }
+
+    /// <summary>
+    /// Has the host make its copies of <paramref name="textures"/> (GPU uploads) over the next frames,
+    /// a few a frame, instead of all in the frame that first draws them. Textures without pixels yet
+    /// are taken once they have them.
+    /// </summary>
+    public void PrepareTextures(IEnumerable<Texture> textures) => Backend.PrepareTextures(textures);
+
+    /// <summary>True once the host has what it needs to draw every one of <paramref name="textures"/> (always, for a host that shows no pixels).</summary>
+    public bool TexturesReady(IEnumerable<Texture> textures) => !Backend.ShowsPixels || textures.All(Backend.HasDeviceCopy);
 
     /// <summary>Loads the scene with <paramref name="buildIndex"/> in place of the current one at the end of this frame.</summary>
     public void LoadScene(int buildIndex) => mPendingScene = buildIndex;

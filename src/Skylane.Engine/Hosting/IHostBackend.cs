@@ -69,6 +69,17 @@ public interface IHostBackend : IDisposable
     {
     }
 
+    /// <summary>True for a host that shows pixels (a window): art is painted for it, and it makes its own copies of textures.</summary>
+    bool ShowsPixels => false;
+
+    /// <summary>Makes device copies of <paramref name="textures"/> over the next frames, a few a frame (hosts that show no pixels do nothing).</summary>
+    void PrepareTextures(IEnumerable<Texture> textures)
+    {
+    }
+
+    /// <summary>True when the host has a device copy of <paramref name="texture"/> (hosts that show no pixels need none).</summary>
+    bool HasDeviceCopy(Texture texture) => true;
+
     /// <summary>Shared content nobody uses any more (a texture, sprites, a clip): free what the host holds for it, such as GPU copies.</summary>
     void ReleaseContent(object content)
     {

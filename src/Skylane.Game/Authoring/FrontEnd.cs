@@ -42,4 +42,8 @@ public sealed class FrontEnd
     public required Engine.UI.UIButton SettingsButton { get; init; }
 
     public required Engine.UI.UIButton QuitButton { get; init; }
+
+    public required ReplayWatch ReplayWatch { get; init; }
+
+    public required PracticePanel Practice { get; init; }
 }

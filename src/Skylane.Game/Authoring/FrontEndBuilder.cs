@@ -96,6 +96,17 @@ public static class FrontEndBuilder
         no.OnClick.Add(sounds, static s => s.PlayBack());
         StartMenuBuilder.TitleKeys(title.Hint, select.LeftButton!, select.RightButton!, settings.Screen, select);
         StartMenuBuilder.EscapeCloses(outOfEnergy, no);
+        ReplayWatch watch = menuObject.AddComponent<ReplayWatch>();
+        (watch.StartMenu, watch.StageSelect, watch.StageRunner, watch.BeatManager, watch.Store) = (menu, select, links.Runner, links.BeatManager, links.Replays);
+        (watch.WatchButton, watch.NoticePanel, watch.Notice, watch.Badge) = (title.WatchBest, title.NoticePanel, title.Notice, Badge(scene, "Replay Badge", static t => t.ReplayBadge));
+        title.WatchBest.OnClick.Add(sounds, static s => s.PlayConfirm());
+        title.WatchBest.OnClick.Add(watch, static w => w.WatchBest());
+        PracticePanel practice = PracticePanelBuilder.Build(scene, ui, menuObject);
+        (practice.StartMenu, practice.StageSelect, practice.StageRunner, practice.BeatManager) = (menu, select, links.Runner, links.BeatManager);
+        (practice.Replays, practice.Records, practice.Badge) = (links.ReplayRecorder, links.RecordKeeper, Badge(scene, "Practice Badge", static t => t.PracticeBadge));
+        hint.AlsoCovering = [practice.Panel!];
+        title.Practice.OnClick.Add(sounds, static s => s.PlayClick());
+        title.Practice.OnClick.Add(practice, static p => p.Open());
         FocusFrame(scene);
 
         return new FrontEnd
@@ -117,6 +128,8 @@ public static class FrontEndBuilder
             StartButton = title.Start,
             SettingsButton = title.Settings,
             QuitButton = title.Quit,
+            ReplayWatch = watch,
+            Practice = practice,
         };
     }
 
@@ -126,6 +139,21 @@ public static class FrontEndBuilder
         DirectStart direct = frontEnd.StartMenu.SceneObject.AddComponent<DirectStart>();
         (direct.StartMenu, direct.StageSelect, direct.StageRunner, direct.StageName) = (frontEnd.StartMenu, frontEnd.StageSelect, links.Runner, stageName);
         return direct;
+    }
+
+    /// <summary>Over the play screen and the results, under the autoplay badge: a kept run watched, a practice run.</summary>
+    private static SceneObject Badge(Scene scene, string name, Languages.TextPick text)
+    {
+        var o = new SceneObject(name, scene);
+        o.Transform.LocalPosition = new System.Numerics.Vector3(PlayHud.AutoplayBadgeAt.X, PlayHud.AutoplayBadgeAt.Y - 0.85f, 0f);
+        WorldText label = o.AddComponent<WorldText>();
+        label.FontSize = 0.42f;
+        label.Anchor = TextAnchor.Center;
+        label.Color = Palette.Gold;
+        label.SortingOrder = PlayTemplates.cHudOrder + 40;
+        Languages.TextsLabel.Bind(label, text);
+        o.SetActive(false);
+        return o;
     }
 
     /// <summary>The keyboard's selection, framed in gold above every menu (below the blackout).</summary>

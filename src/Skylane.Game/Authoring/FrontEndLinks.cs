@@ -30,6 +30,14 @@ public sealed class FrontEndLinks
     /// <summary>The player's best per chart, shown on the carousel's card.</summary>
     public StageRecords? Records { get; init; }
 
+    /// <summary>The kept runs (last and best per chart); the title's "watch best run" plays them.</summary>
+    public Replays.ReplayStore? Replays { get; init; }
+
+    /// <summary>The play field's keepers of records and replays: a practice run is kept by neither.</summary>
+    public Judgement.StageRecordKeeper? RecordKeeper { get; init; }
+
+    public Replays.StageReplayRecorder? ReplayRecorder { get; init; }
+
     public StageCameraEffectsHandler? CameraEffects { get; init; }
 
     /// <summary>The play keys; the settings screen rebinds them and shows their names.</summary>

@@ -61,6 +61,9 @@ public static class GameScene
         var links = new FrontEndLinks
         {
             Records = records,
+            Replays = replays,
+            RecordKeeper = keeper,
+            ReplayRecorder = play.Replays,
             Media = play.Media,
             UserStagesFolder = userStages,
             StageAdded = added =>
@@ -89,12 +92,18 @@ public static class GameScene
         ];
         play.Runner.DisableOnStopStage = [.. play.Runner.DisableOnStopStage, .. cast.OfType<SceneObject>()];
 
+        // Painted already when the splash came first; a start straight into a stage asks here.
+        ScreenArt.LoadMenu(scene.Loop, scene);
         FrontEnd frontEnd = FrontEndBuilder.Build(scene, links);
         play.DelayOffer.Calibration = frontEnd.Calibration;
         Authoring.Stages.StageWorld.Link(play.BeatManager, frontEnd.StageSelect.StageSelectEnvironment1!);
         if (options.Stage is { } name)
         {
             FrontEndBuilder.StartDirectly(frontEnd, links, name);
+        }
+        else if (options.ReplayFile is { } replayFile)
+        {
+            frontEnd.ReplayWatch.OpenFile = replayFile;
         }
 
         // The title's backdrop fills the screen around the carousel's window; in play the stage's

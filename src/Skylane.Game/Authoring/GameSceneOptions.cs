@@ -6,6 +6,9 @@ public sealed class GameSceneOptions
     /// <summary>A stage's name to open straight into; null: the start menu.</summary>
     public string? Stage { get; init; }
 
+    /// <summary>A kept run's file to watch straight away (the program's replay command); null: the start menu.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>The play scene's own setup (charts given as text in tests, extra clips).</summary>
     public PlaySetup? Play { get; init; }
 

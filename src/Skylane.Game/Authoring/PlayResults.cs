@@ -92,7 +92,7 @@ public static class PlayResults
         var offerObject = new SceneObject("Delay Offer");
         offerObject.Transform.SetParent(root.Transform, keepWorld: false);
         DelayOffer offer = offerObject.AddComponent<DelayOffer>();
-        (offer.Recorder, offer.BeatManager, offer.ResultsScreen, offer.Hint) = (recorder, beats, screen, hint.SceneObject);
+        (offer.Recorder, offer.BeatManager, offer.StageRunner, offer.ResultsScreen, offer.Hint) = (recorder, beats, runner, screen, hint.SceneObject);
         offer.Label = Label(offerObject, "Offer", new Vector3(0.25f, -4.85f, 0f), 0.3f, TextAnchor.Center, string.Empty, Palette.Gold);
         root.SetActive(false);
         return (root, screen, newBest, offer);

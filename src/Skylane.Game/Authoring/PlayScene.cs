@@ -66,6 +66,7 @@ public static class PlayScene
         launcher.Replay = setup.Replay;
         launcher.StartAtOnce = setup.StartAtOnce;
         launcher.PrepareMaterials = [CameraEffects.Greyscale()];
+        runner.Preparations = [new StageArtPreparation(scene)];
         StageCameraEffectsHandler effectsHandler = stage.GetComponent<StageCameraEffectsHandler>()!;
         effectsHandler.CameraEffect = camera.SceneObject.AddComponent<CameraEffect>();
         new SceneObject("Key Log", scene).AddComponent<Showcase.KeyLog>();

@@ -75,7 +75,9 @@ public static class SplashScene
         splash.Button = start;
         splash.ButtonText = FrontendWidgets.LabelOf(start);
         splash.MyScene = splashObject.AddComponent<MyScene>();
-        splash.Ready = () => prepared.IsCompleted;
+        // The menu's art is painted once its groups are laid out; the rest waits for a stage.
+        PixelLoad? menuArt = null;
+        splash.Ready = () => prepared.IsCompleted && (menuArt ??= ScreenArt.LoadMenu(scene.Loop, scene)).Ready(scene.Loop);
         splash.Music = splashObject.AddComponent<AudioSource>();
         splash.MusicClip = () => music.IsCompleted ? scene.Use(menuSong) : null;
         start.OnClick.Add(splash, static s => s.Continue());

@@ -22,7 +22,7 @@ internal static class StartMenuBuilder
     public sealed record Title(Canvas Canvas, SceneObject Panel, UIImage EnergyBar, UIText EnergyLabel, Animator EnergyAnimator,
         UIButton Start, UIButton Settings, UIButton Quit, UIButton EnergyVideo, UIText StageName, UIImage StageEmblem, UIImage StageTitle, UIText StageIndex, UIText SongProgress, SceneObject Hint,
         UIButton Difficulty, UIText DifficultyText, UIText Best, SceneObject Unavailable, UIText Reason,
-        SceneObject Import, UIImage ImportBar, UIText ImportText);
+        SceneObject Import, UIImage ImportBar, UIText ImportText, UIButton Practice, UIButton WatchBest, SceneObject NoticePanel, UIText Notice);
 
     private const float cColumnX = 1420f;
     private const float cColumnWidth = 440f;
@@ -81,9 +81,22 @@ internal static class StartMenuBuilder
         UIButton settings = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Settings Button", "gear", static t => t.SettingsButton, FrontendWidgets.HeadingText, "cream", settingsWidth, 110), cColumnX, 870, settingsWidth, 110);
         UIButton quit = FrontendWidgets.Place(ui.IconButton(panel.Transform, "Quit Button", "close", static t => t.Quit, FrontendWidgets.HeadingText, "red", quitWidth, 110), cColumnX + settingsWidth + gap, 870, quitWidth, 110);
 
+        // Under settings and quit: practice (P) and the selected chart's best run played again (W).
+        const float halfWidth = (cColumnWidth - gap) / 2f;
+        UIButton practice = FrontendWidgets.Place(ui.Button(panel.Transform, "Practice Button", static t => string.Format(CultureInfo.InvariantCulture, t.PracticeButton, KeyNames.Display(PracticePanel.PracticeKey)), FrontendWidgets.SmallText), cColumnX, 995, halfWidth, 70);
+        UIButton watch = FrontendWidgets.Place(ui.Button(panel.Transform, "Watch Best Button", static t => string.Format(CultureInfo.InvariantCulture, t.WatchBestRun, KeyNames.Display(ReplayWatch.WatchKey)), FrontendWidgets.SmallText), cColumnX + halfWidth + gap, 995, halfWidth, 70);
+        watch.SceneObject.SetActive(false);
+
+        // Over the bottom of the window: why a kept run cannot be watched, for a few seconds.
+        UIImage notice = FrontendWidgets.Place(UIImage.Create("Notice", panel.Transform, null, Palette.Ink.WithAlpha(0.85f)), w.X + 60, w.Bottom - 100, w.Width - 120, 70);
+        notice.RaycastTarget = false;
+        UIText noticeText = FrontendWidgets.Place(FrontendWidgets.Label(notice.Transform, "Text", string.Empty, FrontendWidgets.SmallText, TextAlign.Center, Palette.Gold), 16, 0, w.Width - 152, 70);
+        noticeText.MinFontSize = 16f;
+        notice.SceneObject.SetActive(false);
+
         SceneObject hint = FrontendWidgets.Place(FrontendWidgets.Label(panel.Transform, "Key Hint", static t => string.Format(CultureInfo.InvariantCulture, t.TitleHint, KeyNames.Display(KeyCode.S)), FrontendWidgets.SmallText, TextAlign.Center, Palette.Cream), w.X, w.Bottom + 50, w.Width, 50).SceneObject;
         return new Title(canvas, panel, bar, label, meter, start, settings, quit, video, stageName, emblem, stageTitle, stageIndex, songProgress, hint,
-            difficulty, difficultyText, best, unavailable.SceneObject, reason, import.SceneObject, importBar, importText);
+            difficulty, difficultyText, best, unavailable.SceneObject, reason, import.SceneObject, importBar, importText, practice, watch, notice.SceneObject, noticeText);
     }
 
     /// <summary>The modal "out of energy" offer: a video for five points, or not.</summary>

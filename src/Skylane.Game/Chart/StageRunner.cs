@@ -50,6 +50,9 @@ public sealed partial class StageRunner : SceneComponent
 
     public SceneObject[] DisableOnStopStage = [];
 
+    /// <summary>What a stage needs ready besides its music before its ready-go (its art painted): asked for when it is set up, let go after it.</summary>
+    public IStagePreparation[] Preparations = [];
+
     private bool mWaitingForReadyGo;
     private bool mWaitingForMusic;
     private StageData? mMusicAskedFor;
@@ -89,17 +92,20 @@ public sealed partial class StageRunner : SceneComponent
         mAudioSource.Clip = StageData.MusicClip;
         mAudioSource.Volume = StageData.MusicVolume;
         mBeatManager.SetStageData(StageData);
+        // What the stage needs is made while the screen is still black.
+        PreparationsReady();
     }
 
-    /// <summary>True while a started stage waits for its music to be made or read (a first launch): the ready-go follows.</summary>
+    /// <summary>True while a started stage waits for its music to be made or read (a first launch) or its art to be painted: the ready-go follows.</summary>
     public bool IsWaitingForMusic => mWaitingForMusic;
 
     /// <summary>Starts the ready-go, after which the music and the clock start; first waits for the music when it is not in memory yet.</summary>
     public void StartStage()
     {
-        if (!MusicReady())
+        bool music = MusicReady();
+        if (!music || !PreparationsReady())
         {
-            if (!mWaitingForMusic)
+            if (!mWaitingForMusic && !music)
             {
                 Loop?.Log.Info($"Stage '{StageData?.StageName}' waits for its music ({StageData?.MusicClip?.Progress * 100:0}% made)", this);
             }
@@ -275,7 +281,22 @@ public sealed partial class StageRunner : SceneComponent
         return StageData.MusicClip is not { } music || music.LoadState is AudioDataLoadState.Loaded or AudioDataLoadState.Failed;
     }
 
-    /// <summary>The music fades; then the stage's songs are let go unless a stage has started again meanwhile.</summary>
+    /// <summary>Asks every preparation for the stage (each asks once); true once all are ready.</summary>
+    private bool PreparationsReady()
+    {
+        bool ready = true;
+        if (StageData is { } stage)
+        {
+            foreach (IStagePreparation p in Preparations)
+            {
+                ready &= p.Ready(stage);
+            }
+        }
+
+        return ready;
+    }
+
+    /// <summary>The music fades; then the stage's songs and what it needed are let go unless a stage has started again meanwhile.</summary>
     private System.Collections.IEnumerator FadeAndLetGo(AudioSource source, StageData? stage)
     {
         yield return AudioFadeOut.FadeOut(source, 0.5f);
@@ -284,6 +305,10 @@ public sealed partial class StageRunner : SceneComponent
             mMusicAskedFor = null;
             stage.MusicClip?.UnloadAudioData(this);
             stage.ResultsMusicClip?.UnloadAudioData(this);
+            foreach (IStagePreparation p in Preparations)
+            {
+                p.LetGo(stage);
+            }
         }
     }
 

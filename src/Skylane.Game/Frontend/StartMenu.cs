@@ -124,6 +124,21 @@ public sealed class StartMenu : SceneComponent, ITextsUser
         mStartWhenReady = null;
         AddT(-1);
         Loop?.Advertising.Request(AdvertisingOperations.ShowStartGame);
+        Blackout();
+    }
+
+    /// <summary>A start that costs nothing (a kept run watched): the blackout hands over to the stage as for a start.</summary>
+    public void StartUnspent()
+    {
+        if (!mWaitStartInOut)
+        {
+            mStartWhenReady = null;
+            Blackout();
+        }
+    }
+
+    private void Blackout()
+    {
         if (BlackoutAnimator != null)
         {
             BlackoutAnimator.SetTrigger(sStartInOutHash);

@@ -20,6 +20,8 @@ public sealed class DelayOffer : SceneComponent, ITextsUser
 
     public BeatManager? BeatManager;
 
+    public Chart.StageRunner? StageRunner;
+
     public ResultsScreen? ResultsScreen;
 
     /// <summary>The settings' calibration panel, which shows and keeps the delay; none in a play-only scene.</summary>
@@ -58,7 +60,8 @@ public sealed class DelayOffer : SceneComponent, ITextsUser
     {
         Offered = mTaken = false;
         ReadOnlySpan<float> offsets = Recorder is null ? [] : Recorder.Offsets;
-        if (offsets.Length >= MinHits && BeatManager is not { Autoplay: true })
+        // A kept run watched again was pressed with its own delay: nothing to offer the player.
+        if (offsets.Length >= MinHits && BeatManager is not { Autoplay: true } && StageRunner is not { FrameSource: not null })
         {
             float sum = 0f;
             foreach (float o in offsets)

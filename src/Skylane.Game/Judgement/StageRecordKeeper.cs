@@ -6,7 +6,8 @@ namespace Skylane.Game.Judgement;
 /// <summary>
 /// Keeps the player's best: when a stage reaches its end, the run goes into the records under its
 /// chart's key, and the results screen's "new best" mark shows when its score beat the best. A stage
-/// left early is no finished run, and one that autoplay played is not the player's.
+/// left early is no finished run, and one that autoplay played is not the player's, nor is a kept
+/// run watched again.
 /// </summary>
 public sealed class StageRecordKeeper : SceneComponent
 {
@@ -19,6 +20,10 @@ public sealed class StageRecordKeeper : SceneComponent
 
     [NonSerialized]
     public StageRecords? Records;
+
+    /// <summary>When set, the run being played is kept in no record (practice).</summary>
+    [NonSerialized]
+    public bool SkipRun;
 
     private Action<StageResult>? mOnFinished;
 
@@ -46,8 +51,15 @@ public sealed class StageRecordKeeper : SceneComponent
     {
         LastWasNewBest = false;
         NewBestMark?.SetActive(false);
+        if (Presentation.StageEditor.OverridePlayBeat != 0f)
+        {
+            // A run from a chosen beat played only the chart's end: no best of the whole chart.
+            return;
+        }
+
         StageData? stage = StageRunner?.StageData;
-        if (Records is null || stage?.RecordKey is not { } key || run.Quit || run.Autoplay)
+        // A kept run watched again is not a new run.
+        if (Records is null || stage?.RecordKey is not { } key || run.Quit || run.Autoplay || SkipRun || StageRunner?.FrameSource != null)
         {
             return;
         }

@@ -47,6 +47,43 @@ public sealed partial class GameTexts
     /// <summary>Over the carousel's window for a stage whose chart does not load (the loader's reason under it).</summary>
     public required string Unavailable { get; init; }
 
+    /// <summary>The title's button that plays the selected chart's best run again; {0} is its key.</summary>
+    public required string WatchBestRun { get; init; }
+
+    /// <summary>On the title when the selected chart has no best run kept.</summary>
+    public required string NoBestRun { get; init; }
+
+    /// <summary>On the title when a kept run cannot be watched; {0} is what is wrong with its file.</summary>
+    public required string ReplayRefused { get; init; }
+
+    /// <summary>Over the play screen and the results while a kept run is watched.</summary>
+    public required string ReplayBadge { get; init; }
+
+    /// <summary>The title's button that opens the practice panel; {0} is its key.</summary>
+    public required string PracticeButton { get; init; }
+
+    /// <summary>The practice panel's heading.</summary>
+    public required string PracticeTitle { get; init; }
+
+    /// <summary>The chosen section under the strip; {0} its bar, {1} its first beat, {2} <see cref="PracticeSectionEvent"/> or nothing.</summary>
+    public required string PracticeSection { get; init; }
+
+    /// <summary>After a section's bar and beat when a chart event opens it; {0} is the event's name.</summary>
+    public required string PracticeSectionEvent { get; init; }
+
+    /// <summary>The loop switch while on; {0} is its key.</summary>
+    public required string PracticeLoopOn { get; init; }
+
+    public required string PracticeLoopOff { get; init; }
+
+    public required string PracticeStart { get; init; }
+
+    /// <summary>The panel's keys; {0} is the loop key's name.</summary>
+    public required string PracticeHint { get; init; }
+
+    /// <summary>Over the play screen and the results of a practice run.</summary>
+    public required string PracticeBadge { get; init; }
+
     /// <summary>The chosen difficulty of a player's song; {0} is its name.</summary>
     public required string Difficulty { get; init; }
 

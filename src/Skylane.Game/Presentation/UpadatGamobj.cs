@@ -11,9 +11,12 @@ public sealed class UpadatGamobj : SceneComponent
 
     public SceneObject? obj3;
 
+    /// <summary>Further panels that cover it as <see cref="obj1"/> and <see cref="obj3"/> do (practice).</summary>
+    public SceneObject[] AlsoCovering = [];
+
     protected override void Update()
     {
-        bool covered = obj1 is { ActiveInHierarchy: true } || obj3 is { ActiveInHierarchy: true };
+        bool covered = obj1 is { ActiveInHierarchy: true } || obj3 is { ActiveInHierarchy: true } || Array.Exists(AlsoCovering, o => o.ActiveInHierarchy);
         obj2?.SetActive(!covered);
     }
 }

@@ -41,6 +41,9 @@ public sealed class ReplayStore
     /// <summary>The last write started (done when nothing is being written).</summary>
     public Task Writing { get; private set; } = Task.CompletedTask;
 
+    /// <summary>Runs handed to <see cref="Keep"/> so far, so a screen showing what is kept knows to look again.</summary>
+    public int Writes { get; private set; }
+
     /// <summary>The folder of the chart with record key <paramref name="chartKey"/>.</summary>
     public string FolderOf(string chartKey) => Path.Combine(Root, ChartFolderName(chartKey));
 
@@ -93,6 +96,7 @@ public sealed class ReplayStore
     /// </summary>
     public Task Keep(StageReplay replay)
     {
+        Writes++;
         byte[] bytes = StageReplayFile.ToBytes(replay);
         Task write = WriteAtOnce ? Task.CompletedTask : Task.Run(() => Write(replay, bytes));
         if (WriteAtOnce)

@@ -33,6 +33,8 @@ public static class ReplaySimulation
         var host = new HeadlessHost(log, 1f / 240f);
         using GameLoop loop = host.Loop;
         loop.Renderer.Enabled = false;
+        // A judged replay draws nothing either: its play scene is built on unpainted sprites.
+        loop.Content.SketchesArt = true;
         AdvertisingOperations.Install(loop);
         PlayStage? built = null;
         var setup = new PlaySetup { ChartPath = chartPath, Replay = false };

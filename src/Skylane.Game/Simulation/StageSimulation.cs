@@ -34,6 +34,8 @@ public static class StageSimulation
         StoredSettings.ScrollSpeedPercent.Set(loop.Settings, options.ScrollSpeedPercent);
         // Nothing draws a simulated frame: building its draw list was half of every frame's time.
         loop.Renderer.Enabled = false;
+        // Nor is any of its art: the play scene is built on sprites of the right names, none painted.
+        loop.Content.SketchesArt = true;
         AdvertisingOperations.Install(loop);
         var ads = (NullAdvertisingService)loop.Advertising;
         if (options.Seed is { } seed)

@@ -227,6 +227,7 @@ internal static class PlayCommand
             GameScenes.Register(loop, new GameSceneOptions
             {
                 Stage = options.Stage,
+                ReplayFile = options.ReplayFile,
                 Autoplay = options.Autoplay,
                 PlayBuilt = play =>
                 {
@@ -239,7 +240,7 @@ internal static class PlayCommand
             });
             log.Info($"Skylane starting ({(headless != null ? "headless" : "window")})");
             log.Info(string.Create(CultureInfo.InvariantCulture, $"Stage clock: the music is heard {loop.Audio.Clock.Latency * 1000:0.0} ms after it is mixed (the output latency the clock takes off the mixer's position)"));
-            loop.LoadSceneNow(options.Stage is null ? GameScenes.Splash : GameScenes.Game);
+            loop.LoadSceneNow(options.Stage is null && options.ReplayFile is null ? GameScenes.Splash : GameScenes.Game);
             if (headless != null)
             {
                 while (!loop.QuitRequested)

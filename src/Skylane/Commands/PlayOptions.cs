@@ -35,4 +35,7 @@ internal sealed record PlayOptions
 
     /// <summary>Log frame statistics once a second.</summary>
     public bool Stats { get; init; }
+
+    /// <summary>A kept run to watch straight away (the replay command), checked beforehand.</summary>
+    public string? ReplayFile { get; init; }
 }

@@ -18,6 +18,7 @@ internal static class SkylaneCommand
         root.Subcommands.Add(MusicCommands.Sounds());
         root.Subcommands.Add(MusicCommands.Charts());
         root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(ReplayCommand.Create());
         root.Subcommands.Add(ImportCommand.Create());
         root.Subcommands.Add(IconCommand.Create());
         root.Subcommands.Add(PreviewCommand.Create());

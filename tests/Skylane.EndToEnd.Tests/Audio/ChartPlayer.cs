@@ -62,7 +62,7 @@ internal sealed class ChartPlayer
                 continue;
             }
 
-            WaitFor(music);
+            _ = WaitFor(music);
             long at = keys.Send(key, down);
             if (down)
             {
@@ -81,9 +81,26 @@ internal sealed class ChartPlayer
         return presses;
     }
 
-    /// <summary>Blocks until the game's clock reaches music time <paramref name="music"/> (seconds of the clip).</summary>
-    private void WaitFor(double music)
+    /// <summary>
+    /// Presses <paramref name="moves"/> (music time in seconds, down or up, an X key name) on time by
+    /// the trace; returns how many were sent late, behind a stalled or lagging game.
+    /// </summary>
+    public int PlayMoves(XTestKeyboard keys, IEnumerable<(double Music, bool Down, string Key)> moves)
     {
+        int late = 0;
+        foreach ((double music, bool down, string key) in moves)
+        {
+            late += WaitFor(music) ? 1 : 0;
+            keys.Send(key, down);
+        }
+
+        return late;
+    }
+
+    /// <summary>Blocks until the game's clock reaches music time <paramref name="music"/> (seconds of the clip).</summary>
+    private bool WaitFor(double music)
+    {
+        bool first = true;
         while (true)
         {
             Refresh(force: false);
@@ -91,8 +108,11 @@ internal sealed class ChartPlayer
             long left = due - Stopwatch.GetTimestamp();
             if (left <= 0)
             {
-                return;
+                // Late when it was already more than a frame past on the first look.
+                return first && left < -mTicksPerSecond / 60;
             }
+
+            first = false;
 
             if (left > mTicksPerSecond / 100)
             {

@@ -186,7 +186,8 @@ public sealed class HeardSyncWindowTests(ITestOutputHelper output)
         return JsonDocument.Parse(line[(line.IndexOf(cResults, StringComparison.Ordinal) + cResults.Length - 1)..]);
     }
 
-    private static string RepositoryFolder()
+    /// <summary>The repository's folder: the one above the test's with the stages' charts in it.</summary>
+    internal static string RepositoryFolder()
     {
         for (string? dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
         {

@@ -122,6 +122,43 @@ public sealed class MenuLoopWindowTests
     }
 
     [RealWindowFact]
+    public void Practice_from_hinotoris_last_chorus_loops_twice_and_leaves_the_energy_as_it_was()
+    {
+        using VirtualScreen screen = VirtualScreen.Start();
+        // Autoplay keeps the runner alive through the chorus, as a player who can play it would.
+        using GameProcess game = GameProcess.Start(screen.Display, "--autoplay");
+        long window = OpenMenu(screen, game);
+        Assert.Equal("体力值15/15", LastEnergy(game.ReadLog()));
+
+        // P opens the panel on the selected stage (Hinotori); the last section is its last chorus.
+        Press(screen, game, window, "p", "UI selection: Start");
+        for (int section = 2; section <= 6; section++)
+        {
+            Press(screen, game, window, "Right", $"Practice section {section} of 6");
+        }
+
+        Assert.Contains("Practice section 6 of 6: beat 144 (bar 37)", game.ReadLog(), StringComparison.Ordinal);
+        Press(screen, game, window, "l", "Practice loop on");
+        Shot(screen, game, "practice-panel");
+        Press(screen, game, window, "Return", "Practice of 'Hinotori' from beat 144 (bar 37) to beat 194, looped");
+        Assert.True(game.WaitForLog("Stage 'Hinotori' starts", 60), $"practice never started; log:\n{game.ReadLog()}");
+        Assert.True(game.WaitForLog("Practice loops back to beat 144", 120), $"the section never looped; log:\n{game.ReadLog()}");
+        Shot(screen, game, "practice-looped");
+        Assert.True(Poll.Until(() => Regex.Count(game.ReadLog(), "Practice loops back to beat 144") >= 2, 120), $"the section looped once only; log:\n{game.ReadLog()}");
+        Assert.DoesNotContain("Stage event 'StageEnd'", game.ReadLog(), StringComparison.Ordinal);
+
+        // Escape leaves as from any stage: nothing spent, nothing kept.
+        Press(screen, game, window, "Escape", "Practice over", 30);
+        Assert.Equal("体力值15/15", LastEnergy(game.ReadLog()));
+        Assert.DoesNotContain("Record of ", game.ReadLog(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Replay kept: ", game.ReadLog(), StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", game.ReadLog(), StringComparison.Ordinal);
+
+        Assert.True(X11.RequestClose(screen.Display, window), "could not send the close request");
+        Assert.True(game.WaitForExit(15), "the program did not exit after its window was closed");
+    }
+
+    [RealWindowFact]
     public void A_kill_at_the_moment_a_start_is_stored_leaves_a_settings_file_that_loads()
     {
         foreach (int afterMs in new[] { 0, 15, 60 })

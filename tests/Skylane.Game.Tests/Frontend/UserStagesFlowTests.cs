@@ -1,6 +1,7 @@
 using Skylane.Engine.Input;
 using Skylane.Game.Chart;
 using Skylane.Game.Frontend;
+using Skylane.Game.Judgement;
 using Skylane.Game.Presentation;
 using Skylane.Game.Tests.Chart;
 using Skylane.Game.Tests.Play;
@@ -66,6 +67,30 @@ public sealed class UserStagesFlowTests
             again.Step(3);
             Assert.Equal("最佳 400  SS  100%  连击 0  全连", label.BestText.Text);
             Assert.Equal(StageData.StageIDs.Violet, select.CurrentStageData!.StageID);
+        }
+    }
+
+    [Fact]
+    public void A_run_from_a_chosen_beat_sets_no_best()
+    {
+        using var folder = new TempFolder();
+        UserStageFolder.Write(UserStagePaths.RootIn(folder.Path), "My Song", 8, (ChartDifficulty.Normal, Pickups(4)));
+        try
+        {
+            using var game = new GameRig(folder.Path);
+            SelectLast(game);
+            // The last pickups only: a whole run's best must not come from its last bars.
+            StageEditor.OverridePlayBeat = 6f;
+            game.Press(KeyCode.Return);
+            Assert.True(game.RunUntil(() => game.Play.ResultsRoot.ActiveSelf, 30), "the results never showed");
+            Assert.True(game.Play.BeatManager.Score > 0);
+            Assert.False(game.Play.NewBestMark!.ActiveSelf);
+            Assert.DoesNotContain(game.Loop.Log.Entries, e => e.Message.StartsWith("Record of", StringComparison.Ordinal));
+            Assert.False(File.Exists(Path.Combine(folder.Path, StageRecords.FileName)), "a run from a chosen beat was recorded");
+        }
+        finally
+        {
+            StageEditor.OverridePlayBeat = 0f;
         }
     }
 

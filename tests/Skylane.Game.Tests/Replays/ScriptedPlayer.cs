@@ -11,7 +11,8 @@ namespace Skylane.Game.Tests.Replays;
 /// A player with a script, not the game's autoplay: every plain beat pressed at an offset from a
 /// fixed cycle (Perfects, Greats, some too late or too early), doubles with both rows, holds held
 /// (some let go early), pummels mashed, obstacles jumped, and every <c>skip</c>-th entry left alone,
-/// so a run has misses, and with a small <c>skip</c> deaths.
+/// so a run has misses, and with a small <c>skip</c> deaths. The window tests press the same script
+/// on real keys.
 /// </summary>
 internal static class ScriptedPlayer
 {
@@ -20,7 +21,14 @@ internal static class ScriptedPlayer
     public static PressScript For(string chartPath, int skip) => PressScript.Parse(chartPath, Lines(StageChartLoader.Load(chartPath, new StageChartNames()), skip));
 
     /// <summary>The key changes, one line each, at music times in seconds.</summary>
-    public static IEnumerable<string> Lines(StageData chart, int skip)
+    public static IEnumerable<string> Lines(StageData chart, int skip) =>
+        Moves(chart, skip).Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.At:0.0000} {(e.Down ? "down" : "up")} {e.Key}"));
+
+    /// <summary>
+    /// The key changes in order: music time in seconds, down or up, the key's name ("D", "F", "J", "K").
+    /// <paramref name="spread"/> scales the offsets (a window's own lateness adds to them).
+    /// </summary>
+    public static IEnumerable<(double At, bool Down, string Key)> Moves(StageData chart, int skip, double spread = 1.0)
     {
         var look = chart.BeatLookup.ToDictionary(l => l.BeatType, l => l.Template!.GetComponent<Beat>()!);
         var events = new List<(double At, bool Down, string Key)>();
@@ -46,7 +54,7 @@ internal static class ScriptedPlayer
                 continue;
             }
 
-            double t = At(b.Beat), off = sOffsets[n % sOffsets.Length];
+            double t = At(b.Beat), off = sOffsets[n % sOffsets.Length] * spread;
             switch (beat.Type)
             {
                 case Beat.BeatType.Normal when beat.Row == Beat.BeatRow.Double:
@@ -78,7 +86,6 @@ internal static class ScriptedPlayer
             }
         }
 
-        return events.OrderBy(e => e.At).ThenBy(e => e.Down)
-            .Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.At:0.0000} {(e.Down ? "down" : "up")} {e.Key}"));
+        return events.OrderBy(e => e.At).ThenBy(e => e.Down);
     }
 }

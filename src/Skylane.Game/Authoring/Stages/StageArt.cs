@@ -11,11 +11,11 @@ public static class StageArt
     /// <summary>The groups, for the scene's content list (the splash paints them ahead).</summary>
     public static IReadOnlyList<ContentItem> Content { get; } =
     [
-        GameArt.Play, .. StageCatalog.Worlds.SelectMany(w => (ContentItem[])[w.SceneryArt, w.CastArt]),
+        GameArt.Player, GameArt.Play, .. StageCatalog.Worlds.SelectMany(w => (ContentItem[])[w.SceneryArt, w.CastArt]),
         PlaceholderArt.Block, PlaceholderArt.Disc, PlaceholderArt.Ring, PlaceholderArt.Star, PlaceholderArt.Square, PlaceholderArt.Spark, PlaceholderArt.Book, PlaceholderArt.Diamond,
     ];
 
     /// <summary>One lookup over the play screen's group and every world's.</summary>
     public static ArtCatalog Of(Scene scene) =>
-        ArtCatalog.Combine([scene.Use(GameArt.Play), .. StageCatalog.Worlds.SelectMany(w => (ArtCatalog[])[scene.Use(w.SceneryArt), scene.Use(w.CastArt)])]);
+        ArtCatalog.Combine([scene.Use(GameArt.Player), scene.Use(GameArt.Play), .. StageCatalog.Worlds.SelectMany(w => (ArtCatalog[])[scene.Use(w.SceneryArt), scene.Use(w.CastArt)])]);
 }

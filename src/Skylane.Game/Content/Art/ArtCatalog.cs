@@ -2,28 +2,36 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
+using Skylane.Engine.Content;
 using Skylane.Engine.Rendering;
 
 namespace Skylane.Game.Content.Art;
 
 /// <summary>
-/// Every sprite of the game by name, painted once from <see cref="SpriteSheet"/>s and packed into
-/// atlas pages. Names are "group/item" (see Content/Art/README.md); frame sequences are named
-/// like sprites and hold frames "name/0", "name/1", ... Read-only once painted: scenes, pools and
-/// threads share it.
+/// Every sprite of the game by name, painted from <see cref="SpriteSheet"/>s and packed into atlas
+/// pages. Names are "group/item" (see Content/Art/README.md); frame sequences are named like
+/// sprites and hold frames "name/0", "name/1", ... Its sprites are read-only once made: scenes,
+/// pools and threads share them. A catalog that was laid out rather than painted (the game's
+/// groups) paints its pages' pixels only while someone holds them (<see cref="IPixelContent"/>).
 /// </summary>
-public sealed partial class ArtCatalog : IEnumerable<Texture>
+public sealed partial class ArtCatalog : IEnumerable<Texture>, IPixelContent
 {
     /// <summary>Design units (pixels of a 1920x1080 screen) per world unit: the camera shows 10.8 units of height.</summary>
     public const float DesignUnitsPerWorldUnit = 100f;
 
     private readonly Dictionary<string, Sprite> mSprites;
     private readonly Dictionary<string, Sprite[]> mSequences;
+    private readonly Repaint? mRepaint;
+    private readonly Lock mPaintGate = new();
+    private readonly HashSet<object> mHolders = new(ReferenceEqualityComparer.Instance);
+    private volatile bool mPainted;
 
-    private ArtCatalog(Dictionary<string, Sprite> sprites, Dictionary<string, Sprite[]> sequences, List<Texture> pages, List<SheetStats> stats, List<string> problems, double totalMs)
+    private ArtCatalog(Dictionary<string, Sprite> sprites, Dictionary<string, Sprite[]> sequences, List<Texture> pages, List<SheetStats> stats, List<string> problems, double totalMs, Repaint? repaint = null, bool painted = true)
     {
         mSprites = sprites;
         mSequences = sequences;
+        mRepaint = repaint;
+        mPainted = painted;
         Pages = pages;
         Stats = stats;
         Problems = problems;
@@ -81,6 +89,70 @@ public sealed partial class ArtCatalog : IEnumerable<Texture>
 
         return new ArtCatalog(sprites, sequences, [.. parts.SelectMany(p => p.Pages)], [.. parts.SelectMany(p => p.Stats)], [.. parts.SelectMany(p => p.Problems)], parts.Sum(p => p.PaintMilliseconds));
     }
+
+    /// <summary>The group's name in logs (its content key), when the store made it.</summary>
+    public string Name { get; init; } = "art";
+
+    IReadOnlyList<Texture> IPixelContent.Textures => Pages;
+
+    /// <summary>True while the pages have their pixels (always for a painted or combined catalog; never for a sketched one).</summary>
+    public bool IsPainted => mPainted;
+
+    /// <summary>Holds the pages' pixels for <paramref name="holder"/>, painting them first when nobody holds them (slow: call from a worker).</summary>
+    public void Paint(object holder, Engine.Diagnostics.Log log)
+    {
+        if (mRepaint is null)
+        {
+            return;
+        }
+
+        lock (mPaintGate)
+        {
+            mHolders.Add(holder);
+            if (mPainted)
+            {
+                return;
+            }
+
+            var wall = Stopwatch.StartNew();
+            var problems = new ConcurrentQueue<string>();
+            mRepaint.PaintPages(problems);
+            mPainted = true;
+            foreach (string problem in problems)
+            {
+                log.Warning($"Art '{Name}': {problem}");
+            }
+
+            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Art '{Name}': {Pages.Count} pages ({Pages.Sum(p => (long)p.Width * p.Height) / 1e6:0.0} Mpx) painted in {wall.Elapsed.TotalMilliseconds:0} ms"));
+        }
+    }
+
+    /// <summary>Lets go for <paramref name="holder"/>; when nobody holds the pixels any more they are dropped (true).</summary>
+    public bool LetGo(object holder)
+    {
+        if (mRepaint is null)
+        {
+            return false;
+        }
+
+        lock (mPaintGate)
+        {
+            if (!mHolders.Remove(holder) || mHolders.Count > 0 || !mPainted)
+            {
+                return false;
+            }
+
+            mPainted = false;
+            foreach (Texture page in Pages)
+            {
+                page.DropPixels();
+            }
+
+            return true;
+        }
+    }
+
+    public override string ToString() => Name;
 
     /// <summary>The atlas pages: what a host uploads and frees with this content.</summary>
     public IEnumerator<Texture> GetEnumerator() => Pages.GetEnumerator();

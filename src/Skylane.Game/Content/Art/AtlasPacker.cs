@@ -77,7 +77,7 @@ internal static class AtlasPacker
     }
 
     /// <summary>Copies the outermost pixels of the rectangle outwards into its gutter.</summary>
-    public static void Extrude(byte[] page, int pageWidth, int pageHeight, int x, int y, int w, int h)
+    public static void Extrude(Span<byte> page, int pageWidth, int pageHeight, int x, int y, int w, int h)
     {
         for (int row = y; row < y + h; row++)
         {
@@ -92,17 +92,17 @@ internal static class AtlasPacker
         {
             if (y - g >= 0)
             {
-                Array.Copy(page, (((y * pageWidth) + x - Gutter) * 4), page, ((((y - g) * pageWidth) + x - Gutter) * 4), (w + (2 * Gutter)) * 4);
+                page.Slice(((y * pageWidth) + x - Gutter) * 4, (w + (2 * Gutter)) * 4).CopyTo(page[((((y - g) * pageWidth) + x - Gutter) * 4)..]);
             }
 
             if (y + h - 1 + g < pageHeight)
             {
-                Array.Copy(page, ((((y + h - 1) * pageWidth) + x - Gutter) * 4), page, ((((y + h - 1 + g) * pageWidth) + x - Gutter) * 4), (w + (2 * Gutter)) * 4);
+                page.Slice((((y + h - 1) * pageWidth) + x - Gutter) * 4, (w + (2 * Gutter)) * 4).CopyTo(page[((((y + h - 1 + g) * pageWidth) + x - Gutter) * 4)..]);
             }
         }
     }
 
-    private static void CopyPixel(byte[] page, int pageWidth, int sx, int sy, int dx, int dy)
+    private static void CopyPixel(Span<byte> page, int pageWidth, int sx, int sy, int dx, int dy)
     {
         int s = ((sy * pageWidth) + sx) * 4, d = ((dy * pageWidth) + dx) * 4;
         page[d] = page[s];

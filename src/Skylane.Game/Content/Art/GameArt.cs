@@ -15,7 +15,10 @@ public static class GameArt
     /// <summary>The shipped font's outlines: words, digits and book glyphs are painted from them.</summary>
     public static readonly ContentItem<FontOutlines?> Lettering = new("art/lettering", use => LoadLettering(use.Log));
 
-    /// <summary>The play screen on every stage: the player, all chart kinds and glyphs, effects (the spawned ones too), hit-point marks, words and digits.</summary>
+    /// <summary>The player: her moves, her dances on the results screens and her shadows (the menu shows her too).</summary>
+    public static readonly ContentItem<ArtCatalog> Player = Group("art/player", _ => [PlayerArt.Sheet()]);
+
+    /// <summary>The play screen on every stage: all chart kinds and glyphs, effects (the spawned ones too), hit-point marks, words and digits.</summary>
     public static readonly ContentItem<ArtCatalog> Play = Group("art/play", PlaySheets);
 
     /// <summary>The HUD and the play screen's full-screen moments: bars, plates, fever, ready, blackout, full combo, results and ranks.</summary>
@@ -28,15 +31,14 @@ public static class GameArt
     public static readonly ContentItem<ArtCatalog> Frontend = Group("art/frontend", font => [FrontendArt.Sheet(font)]);
 
     /// <summary>Every group, for preparing them all and for the contact sheets: the screens' groups, then each world's scenery and cast.</summary>
-    public static IReadOnlyList<ContentItem<ArtCatalog>> All => [Play, Hud, Ui, Frontend, .. StageCatalog.Worlds.SelectMany(w => (ContentItem<ArtCatalog>[])[w.SceneryArt, w.CastArt])];
+    public static IReadOnlyList<ContentItem<ArtCatalog>> All => [Player, Play, Hud, Ui, Frontend, .. StageCatalog.Worlds.SelectMany(w => (ContentItem<ArtCatalog>[])[w.SceneryArt, w.CastArt])];
 
     /// <summary>The HUD's sheets.</summary>
     public static IReadOnlyList<SpriteSheet> HudSheets(FontOutlines? font) => [HudArt.Sheet(font), ScreenArt.Sheet(), ResultsArt.Sheet(font)];
 
-    /// <summary>The play screen's sheets; lettering needs the font's outlines (without them it is left out).</summary>
+    /// <summary>The play screen's sheets but the player's; lettering needs the font's outlines (without them it is left out).</summary>
     public static IReadOnlyList<SpriteSheet> PlaySheets(FontOutlines? font) =>
     [
-        PlayerArt.Sheet(),
         BeatArt.Sheet(font),
         EffectArt.Sheet(),
         TextArt.Sheet(font),
@@ -51,20 +53,26 @@ public static class GameArt
     public static ArtCatalog PaintAll(Font? font, int? maxThreads = null)
     {
         FontOutlines? outlines = Outlines(font, out string? problem);
-        List<SpriteSheet> sheets = [.. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), FrontendArt.Sheet(outlines), .. StageCatalog.Worlds.SelectMany(w => w.ScenerySheets().Concat(w.CastSheets()))];
+        List<SpriteSheet> sheets = [PlayerArt.Sheet(), .. PlaySheets(outlines), .. HudSheets(outlines), UiArt.Sheet(), FrontendArt.Sheet(outlines), .. StageCatalog.Worlds.SelectMany(w => w.ScenerySheets().Concat(w.CastSheets()))];
         return ArtCatalog.Paint(sheets, maxThreads, problem is null ? [] : [problem]);
     }
 
-    /// <summary>A group of sheets as shared content under <paramref name="key"/>, painted on first use (logged with what it cost).</summary>
+    /// <summary>
+    /// A group of sheets as shared content under <paramref name="key"/>: its sprites laid out (from the
+    /// layout cache, or by painting each sheet once), its pages painted only while someone holds them
+    /// (<see cref="Engine.Content.ContentStore.LoadPixels"/>); sketched, unpainted, for a loop that draws nothing.
+    /// </summary>
     public static ContentItem<ArtCatalog> Group(string key, Func<FontOutlines?, IEnumerable<SpriteSheet>> sheets) => new(key, use =>
     {
-        ArtCatalog art = ArtCatalog.Paint([.. sheets(use.Get(Lettering))]);
+        SpriteSheet[] made = [.. sheets(use.Get(Lettering))];
+        ArtCatalog art = use.SketchesArt ? ArtCatalog.Sketch(made, key) : ArtCatalog.Lay(made, ArtLayoutCache.Default(use.Log), key);
         foreach (string problem in art.Problems)
         {
             use.Log.Warning($"Art '{key}': {problem}");
         }
 
-        use.Log.Info($"Art '{key}': {art.SpriteNames.Count()} sprites on {art.Pages.Count} pages painted in {art.PaintMilliseconds:0} ms");
+        long painted = art.Stats.Sum(s => s.PaintMilliseconds > 0 ? 1 : 0);
+        use.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Art '{key}': {art.SpriteNames.Count()} sprites on {art.Pages.Count} pages laid out in {art.PaintMilliseconds:0} ms ({(use.SketchesArt ? "sketched" : painted == 0 ? "from the layout cache" : $"{painted} of {made.Length} sheets painted to lay them out")})"));
         return art;
     });
 

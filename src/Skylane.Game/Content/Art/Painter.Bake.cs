@@ -26,7 +26,7 @@ public sealed partial class Painter
 
         float step = pixelStep / s;
         int nx = (int)MathF.Ceiling((gx1 - gx0) / step) + 2, ny = (int)MathF.Ceiling((gy1 - gy0) / step) + 2;
-        float[] grid = Rent(nx * ny);
+        NativeBuffer<float> grid = Rent(nx * ny);
         // Blocks far from the edge (beyond the margin) keep their centre's distance: anything
         // painted from the baked shape treats them as wholly inside or outside anyway.
         float far = (margin * s) + (2 * sBlockReach * pixelStep) + 1;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Skylane.Engine.Rendering;
 
@@ -21,10 +20,15 @@ public sealed partial class Painter
 
     private static readonly float sBlockReach = cBlock * 0.7072f;
 
-    private readonly float[] mPixels;
+    private readonly NativeBuffer<float> mPixels;
     private readonly int mLength;
-    private List<float[]>? mRented;
+    private List<NativeBuffer<float>>? mRented;
 
+    /// <summary>
+    /// A transparent picture of <paramref name="width"/> x <paramref name="height"/> pixels,
+    /// <paramref name="scale"/> pixels per design unit. Its buffers live outside the managed heap
+    /// until <see cref="ReturnBuffers"/> (or, for a painter nobody returns, its buffers' finalizers).
+    /// </summary>
     public Painter(int width, int height, float scale = 1f)
     {
         if (width <= 0 || height <= 0)
@@ -93,10 +97,10 @@ public sealed partial class Painter
     }
 
     /// <summary>Writes the picture as straight-alpha RGBA8 into <paramref name="dest"/> (rows of <paramref name="destWidth"/> pixels) at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void CopyTo(byte[] dest, int destWidth, int x, int y) => CopyTo(dest, destWidth, x, y, (0, 0, Width, Height));
+    public void CopyTo(Span<byte> dest, int destWidth, int x, int y) => CopyTo(dest, destWidth, x, y, (0, 0, Width, Height));
 
     /// <summary>Writes the part <paramref name="source"/> (x, y, width, height in pixels) of the picture into <paramref name="dest"/> at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void CopyTo(byte[] dest, int destWidth, int x, int y, (int X, int Y, int W, int H) source)
+    public void CopyTo(Span<byte> dest, int destWidth, int x, int y, (int X, int Y, int W, int H) source)
     {
         for (int row = 0; row < source.H; row++)
         {
@@ -204,24 +208,23 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Gives this painter's buffers back to the shared pool (the catalog does so after each sprite,
-    /// so painting hundreds of them does not churn the collector). The painter is unusable after.
+    /// Frees this painter's buffers at once (the catalog does so after each sprite, so painting
+    /// hundreds of them leaves nothing for the collector). The painter is unusable after.
     /// </summary>
     internal void ReturnBuffers()
     {
-        foreach (float[] a in mRented ?? [])
+        foreach (NativeBuffer<float> a in mRented ?? [])
         {
-            ArrayPool<float>.Shared.Return(a);
+            a.Dispose();
         }
 
         mRented = null;
     }
 
-    /// <summary>A zeroed buffer of at least <paramref name="length"/> floats from the shared pool, returned by <see cref="ReturnBuffers"/> (called from the painting thread only).</summary>
-    internal float[] Rent(int length)
+    /// <summary>A zeroed buffer of <paramref name="length"/> floats, freed by <see cref="ReturnBuffers"/> (called from the painting thread only).</summary>
+    internal NativeBuffer<float> Rent(int length)
     {
-        float[] a = ArrayPool<float>.Shared.Rent(length);
-        Array.Clear(a, 0, length);
+        var a = new NativeBuffer<float>(length);
         (mRented ??= []).Add(a);
 
         return a;
