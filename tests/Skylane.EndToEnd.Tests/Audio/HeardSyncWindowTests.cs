@@ -88,7 +88,10 @@ public sealed class HeardSyncWindowTests(ITestOutputHelper output)
         Assert.True(clock.Count > 1000, figures);
         Assert.True(delays.Count >= presses.Count * 8 / 10, figures);
         Assert.True(Math.Abs(Percentile(clock, 0.5)) <= 2, figures);
-        Assert.True(Percentile([.. clock.Select(Math.Abs)], 0.9) <= 5, figures);
+        // The recording's own placement in time jitters too (how its pieces arrive from the server):
+        // nine clock readings in ten fall within 5 ms, or within that jitter and a little more.
+        double placement = Math.Max(Math.Abs(p10), Math.Abs(p90));
+        Assert.True(Percentile([.. clock.Select(Math.Abs)], 0.9) <= Math.Max(5, placement + 1.5), figures);
         // A key's sound comes one output latency after the frame that reads it: 15 ms at the default
         // buffering; on a machine busy enough to have raised it or to slow the frames, that much more.
         double latency = r.GetProperty("audioLatencyMs").GetDouble();
